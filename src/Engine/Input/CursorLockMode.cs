@@ -1,0 +1,8 @@
+namespace CargoYard.Engine;
+
+public enum CursorLockMode
+{
+    None,
+    Locked,
+    Confined,
+}

@@ -1,0 +1,150 @@
+namespace CargoYard.Engine;
+
+/// <summary>Keys, axes and pointer for the current frame. Device keys (from the input source) and
+/// script keys are combined; a script may also force an axis value until it sets it again.</summary>
+public sealed class InputState
+{
+    /// <summary>Digital axes move toward their target at this many units per second.</summary>
+    public const float AxisSpeed = 3f;
+    /// <summary>Pointer pixels to "Mouse X"/"Mouse Y" units; one wheel notch is 0.1 of "Mouse ScrollWheel".</summary>
+    public const float PointerAxisScale = 0.1f;
+
+    private const int KeySlots = 512;
+    private readonly bool[] _deviceKeys = new bool[KeySlots];
+    private readonly bool[] _scriptKeys = new bool[KeySlots];
+    private bool[] _held = new bool[KeySlots];
+    private bool[] _wasHeld = new bool[KeySlots];
+    private readonly bool[] _deviceButtons = new bool[3];
+    private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _wasButtons = new bool[3];
+    private readonly Dictionary<string, float> _forcedAxes = new();
+    private readonly List<char> _typed = new();
+    private float _horizontal;
+    private float _vertical;
+    private float _scroll;
+    private Vector2 _pointerDelta;
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    /// <summary>Wheel notches this frame (positive away from the user).</summary>
+    public float ScrollDelta { get; private set; }
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public IReadOnlyList<char> TypedCharacters => _typed;
+    public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
+    public bool CursorVisible { get; set; } = true;
+
+    public bool GetKey(KeyCode key) => Held(_held, key);
+    public bool GetKeyDown(KeyCode key) => Held(_held, key) && !Held(_wasHeld, key);
+    public bool GetKeyUp(KeyCode key) => !Held(_held, key) && Held(_wasHeld, key);
+    public bool AnyKey => Array.IndexOf(_held, true) >= 0;
+
+    public bool GetMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _buttons[button] && !_wasButtons[button];
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !_buttons[button] && _wasButtons[button];
+
+    /// <summary>"Horizontal", "Vertical" in [−1, 1]; "Mouse X", "Mouse Y", "Mouse ScrollWheel" from the pointer.</summary>
+    public float GetAxis(string name)
+    {
+        if (_forcedAxes.TryGetValue(name, out var forced)) return forced;
+        return name switch
+        {
+            "Horizontal" => _horizontal,
+            "Vertical" => _vertical,
+            "Mouse X" => PointerDelta.X * PointerAxisScale,
+            "Mouse Y" => -PointerDelta.Y * PointerAxisScale,
+            "Mouse ScrollWheel" => ScrollDelta * PointerAxisScale,
+            _ => throw new ArgumentException($"Unknown input axis \"{name}\".", nameof(name)),
+        };
+    }
+
+    /// <summary>The axis without smoothing: −1, 0 or 1 for the digital axes.</summary>
+    public float GetAxisRaw(string name)
+    {
+        if (_forcedAxes.TryGetValue(name, out var forced)) return forced;
+        return name switch
+        {
+            "Horizontal" => HorizontalTarget(),
+            "Vertical" => VerticalTarget(),
+            _ => GetAxis(name),
+        };
+    }
+
+    public static bool IsKnownAxis(string name) => name is "Horizontal" or "Vertical" or "Mouse X" or "Mouse Y" or "Mouse ScrollWheel";
+
+    // Device side: the input source reports what the devices say.
+    public void SetDeviceKey(KeyCode key, bool down) => _deviceKeys[Slot(key)] = down;
+    public void SetDeviceMouseButton(int button, bool down) => _deviceButtons[button] = down;
+    public void SetDevicePointer(Vector2 position, Vector2 delta)
+    {
+        PointerPosition = position;
+        _pointerDelta += delta;
+    }
+
+    public void AddDeviceScroll(float notches) => _scroll += notches;
+    public void AddTypedCharacter(char character) => _typed.Add(character);
+
+    // Script side: an input script holds keys, moves the pointer and forces axes.
+    public void SetScriptKey(KeyCode key, bool down) => _scriptKeys[Slot(key)] = down;
+    public void ForceAxis(string name, float value) => _forcedAxes[name] = value;
+    public void ReleaseAxis(string name) => _forcedAxes.Remove(name);
+
+    /// <summary>Moves the pointer without a device, as scripts and UI tests do.</summary>
+    public void SetPointer(Vector2 position) => PointerPosition = position;
+
+    /// <summary>Presses or releases a mouse button outside the device (scripts).</summary>
+    public void SetScriptMouseButton(int button, bool down) => _scriptButtons[button] = down;
+    private readonly bool[] _scriptButtons = new bool[3];
+
+    /// <summary>Step 2 of the frame: last frame's state becomes "was", the source is polled, axes move.</summary>
+    internal void BeginFrame(float unscaledSeconds)
+    {
+        (_wasHeld, _held) = (_held, _wasHeld);
+        Array.Copy(_buttons, _wasButtons, 3);
+        _typed.Clear();
+        Source?.Poll(this);
+        for (var i = 0; i < KeySlots; i++) _held[i] = _deviceKeys[i] || _scriptKeys[i];
+        for (var i = 0; i < 3; i++) _buttons[i] = _deviceButtons[i] || _scriptButtons[i];
+        PointerDelta = _pointerDelta;
+        _pointerDelta = Vector2.Zero;
+        ScrollDelta = _scroll;
+        _scroll = 0f;
+        _horizontal = MoveAxis(_horizontal, HorizontalTarget(), unscaledSeconds);
+        _vertical = MoveAxis(_vertical, VerticalTarget(), unscaledSeconds);
+    }
+
+    private float HorizontalTarget() => Direction(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow);
+    private float VerticalTarget() => Direction(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow);
+
+    private float Direction(KeyCode positive, KeyCode positiveAlt, KeyCode negative, KeyCode negativeAlt)
+    {
+        var value = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt)) value += 1f;
+        if (GetKey(negative) || GetKey(negativeAlt)) value -= 1f;
+        return value;
+    }
+
+    private static float MoveAxis(float current, float target, float seconds)
+    {
+        // Reversing snaps through zero so a change of direction is immediate.
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
+        var step = AxisSpeed * seconds;
+        if (MathF.Abs(target - current) <= step) return target;
+        return current + MathF.Sign(target - current) * step;
+    }
+
+    private static bool Held(bool[] keys, KeyCode key)
+    {
+        var slot = (int)key;
+        return slot is > 0 and < KeySlots && keys[slot];
+    }
+
+    private static int Slot(KeyCode key)
+    {
+        var slot = (int)key;
+        if (slot is <= 0 or >= KeySlots) throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key.");
+        return slot;
+    }
+}

@@ -1,0 +1,91 @@
+namespace CargoYard.Engine;
+
+/// <summary>Behaviours kept in creation order; safe to add to and remove from while it is being walked.</summary>
+internal sealed class BehaviourList
+{
+    private readonly List<Behaviour?> _items = new();
+    private readonly List<Behaviour> _pendingAdds = new();
+    private int _walkers;
+    private int _holes;
+
+    public int Count => _items.Count - _holes + _pendingAdds.Count;
+
+    public void Add(Behaviour behaviour)
+    {
+        if (_walkers > 0) _pendingAdds.Add(behaviour);
+        else Insert(behaviour);
+    }
+
+    public void Remove(Behaviour behaviour)
+    {
+        var index = _pendingAdds.IndexOf(behaviour);
+        if (index >= 0) { _pendingAdds.RemoveAt(index); return; }
+        index = IndexOf(behaviour);
+        if (index < 0) return;
+        _items[index] = null;
+        _holes++;
+    }
+
+    /// <summary>Calls <paramref name="hook"/> on every started, live behaviour in creation order.</summary>
+    public void RunHook(HookMask hook, GameEngine engine)
+    {
+        _walkers++;
+        try
+        {
+            var items = _items;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var behaviour = items[i];
+                if (behaviour is not { IsLive: true, Started: true }) continue;
+                try
+                {
+                    switch (hook)
+                    {
+                        case HookMask.Update: behaviour.Update(); break;
+                        case HookMask.FixedUpdate: behaviour.FixedUpdate(); break;
+                        case HookMask.LateUpdate: behaviour.LateUpdate(); break;
+                    }
+                }
+                catch (Exception error) when (!engine.StrictHooks)
+                {
+                    engine.Log.Error($"{behaviour}.{hook} failed: {error}");
+                }
+            }
+        }
+        finally
+        {
+            _walkers--;
+            if (_walkers == 0) Settle();
+        }
+    }
+
+    private void Settle()
+    {
+        if (_holes > 0)
+        {
+            _items.RemoveAll(b => b is null);
+            _holes = 0;
+        }
+
+        foreach (var behaviour in _pendingAdds) Insert(behaviour);
+        _pendingAdds.Clear();
+    }
+
+    private void Insert(Behaviour behaviour)
+    {
+        // Almost always the newest, so search from the end.
+        var index = _items.Count;
+        while (index > 0 && (_items[index - 1]?.CreationId ?? long.MinValue) > behaviour.CreationId) index--;
+        _items.Insert(index, behaviour);
+    }
+
+    private int IndexOf(Behaviour behaviour)
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_items[i], behaviour)) return i;
+        }
+
+        return -1;
+    }
+}
