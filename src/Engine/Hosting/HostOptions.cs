@@ -1,0 +1,55 @@
+namespace CargoYard.Engine;
+
+/// <summary>The command line of the game.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    public float FrameTime { get; init; } = EngineTime.DefaultFixedStep;
+    public int? MaxFrames { get; init; }
+    public string? ScriptPath { get; init; }
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public string? Scene { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    public const string Usage =
+        "usage: CargoYard [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE]";
+
+    /// <summary>Reads the options; an unknown option or a bad value is an <see cref="ArgumentException"/>.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value.");
+            options = name switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frame-time" => options with { FrameTime = PositiveSeconds(name, Value()) },
+                "--max-frames" => options with { MaxFrames = FrameCount(name, Value()) },
+                "--script" => options with { ScriptPath = Value() },
+                "--data-dir" => options with { DataDirectory = Path.GetFullPath(Value()) },
+                "--scene" => options with { Scene = Value() },
+                "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
+                _ => throw new ArgumentException($"unknown option {name}"),
+            };
+        }
+
+        return options;
+    }
+
+    private static float PositiveSeconds(string name, string text) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds > 0f && float.IsFinite(seconds)
+            ? seconds
+            : throw new ArgumentException($"{name} needs a positive number of seconds, got \"{text}\".");
+
+    private static int FrameCount(string name, string text) =>
+        int.TryParse(text, out var frames) && frames >= 0 ? frames : throw new ArgumentException($"{name} needs a frame count, got \"{text}\".");
+
+    private static string DefaultDataDirectory()
+    {
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(dataHome, "CargoYard");
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>Registers the game's scenes and templates with an engine.</summary>
+internal static class GameSetup
+{
+    public static void Register(GameEngine engine)
+    {
+    }
+}

@@ -1,0 +1,1 @@
+return HostRunner.Run(args, GameSetup.Register);
