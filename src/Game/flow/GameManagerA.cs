@@ -21,6 +21,8 @@ public sealed class GameManagerA : Behaviour
 
     public void sayacsil() => Prefs.DeleteKey("sayi");
 
+    public void RateButton() => Application.OpenUrl(GameSettings.Current.StorePageLink);
+
     private IEnumerator Replay()
     {
         yield return WaitsThenLoad("Levels");

@@ -85,4 +85,26 @@ public sealed class GameManagerATests
         Assert.Equal("Level Selects", menu.Host.Engine.Scenes.CurrentName);
         Assert.Equal(2, menu.Host.Engine.Scenes.LoadCount);
     }
+
+    [Fact]
+    public void Rate_opens_the_store_page_link_of_the_settings()
+    {
+        using var menu = new Menu();
+
+        menu.Manager.RateButton();
+
+        Assert.Equal(GameSettings.Current.StorePageLink, Assert.Single(menu.Host.Engine.App.OpenedUrls));
+        Assert.StartsWith("https://", GameSettings.Current.StorePageLink);
+    }
+
+    [Fact]
+    public void The_count_reset_deletes_the_stored_count()
+    {
+        using var menu = new Menu();
+        menu.Host.Store.SetInt("sayi", 2);
+
+        menu.Manager.sayacsil();
+
+        Assert.False(menu.Host.Store.HasKey("sayi"));
+    }
 }
