@@ -22,6 +22,7 @@ internal sealed record CameraEntry(Vector3 Position, Vector3 Target);
 internal sealed record LevelEntry(
     int Number,
     string Title,
+    string Task,
     string Panel,
     string Lighting,
     IReadOnlyList<VehicleEntry> Vehicles,
@@ -29,7 +30,7 @@ internal sealed record LevelEntry(
     IReadOnlyList<ZoneEntry> Zones,
     CameraEntry? Camera = null)
 {
-    public static LevelEntry Empty(int number) => new(number, $"Level {number}", "none", "day", [], [], [], null);
+    public static LevelEntry Empty(int number) => new(number, $"Level {number}", "", "none", "day", [], [], [], null);
 
     /// <summary>Pieces a player must deliver: "Cargo" pieces count for half, so their zones need twice the target.</summary>
     public int DeliveriesNeeded => Zones.Count == 0 ? 0 : Zones.Max(z => z.Kargosayisi) * (Cargo.Count > 0 && Cargo.All(c => c.Tag == "Cargo") ? 2 : 1);

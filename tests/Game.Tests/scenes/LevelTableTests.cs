@@ -6,7 +6,7 @@ public sealed class LevelTableTests
 {
     private const string OneLevel = """
         { "levels": [ {
-          "number": 7, "title": "Town Run", "panel": "lorry", "lighting": "dusk",
+          "number": 7, "title": "Town Run", "task": "Through the streets.", "panel": "lorry", "lighting": "dusk",
           "vehicles": [ { "kind": "lorry", "position": [1, 0, 2], "euler": [0, 90, 0] } ],
           "cargo": [
             { "tag": "Cargo", "shape": "cylinder", "size": [0.5, 2, 0.5], "mass": 120, "position": [0, 1, 0], "euler": [0, 0, 90] },
@@ -35,7 +35,7 @@ public sealed class LevelTableTests
         var table = LevelTable.Parse(OneLevel);
         var level = table[7];
 
-        Assert.Equal(("Town Run", "lorry", "dusk"), (level.Title, level.Panel, level.Lighting));
+        Assert.Equal(("Town Run", "Through the streets.", "lorry", "dusk"), (level.Title, level.Task, level.Panel, level.Lighting));
         Assert.Equal(new VehicleEntry("lorry", new Vector3(1, 0, 2), new Vector3(0, 90, 0)), Assert.Single(level.Vehicles));
         Assert.Equal(new CargoEntry("Cargo", "cylinder", new Vector3(0.5f, 2, 0.5f), 120, new Vector3(0, 1, 0), new Vector3(0, 0, 90)), level.Cargo[0]);
         Assert.Equal(new ZoneEntry(new Vector3(10, 1, 0), new Vector3(0, 45, 0), new Vector3(4, 2, 6), 3), Assert.Single(level.Zones));
@@ -60,7 +60,7 @@ public sealed class LevelTableTests
     [InlineData("\"position\": [1, 0, 2]", "\"position\": [1, 0]", "three numbers")]
     [InlineData("\"panel\": \"lorry\",", "\"panel\": \"lorry\", \"colour\": 3,", "colour")]
     [InlineData("\"panel\": \"lorry\",", "", "panel")]
-    [InlineData("} ] }", "}, { \"number\": 7, \"title\": \"x\", \"panel\": \"none\", \"lighting\": \"day\", \"vehicles\": [], \"cargo\": [], \"zones\": [] } ] }", "level 7: it is listed twice")]
+    [InlineData("} ] }", "}, { \"number\": 7, \"title\": \"x\", \"task\": \"\", \"panel\": \"none\", \"lighting\": \"day\", \"vehicles\": [], \"cargo\": [], \"zones\": [] } ] }", "level 7: it is listed twice")]
     public void A_table_that_breaks_the_format_names_the_level_and_the_fault(string from, string to, string expected)
     {
         Assert.Contains(from, OneLevel);
