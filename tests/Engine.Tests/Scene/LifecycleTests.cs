@@ -137,4 +137,27 @@ public class LifecycleTests
 
         Assert.Same(target, seen);
     }
+
+    [Fact]
+    public void AFailingHookIsLoggedAndTheBehavioursAfterItStillRun()
+    {
+        var journal = new Journal();
+        using var host = new HeadlessHost(strictHooks: false);
+        host.OpenScene("t", () =>
+        {
+            Probe.On(new SceneObject("first"), journal, "first", p => p.WhenUpdate = _ => throw new InvalidOperationException("boom"));
+            Probe.On(new SceneObject("second"), journal, "second", p => p.WhenUpdate = _ => throw new InvalidOperationException("bang"));
+            Probe.On(new SceneObject("third"), journal, "third");
+        });
+        journal.Take();
+
+        host.Step(2);
+
+        Assert.Equal(
+            "first.Start second.Start third.Start first.Update second.Update third.Update first.LateUpdate second.LateUpdate third.LateUpdate " +
+            "first.FixedUpdate second.FixedUpdate third.FixedUpdate first.Update second.Update third.Update first.LateUpdate second.LateUpdate third.LateUpdate",
+            journal.Take());
+        Assert.Equal(4, host.Log.ErrorCount);
+        Assert.True(host.Log.Contains("first (Probe).Update failed") && host.Log.Contains("bang"), "each failure should name the behaviour and the error");
+    }
 }
