@@ -12,6 +12,10 @@ public static class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
+        Raylib.InitAudioDevice();
+        engine.Input.Source ??= new RaylibInputSource();
+        engine.AddSystem<IScreenshotTarget>(new WindowScreenshot(engine.Log));
         try
         {
             engine.OpenFirstScene(options.Scene ?? HostRunner.FirstScene);
@@ -21,7 +25,7 @@ public static class WindowHost
                 Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
                 if (runner is not null && !runner.IsFinished && !runner.RunUntilFrame() && runner.Result is { Succeeded: false }) break;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
                 Raylib.EndDrawing();
                 frames++;
@@ -33,6 +37,8 @@ public static class WindowHost
         }
         finally
         {
+            engine.GetSystem<AudioSystem>()?.ReleaseDevice();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }
