@@ -122,6 +122,29 @@ public class CloneTests
         Assert.Same(buttonCopy, copy.GetComponent<Rig>()!.WheelTransform);
     }
 
+    [Fact]
+    public void AUiElementsRectTransformKeepsItsLayout()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? panel = null;
+        host.OpenScene("t", () =>
+        {
+            panel = new SceneObject("Panel", new RectTransform());
+            var rect = (RectTransform)panel.Transform;
+            rect.AnchorMin = new Vector2(0f, 0f);
+            rect.AnchorMax = new Vector2(1f, 0.5f);
+            rect.Pivot = new Vector2(0f, 1f);
+            rect.AnchoredPosition = new Vector2(12f, -8f);
+            rect.SizeDelta = new Vector2(-20f, 40f);
+        });
+
+        var copy = Assert.IsType<RectTransform>(SceneObject.Instantiate(panel!).Transform);
+
+        Assert.Equal(
+            (new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, 1f), new Vector2(12f, -8f), new Vector2(-20f, 40f)),
+            (copy.AnchorMin, copy.AnchorMax, copy.Pivot, copy.AnchoredPosition, copy.SizeDelta));
+    }
+
     private sealed class Rig : Behaviour
     {
         public SceneObject? Self;
