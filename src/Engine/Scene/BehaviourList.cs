@@ -18,14 +18,14 @@ internal sealed class BehaviourList
         else Insert(behaviour);
     }
 
+    /// <summary>Drops a behaviour the registry has forgotten; the slot is reclaimed lazily so a scene
+    /// unload of thousands of behaviours does not search the list once per behaviour.</summary>
     public void Remove(Behaviour behaviour)
     {
         var index = _pendingAdds.IndexOf(behaviour);
         if (index >= 0) { _pendingAdds.RemoveAt(index); return; }
-        index = IndexOf(behaviour);
-        if (index < 0) return;
-        _items[index] = null;
         _holes++;
+        if (_walkers == 0 && _holes > 32 && _holes * 4 > _items.Count) Settle();
     }
 
     /// <summary>Calls <paramref name="hook"/> on every started, live behaviour in creation order.</summary>
@@ -72,7 +72,7 @@ internal sealed class BehaviourList
     {
         if (_holes > 0)
         {
-            _items.RemoveAll(b => b is null);
+            _items.RemoveAll(b => b is null || b.Forgotten);
             _holes = 0;
         }
 
@@ -88,13 +88,4 @@ internal sealed class BehaviourList
         _items.Insert(index, behaviour);
     }
 
-    private int IndexOf(Behaviour behaviour)
-    {
-        for (var i = _items.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(_items[i], behaviour)) return i;
-        }
-
-        return -1;
-    }
 }
