@@ -16,5 +16,6 @@ internal static class GirisScene
     {
         new SceneObject("Loader").AddComponent<Loader>(loader => loader.gameManager = AppObjectTemplate.Load());
         new SceneObject("SetFps").AddComponent<SetFps>();
+        HomeBackdrop.Build();
     }
 }
