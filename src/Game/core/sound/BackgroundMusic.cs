@@ -28,7 +28,8 @@ public sealed class BackgroundMusic : Behaviour
 
     protected override void Start()
     {
-        if (audioSource is null) return;
+        // A copy removed at the end of its first frame must not start a second track meanwhile.
+        if (instance != this || audioSource is null) return;
         audioSource.Mute = Prefs.GetInt("music_enabled") == 0;
         audioSource.Play();
     }

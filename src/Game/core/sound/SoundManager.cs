@@ -34,7 +34,10 @@ public sealed class SoundManager : Behaviour
         soundPool = GetComponent<ObjectPool>();
     }
 
-    protected override void Start() => AddSounds(sounds);
+    protected override void Start()
+    {
+        if (instance == this) AddSounds(sounds);
+    }
 
     /// <summary>Adds each clip under its name; a later clip with a name already known takes its place.</summary>
     public void AddSounds(List<AudioClip> clips)

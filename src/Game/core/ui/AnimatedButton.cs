@@ -10,7 +10,9 @@ public sealed class AnimatedButton : Behaviour, IPointerClickHandler
     public const float ActionDelaySeconds = 0.1f;
 
     public bool interactable = true;
-    [Cloned] private ButtonClickedEvent m_onClick = new();
+    // Not carried to copies: the engine keeps the rebinding of listeners to a copy's components to its own
+    // buttons, so a template's animated button would otherwise call the template.
+    private readonly ButtonClickedEvent m_onClick = new();
     public Animator? animator;
     public bool blockInput;
 
