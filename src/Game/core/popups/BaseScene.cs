@@ -31,12 +31,7 @@ public class BaseScene : Behaviour
 
         var panel = new SceneObject("Panel", new RectTransform());
         var image = panel.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
-        var rect = (RectTransform)panel.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
+        ((RectTransform)panel.Transform).Stretch();
         panel.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         currentPanels.Push(panel);
         StartCoroutine(FadeIn(image, FadeSeconds));

@@ -13,6 +13,7 @@ public class Popup : Behaviour
     public UiEvent onOpen { get; } = new();
     public UiEvent onClose { get; } = new();
     public Animator? animator;
+    private bool closing;
 
     protected override void Awake() => animator = GetComponent<Animator>();
 
@@ -24,8 +25,12 @@ public class Popup : Behaviour
         SceneObject.Destroy(SceneObject);
     }
 
+    /// <summary>Closes the popup once; a second call while it closes (a double click on OK) does nothing,
+    /// since the scene would otherwise pop the popup beneath it.</summary>
     public void Close()
     {
+        if (closing) return;
+        closing = true;
         onClose.Invoke();
         parentScene?.ClosePopup();
         if (animator is not null)

@@ -65,6 +65,28 @@ public class PopupTests
     }
 
     [Fact]
+    public void ADoubleClickOnOkClosesOnlyThatPopup()
+    {
+        var (host, scene) = OpenHost();
+        using var _ = host;
+        var first = Open(host, scene, "First");
+        var second = Open(host, scene, "Second");
+        var firstPanel = scene.currentPanels.Last();
+
+        // The OK button of the popup on top, where a player's pointer lands (both popups have one).
+        var ok = second.SceneObject.Transform.Find("OnButtonPressed")!.Position;
+        var click = $"click-at {ok.X} {ok.Y}";
+        var result = host.RunScript($"{click}\nwait 3\n{click}\nwait 40");
+
+        Assert.True(result.Succeeded, result.Message);
+        Assert.True(second.IsDestroyed);
+        Assert.False(first.IsDestroyed);
+        Assert.Same(first.SceneObject, Assert.Single(scene.currentPopups));
+        Assert.Same(firstPanel, Assert.Single(scene.currentPanels));
+        Assert.False(firstPanel.IsDestroyed, "the popup beneath keeps its panel");
+    }
+
+    [Fact]
     public void ThePanelFadesInToJustShortOfItsTargetAndTheOpenerRunsBeforeOnOpen()
     {
         var (host, scene) = OpenHost();
