@@ -148,7 +148,13 @@ public class Transform : Component
         }
 
         Invalidate();
+        OnParentSet();
         SceneObject.OnParentChanged();
+    }
+
+    /// <summary>After a new parent is set: rect transforms lay themselves out against the new parent.</summary>
+    internal virtual void OnParentSet()
+    {
     }
 
     /// <summary>Finds a direct child by name, or a path of names separated by '/'.</summary>
