@@ -4,5 +4,7 @@ internal static class GameSetup
     public static void Register(GameEngine engine)
     {
         GirisScene.Register(engine);
+        CargoYard.Game.Scenes.LevelSelectsScene.Register(engine);
+        CargoYard.Game.Scenes.LevelsScene.Register(engine);
     }
 }

@@ -120,9 +120,9 @@ public class GirisSceneTests
     {
         using var host = OpenHome();
         var result = host.RunScript("""
-            click LevelsButton
+            click FreeRidePlayButton
             wait 10
-            expect-log "The scene Level Selects is not in this build yet."
+            expect-log "The scene FreeRide is not in this build yet."
             expect-scene Giris
             click dusuk
             wait 10
