@@ -5,5 +5,7 @@ internal static class GameSetup
     {
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        CargoYard.Game.Scenes.LevelSelectsScene.Register(engine);
+        CargoYard.Game.Scenes.LevelsScene.Register(engine);
     }
 }

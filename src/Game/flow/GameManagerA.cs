@@ -21,6 +21,13 @@ public sealed class GameManagerA : Behaviour
 
     public void sayacsil() => Prefs.DeleteKey("sayi");
 
+    public void yuksek() => QualitySettings.SetQualityLevel(3);
+
+    public void orta() => QualitySettings.SetQualityLevel(2);
+
+    // Preset 1 is never offered: the lowest choice goes straight to 0.
+    public void dusuk() => QualitySettings.SetQualityLevel(0);
+
     public void RateButton() => Application.OpenUrl(GameSettings.Current.StorePageLink);
 
     private IEnumerator Replay()

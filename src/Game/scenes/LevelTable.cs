@@ -63,6 +63,20 @@ internal sealed class LevelTable
 
     public static LevelTable Empty { get; } = new(Enumerable.Range(1, LevelCount).Select(LevelEntry.Empty).ToArray());
 
+    /// <summary>A table of the given levels, checked as a file would be; the rest are empty.</summary>
+    public static LevelTable Of(params LevelEntry[] entries)
+    {
+        var levels = Enumerable.Range(1, LevelCount).Select(LevelEntry.Empty).ToArray();
+        foreach (var level in entries)
+        {
+            if (level.Number is < 1 or > LevelCount) throw Fault(level.Number, $"the number must be 1 to {LevelCount}");
+            Validate(level);
+            levels[level.Number - 1] = level;
+        }
+
+        return new LevelTable(levels);
+    }
+
     /// <summary>Level <paramref name="number"/> (1 to 40).</summary>
     public LevelEntry this[int number] => _levels[number - 1];
 
@@ -82,17 +96,9 @@ internal sealed class LevelTable
         }
 
         if (file is null) throw new FormatException("levels.json holds null instead of a level table.");
-        var levels = Enumerable.Range(1, LevelCount).Select(LevelEntry.Empty).ToArray();
-        var seen = new HashSet<int>();
-        foreach (var level in file.Levels)
-        {
-            if (level.Number is < 1 or > LevelCount) throw Fault(level.Number, $"the number must be 1 to {LevelCount}");
-            if (!seen.Add(level.Number)) throw Fault(level.Number, "it is listed twice");
-            Validate(level);
-            levels[level.Number - 1] = level;
-        }
-
-        return new LevelTable(levels);
+        var twice = file.Levels.GroupBy(l => l.Number).FirstOrDefault(g => g.Count() > 1);
+        if (twice is not null) throw Fault(twice.Key, "it is listed twice");
+        return Of(file.Levels.ToArray());
     }
 
     /// <summary>The table of the game's content folder. A missing or broken file is logged and gives empty levels, so the level loop still runs.</summary>

@@ -107,4 +107,20 @@ public sealed class GameManagerATests
 
         Assert.False(menu.Host.Store.HasKey("sayi"));
     }
+
+    [Theory]
+    [InlineData(new[] { nameof(GameManagerA.dusuk) }, 0)]
+    [InlineData(new[] { nameof(GameManagerA.orta) }, 2)]
+    [InlineData(new[] { nameof(GameManagerA.dusuk), nameof(GameManagerA.yuksek) }, 3)]
+    [InlineData(new[] { nameof(GameManagerA.yuksek), nameof(GameManagerA.orta), nameof(GameManagerA.dusuk) }, 0)]
+    public void Quality_buttons_pick_presets_3_2_and_0_and_the_last_choice_holds(string[] presses, int expected)
+    {
+        using var menu = new Menu();
+
+        foreach (var press in presses) typeof(GameManagerA).GetMethod(press)!.Invoke(menu.Manager, null);
+        menu.Host.Step();
+
+        Assert.Equal(expected, QualitySettings.GetQualityLevel());
+        Assert.Equal(QualitySettings.Names[expected], QualitySettings.Current.Name);
+    }
 }

@@ -1,42 +1,19 @@
 namespace CargoYard.Game.Tests.Flow;
 
+/// <summary>The play scene as the game builds it from levels.json: which level group and panel come on.</summary>
 public sealed class LevelOyunTests
 {
-    private sealed record PlayScene(HeadlessHost Host, LevelOyun Setup, SceneObject[] Groups, SceneObject[] Panels, SceneObject Shared) : IDisposable
-    {
-        public void Dispose() => Host.Dispose();
-    }
-
-    private static PlayScene Open(int? levelAc)
+    private static HeadlessHost OpenLevels(int? levelAc)
     {
         var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
         if (levelAc is int level) host.Store.SetInt("LevelAc", level);
-        LevelOyun setup = null!;
-        var groups = new SceneObject[41];
-        var panels = new SceneObject[41];
-        SceneObject shared = null!;
-        host.OpenScene("Levels", () =>
-        {
-            shared = new SceneObject("DownPanel");
-            for (var n = 1; n <= 40; n++)
-            {
-                groups[n] = FlowTestKit.Inactive("Level" + n);
-                panels[n] = FlowTestKit.Inactive("DownPanel" + n);
-            }
-
-            setup = new SceneObject("LevelOyun").AddComponent<LevelOyun>(o =>
-            {
-                o.DownPanel = shared;
-                for (var n = 1; n <= 40; n++)
-                {
-                    typeof(LevelOyun).GetField("Level" + n)!.SetValue(o, groups[n]);
-                    typeof(LevelOyun).GetField("DownPanel" + n)!.SetValue(o, panels[n]);
-                }
-            });
-        });
-        host.Step();
-        return new PlayScene(host, setup, groups, panels, shared);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        return host;
     }
+
+    private static SceneObject Named(HeadlessHost host, string name) => host.Engine.Objects.All.Single(o => o.Name == name);
 
     [Theory]
     [InlineData(1, 1)]
@@ -47,30 +24,29 @@ public sealed class LevelOyunTests
     [InlineData(-3, 0)]
     public void Only_the_stored_level_gets_its_group_and_panel(int? levelAc, int expected)
     {
-        using var scene = Open(levelAc);
-        var (_, _, groups, panels, shared) = scene;
+        using var host = OpenLevels(levelAc);
 
         for (var n = 1; n <= 40; n++)
         {
-            Assert.True(groups[n].ActiveSelf == (n == expected), $"Level{n} should be {(n == expected ? "active" : "inactive")}");
-            Assert.True(panels[n].ActiveSelf == (n == expected), $"DownPanel{n} should be {(n == expected ? "active" : "inactive")}");
+            Assert.True(Named(host, "Level" + n).ActiveSelf == (n == expected), $"Level{n} should be {(n == expected ? "active" : "inactive")}");
+            Assert.True(Named(host, "DownPanel" + n).ActiveSelf == (n == expected), $"DownPanel{n} should be {(n == expected ? "active" : "inactive")}");
         }
 
-        Assert.False(shared.ActiveSelf, "the shared DownPanel hides at set-up");
+        Assert.False(Named(host, "DownPanel").ActiveSelf, "the shared DownPanel hides at set-up");
     }
 
     [Fact]
-    public void The_shared_panel_shows_on_touch_and_a_second_touch_changes_nothing()
+    public void The_intro_cards_start_button_shows_the_shared_panel_and_a_second_touch_changes_nothing()
     {
-        using var scene = Open(3);
-        var (host, setup, groups, _, shared) = scene;
+        using var host = OpenLevels(3);
 
-        setup.TouchNextButton();
-        Assert.True(shared.ActiveSelf);
-        setup.TouchNextButton();
+        Assert.True(host.RunScript("click TouchNextButton\nwait 1").Succeeded);
+        Assert.True(Named(host, "DownPanel").ActiveSelf);
+        host.Engine.Objects.All.Single(o => o.Name == "LevelOyun").GetComponent<LevelOyun>()!.TouchNextButton();
         host.Step();
 
-        Assert.True(shared.ActiveSelf);
-        Assert.True(groups[3].ActiveSelf);
+        Assert.True(Named(host, "DownPanel").ActiveSelf);
+        Assert.True(Named(host, "Level3").ActiveSelf);
+        Assert.Equal(1, host.Engine.Scenes.LoadCount);
     }
 }

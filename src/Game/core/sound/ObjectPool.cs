@@ -5,7 +5,8 @@ public sealed class ObjectPool : Behaviour
 {
     public SceneObject? prefab;
     public int initialSize;
-    public readonly Stack<SceneObject> instances = new();
+    /// <summary>The inactive copies, the most recently returned on top; every pool has its own.</summary>
+    public Stack<SceneObject> instances { get; } = new();
 
     protected override void Start()
     {

@@ -37,19 +37,6 @@ internal sealed class SynthBuffer(int sampleRate, float seconds)
         }
     }
 
-    /// <summary>Mixes in a short burst of noise (the grit of a click).</summary>
-    public void AddNoise(float start, float duration, float volume, float decayPerSecond, int seed)
-    {
-        var random = new Random(seed);
-        var first = (int)(start * SampleRate);
-        var count = (int)(duration * SampleRate);
-        for (var i = 0; i < count; i++)
-        {
-            var envelope = MathF.Exp(-decayPerSecond * i / SampleRate) * (1f - i / (float)count);
-            Samples[(first + i) % Samples.Length] += ((float)random.NextDouble() * 2f - 1f) * envelope * volume;
-        }
-    }
-
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     public float[] Normalized(float peak)
     {

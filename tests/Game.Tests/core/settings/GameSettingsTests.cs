@@ -107,6 +107,19 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(587, settings.FeedbackMailPort);
     }
 
+    [Fact]
+    public void TheRunningGameReadsTheSettingsFileInItsDataDirectory()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, GameSettings.FileName), """{ "storePageLink": "https://example.org/cargoyard" }""");
+        using var host = new HeadlessHost(data);
+
+        Assert.Equal("https://example.org/cargoyard", GameSettings.Current.StorePageLink);
+        Assert.Equal("default", GameSettings.Current.SourceOf("feedbackMailHost"));
+        Assert.Same(GameSettings.Current, GameSettings.Current);
+    }
+
     public void Dispose()
     {
         _log.Dispose();

@@ -1,10 +1,10 @@
 namespace Tarvex.Core;
 
-/// <summary>The app's own sounds, synthesized once per run: the UI click, the reward chime and the menu music.</summary>
-internal static class GameTunes
+/// <summary>The menu music: a soft chord progression with a bass, arpeggios and a tune, synthesized once per run.</summary>
+internal static class MenuMusic
 {
     public const int SampleRate = 22050;
-    public const float MusicPeak = 0.6f;
+    public const float Peak = 0.6f;
 
     private const float Bpm = 100f;
     private const float Beat = 60f / Bpm;
@@ -14,7 +14,6 @@ internal static class GameTunes
     private static readonly (float, float)[] s_soft = [(1f, 1f), (2f, 0.18f), (3f, 0.05f)];
     private static readonly (float, float)[] s_pad = [(1f, 1f), (2.003f, 0.3f), (0.998f, 0.6f)];
     private static readonly (float, float)[] s_pluck = [(1f, 1f), (2f, 0.45f), (3f, 0.2f), (4f, 0.08f)];
-    private static readonly (float, float)[] s_bell = [(1f, 1f), (2.76f, 0.35f), (5.4f, 0.12f)];
 
     // I–V–vi–IV and vi–IV–I–V in C major, as semitones above C of each chord's root, third and fifth.
     private static readonly int[][] s_verse = [[0, 4, 7], [7, 11, 14], [9, 12, 16], [5, 9, 12]];
@@ -46,20 +45,16 @@ internal static class GameTunes
     ];
 
     private static readonly Lazy<float[]> s_music = new(BuildMusic);
-    private static readonly Lazy<float[]> s_click = new(BuildClick);
-    private static readonly Lazy<float[]> s_chime = new(BuildChime);
 
     /// <summary>32 bars at 100 beats a minute: 76.8 s that loop without a seam.</summary>
-    public static float[] Music => s_music.Value;
-    public static float[] Click => s_click.Value;
-    public static float[] Chime => s_chime.Value;
-    public static float MusicSeconds => Bars * Bar;
+    public static float[] Samples => s_music.Value;
+    public static float Seconds => Bars * Bar;
 
     private static float Frequency(int semitonesAboveMiddleC) => 261.6256f * MathF.Pow(2f, semitonesAboveMiddleC / 12f);
 
     private static float[] BuildMusic()
     {
-        var buffer = new SynthBuffer(SampleRate, MusicSeconds);
+        var buffer = new SynthBuffer(SampleRate, Seconds);
         // Four 8-bar sections: verse, verse with arpeggios, bridge, verse again.
         for (var bar = 0; bar < Bars; bar++)
         {
@@ -92,27 +87,6 @@ internal static class GameTunes
             }
         }
 
-        return buffer.Normalized(MusicPeak);
-    }
-
-    private static float[] BuildClick()
-    {
-        var buffer = new SynthBuffer(SampleRate, 0.09f);
-        buffer.AddTone(0f, 0.03f, 1400f, 1f, 0.001f, 0.03f, s_soft, decayPerSecond: 60f);
-        buffer.AddTone(0f, 0.02f, 700f, 0.5f, 0.001f, 0.03f, s_soft, decayPerSecond: 80f);
-        buffer.AddNoise(0f, 0.015f, 0.25f, 200f, seed: 7);
-        return buffer.Normalized(0.45f);
-    }
-
-    private static float[] BuildChime()
-    {
-        var buffer = new SynthBuffer(SampleRate, 1.6f);
-        int[] notes = [24, 28, 31, 36];
-        for (var i = 0; i < notes.Length; i++)
-        {
-            buffer.AddTone(i * 0.11f, 0.05f, Frequency(notes[i]), i == notes.Length - 1 ? 1f : 0.7f, 0.002f, 1.1f, s_bell, decayPerSecond: 3.5f);
-        }
-
-        return buffer.Normalized(0.5f);
+        return buffer.Normalized(Peak);
     }
 }
