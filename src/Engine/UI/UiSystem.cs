@@ -31,7 +31,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     public bool PointerOverUi { get; private set; }
 
     /// <summary>The window in pixels (1280×720 headless).</summary>
-    public Vector2 WindowSize { get; internal set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    public Vector2 WindowSize { get; private set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
     /// <summary>Window pixels per canvas unit: the window's height over 720.</summary>
     public float Scale => WindowSize.Y > 0f ? WindowSize.Y / Canvas.ReferenceHeight : 1f;
@@ -64,12 +64,22 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     /// <summary>Sizes every canvas to the window and places every element against its parent.</summary>
     public void Layout()
     {
-        var size = CanvasSize;
         foreach (var canvas in RootCanvases)
         {
-            canvas.RectTransform.SetCanvasSize(size);
-            canvas.RectTransform.LayoutTree();
+            var root = canvas.RectTransform;
+            if (root.Position != Vector3.Zero) root.Position = Vector3.Zero;
+            root.LayoutTree();
         }
+    }
+
+    /// <summary>A new window size in pixels: elements keep their anchored positions and follow their anchors.</summary>
+    public void SetWindowSize(Vector2 pixels)
+    {
+        if (pixels == WindowSize || pixels.X <= 0f || pixels.Y <= 0f) return;
+        // Game code may have moved elements since the last layout: take those moves in against the old size.
+        foreach (var canvas in RootCanvases) canvas.RectTransform.AdoptTree();
+        WindowSize = pixels;
+        Layout();
     }
 
     /// <summary>The top-most graphic that takes hits at a canvas point, or null.</summary>
@@ -98,7 +108,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
 
     public void ProcessPointer(InputState input)
     {
-        if (!_engine.IsHeadless) WindowSize = UiRenderer.WindowPixels();
+        if (!_engine.IsHeadless) SetWindowSize(UiRenderer.WindowPixels());
         if (FocusedField is { IsActiveAndEnabled: false }) Focus(null);
         Layout();
         var position = ToCanvas(input.PointerPosition);
@@ -135,7 +145,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     public void Render()
     {
         if (_engine.IsHeadless) return;
-        WindowSize = UiRenderer.WindowPixels();
+        SetWindowSize(UiRenderer.WindowPixels());
         Layout();
         _renderer ??= new UiRenderer(_engine.Log);
         _renderer.Draw(RootCanvases, this);
