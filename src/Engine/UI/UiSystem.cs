@@ -17,6 +17,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     private readonly PointerPress?[] _presses = new PointerPress?[3];
     private readonly Dictionary<string, PointerPress> _scriptPresses = new();
     private List<SceneObject> _hovered = new();
+    private Vector2 _lastPointer;
     private UiRenderer? _renderer;
 
     public UiSystem(GameEngine engine) => _engine = engine;
@@ -115,7 +116,9 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         var hit = Raycast(position);
         PointerOverUi = hit is not null;
         UpdateHover(hit?.SceneObject, position);
-        var delta = new Vector2(input.PointerDelta.X, -input.PointerDelta.Y) / Scale;
+        // From positions, not the device's motion, so a pointer moved by a script drags as well.
+        var delta = position - _lastPointer;
+        _lastPointer = position;
         for (var button = 0; button < 3; button++)
         {
             if (input.RawMouseButtonDown(button))
