@@ -11,7 +11,8 @@ internal sealed class UiCheckRun : IDisposable
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(120);
 
-    public UiCheckRun(string script)
+    /// <param name="environment">Extra environment variables for the game process.</param>
+    public UiCheckRun(string script, IReadOnlyDictionary<string, string>? environment = null)
     {
         Directory = Path.Combine(Path.GetTempPath(), "cargoyard-uicheck-" + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(Directory);
@@ -23,6 +24,7 @@ internal sealed class UiCheckRun : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = Directory,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         foreach (var argument in new[]
         {
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll(), "--scene", "UiCheck",

@@ -21,6 +21,13 @@ internal static class UiCheckScene
     {
         var canvas = new SceneObject("Canvas", new RectTransform());
         canvas.AddComponent<Canvas>();
+        var speaker = new SceneObject("Speaker").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = Tune();
+            s.Loop = true;
+            s.Volume = 0.4f;
+        });
+        var click = AudioSynth.Decay(AudioSynth.Tone("click", 1500f, 0.06f, Waveform.Square, 0.5f), 0.012f);
 
         var backdrop = Element("Backdrop", canvas, Vector2.Zero, Vector2.Zero);
         ((RectTransform)backdrop.Transform).Stretch();
@@ -43,7 +50,11 @@ internal static class UiCheckScene
             i.Color = ButtonColor;
             i.Sprite = Sprite.RoundedRectangle(14f);
         });
-        button.AddComponent<Button>(b => b.OnClick.AddListener(() => face.Color = ClickedColor));
+        button.AddComponent<Button>(b => b.OnClick.AddListener(() =>
+        {
+            face.Color = ClickedColor;
+            speaker.PlayOneShot(click);
+        }));
         var caption = Label("ColourButtonLabel", button, ButtonCentre, "Rengi değiştir", 28f, TextAnchor.MiddleCenter, bold: true);
         caption.GetComponent<Text>()!.Color = Color.FromHex("#1b1f24");
 
@@ -66,6 +77,21 @@ internal static class UiCheckScene
             f.CharacterLimit = 24;
             f.TextComponent = shown;
         });
+    }
+
+    /// <summary>A light four-bar loop: a triangle melody over a soft bass.</summary>
+    private static AudioClip Tune()
+    {
+        var melody = AudioSynth.Melody("melody", [
+            (AudioSynth.Note(3), 0.25f), (AudioSynth.Note(7), 0.25f), (AudioSynth.Note(10), 0.5f),
+            (AudioSynth.Note(8), 0.25f), (AudioSynth.Note(7), 0.25f), (AudioSynth.Note(3), 0.5f),
+            (AudioSynth.Note(5), 0.25f), (AudioSynth.Note(7), 0.25f), (AudioSynth.Note(8), 0.5f),
+            (AudioSynth.Note(7), 0.5f), (0f, 0.5f),
+        ]);
+        var bass = AudioSynth.Melody("bass", [
+            (AudioSynth.Note(-21), 1f), (AudioSynth.Note(-16), 1f), (AudioSynth.Note(-18), 1f), (AudioSynth.Note(-21), 1f),
+        ], Waveform.Sine, 0.25f);
+        return AudioSynth.Fade(AudioSynth.Mix("UiCheckTune", melody, bass), 0.01f, 0.01f);
     }
 
     /// <summary>A UI element of <paramref name="size"/> canvas units whose centre is at <paramref name="centre"/> on the canvas.</summary>
