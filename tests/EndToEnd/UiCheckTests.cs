@@ -10,6 +10,10 @@ public sealed class UiCheckTests
     private const int LettersRowY = 720 - 470;
     private const int ReferenceRowY = 720 - 390;
     private const int RowHalfHeight = 36;
+    private const int GaugeCentreX = 260;
+    private const int GaugeCentreY = 720 - 440;
+    private const int ListCentreX = 1010;
+    private const int ListBottomY = 720 - 330;
 
     [Fact]
     public void ButtonClickedByNameChangesColourAndTurkishLettersHaveTheirOwnGlyphs()
@@ -32,6 +36,16 @@ public sealed class UiCheckTests
         Assert.True(Near(yellow, (242, 183, 5)), $"button before the click is {yellow}, not #f2b705");
         Assert.True(Near(green, (46, 204, 113)), $"button after the click is {green}, not #2ecc71");
 
+        // The needle is turned 135° counter-clockwise about its inner end: up and to the left, not up and to the right.
+        var needle = before.Mean(GaugeCentreX - 36, GaugeCentreY - 36, 2, 2);
+        var mirrored = before.Mean(GaugeCentreX + 34, GaugeCentreY - 36, 2, 2);
+        Assert.True(Near(needle, (200, 49, 43)), $"the needle's middle is {needle}, not #c8312b");
+        Assert.True(Near(mirrored, (58, 61, 66)), $"the dial where a wrongly turned needle would be is {mirrored}, not #3a3d42");
+
+        // The list's rows below its viewport are clipped: under the viewport is the dark panel, not a yellow or orange row.
+        var underList = before.Mean(ListCentreX - 80, ListBottomY + 4, 160, 30);
+        Assert.True(underList.R < 80, $"under the scroll area is {underList}: the rows beyond it are drawn");
+
         var letters = Glyphs(before, LettersRowY);
         var fallback = Glyphs(before, ReferenceRowY);
         Assert.True(fallback.Count == 12, $"the row of 12 '?' shows {fallback.Count} glyphs");
@@ -45,20 +59,21 @@ public sealed class UiCheckTests
     private static bool Near((float R, float G, float B) seen, (int R, int G, int B) wanted) =>
         MathF.Abs(seen.R - wanted.R) < 12 && MathF.Abs(seen.G - wanted.G) < 12 && MathF.Abs(seen.B - wanted.B) < 12;
 
-    /// <summary>The glyphs of a row of white text: runs of columns with ink, separated by empty columns.</summary>
+    /// <summary>The glyphs of a row of white text in the panel's middle column (between the gauge and the list):
+    /// runs of columns with ink, separated by empty columns.</summary>
     private static List<Glyph> Glyphs(UiCheckRun.Pixels pixels, int rowCentre)
     {
         var glyphs = new List<Glyph>();
         int? start = null;
         var ink = 0;
         int top = int.MaxValue, bottom = int.MinValue;
-        for (var x = 0; x < pixels.Width; x++)
+        for (var x = 400; x < 880; x++)
         {
             var columnInk = 0;
             for (var y = rowCentre - RowHalfHeight; y <= rowCentre + RowHalfHeight; y++)
             {
                 var c = pixels[x, y];
-                if (c.R + c.G + c.B < 3 * 140) continue;
+                if (Math.Min(c.R, Math.Min(c.G, c.B)) < 140) continue;
                 columnInk++;
                 top = Math.Min(top, y);
                 bottom = Math.Max(bottom, y);

@@ -330,7 +330,9 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     private string? FindTarget(string name, bool needsClick, out SceneObject? target)
     {
         Layout();
-        target = _engine.Objects.FindActive(name);
+        // A 3D object may share the name: the UI element is the one meant.
+        target = _engine.Objects.All.FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name && o.Transform is RectTransform)
+            ?? _engine.Objects.FindActive(name);
         if (target is null) return DescribeMissing(name);
         if (target.Transform is not RectTransform) return $"\"{name}\" is not a UI element";
         if (target.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true }) return $"\"{name}\" is not on an enabled canvas";

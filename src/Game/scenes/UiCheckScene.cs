@@ -12,6 +12,10 @@ internal static class UiCheckScene
     public static readonly Vector2 LettersCentre = new(640f, 470f);
     public static readonly Vector2 ReferenceCentre = new(640f, 390f);
     public static readonly Vector2 ButtonCentre = new(640f, 250f);
+    /// <summary>Canvas centre of the gauge, whose needle points up and to the left, and of the list's viewport.</summary>
+    public static readonly Vector2 GaugeCentre = new(260f, 440f);
+    public static readonly Vector2 ListCentre = new(1010f, 440f);
+    public static readonly Vector2 ListSize = new(220f, 220f);
 
     public static readonly Color PanelColor = Color.FromHex("#1b1f24").WithAlpha(0.8f);
     public static readonly Color ButtonColor = Color.FromHex("#f2b705");
@@ -58,6 +62,9 @@ internal static class UiCheckScene
         var caption = Label("ColourButtonLabel", button, ButtonCentre, "Rengi değiştir", 28f, TextAnchor.MiddleCenter, bold: true);
         caption.GetComponent<Text>()!.Color = Color.FromHex("#1b1f24");
 
+        Gauge(panel);
+        List(panel);
+
         var field = Element("NameField", panel, new Vector2(640f, 140f), new Vector2(480f, 56f));
         field.AddComponent<Image>(i =>
         {
@@ -77,6 +84,62 @@ internal static class UiCheckScene
             f.CharacterLimit = 24;
             f.TextComponent = shown;
         });
+    }
+
+    /// <summary>A round dial with a needle turned 135° about its inner end, as the speed gauge sets it.</summary>
+    private static void Gauge(SceneObject panel)
+    {
+        var dial = Element("Gauge", panel, GaugeCentre, new Vector2(180f, 180f));
+        dial.AddComponent<Image>(i =>
+        {
+            i.Color = Color.FromHex("#3a3d42");
+            i.Sprite = Sprite.Circle;
+        });
+        var needle = Element("Needle", dial, GaugeCentre, new Vector2(78f, 8f));
+        var rect = (RectTransform)needle.Transform;
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.Position = new Vector3(GaugeCentre, 0f);
+        rect.EulerAngles = new Vector3(0f, 0f, 135f);
+        needle.AddComponent<Image>(i => i.Color = Color.FromHex("#c8312b"));
+        Element("Hub", dial, GaugeCentre, new Vector2(18f, 18f)).AddComponent<Image>(i => i.Sprite = Sprite.Circle);
+    }
+
+    /// <summary>Ten rows in a scroll area that shows four and a half of them; the rest is clipped.</summary>
+    private static void List(SceneObject panel)
+    {
+        var viewport = Element("ScrollArea", panel, ListCentre, ListSize);
+        viewport.AddComponent<Image>(i => i.Color = Color.FromHex("#0e1013").WithAlpha(0.6f));
+        var area = viewport.AddComponent<ScrollArea>();
+        var content = (RectTransform)new SceneObject("Content", new RectTransform(), viewport).Transform;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, 500f);
+        area.Content = content;
+        for (var i = 0; i < 10; i++)
+        {
+            var row = (RectTransform)new SceneObject($"Row{i + 1}", new RectTransform(), content.SceneObject).Transform;
+            row.AnchorMin = new Vector2(0f, 1f);
+            row.AnchorMax = Vector2.One;
+            row.Pivot = new Vector2(0.5f, 1f);
+            row.SizeDelta = new Vector2(-12f, 44f);
+            row.AnchoredPosition = new Vector2(0f, -6f - 50f * i);
+            row.SceneObject.AddComponent<Image>(image =>
+            {
+                image.Color = i % 2 == 0 ? Color.FromHex("#f2b705") : Color.FromHex("#e07b2a");
+                image.Sprite = Sprite.RoundedRectangle(8f);
+            });
+            row.SceneObject.AddComponent<Button>();
+            var label = new SceneObject($"Row{i + 1}Label", new RectTransform(), row.SceneObject);
+            ((RectTransform)label.Transform).Stretch();
+            label.AddComponent<Text>(t =>
+            {
+                t.Value = $"Seviye {i + 1}";
+                t.FontSize = 20f;
+                t.Alignment = TextAnchor.MiddleCenter;
+                t.Color = Color.FromHex("#1b1f24");
+            });
+        }
     }
 
     /// <summary>A light four-bar loop: a triangle melody over a soft bass.</summary>
