@@ -34,8 +34,9 @@ public sealed class UiCheckAudioTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
         Assert.Contains("Audio: playing on the audio device.", run.Output);
-        Assert.Contains("FILEIO: Music data loaded successfully", run.Output);
-        Assert.Contains("AUDIO: Device closed successfully", run.Output);
+        Assert.DoesNotContain("WARNING: AUDIO", run.Output);
+        Assert.DoesNotContain("WARNING: STREAM", run.Output);
+        Assert.DoesNotContain("WARNING: WAVE", run.Output);
     }
 
     private sealed class TempFile : IDisposable

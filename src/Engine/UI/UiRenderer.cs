@@ -17,8 +17,6 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(Logger log) => _font = new UiFont(log);
 
-    public static Vector2 WindowPixels() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
     public void Draw(IReadOnlyList<Canvas> canvases, UiSystem ui)
     {
         foreach (var canvas in canvases) DrawNode(canvas.SceneObject, ui);

@@ -31,7 +31,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     /// <summary>Whether the pointer was over a UI element at this frame's pointer step.</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>The window in pixels (1280×720 headless).</summary>
+    /// <summary>The window in pixels as of the last pointer step or draw (1280×720 headless).</summary>
     public Vector2 WindowSize { get; private set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
     /// <summary>Window pixels per canvas unit: the window's height over 720.</summary>
@@ -74,7 +74,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     }
 
     /// <summary>A new window size in pixels: elements keep their anchored positions and follow their anchors.</summary>
-    public void SetWindowSize(Vector2 pixels)
+    private void SetWindowSize(Vector2 pixels)
     {
         if (pixels == WindowSize || pixels.X <= 0f || pixels.Y <= 0f) return;
         // Game code may have moved elements since the last layout: take those moves in against the old size.
@@ -109,7 +109,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
 
     public void ProcessPointer(InputState input)
     {
-        if (!_engine.IsHeadless) SetWindowSize(UiRenderer.WindowPixels());
+        SetWindowSize(WindowPixels());
         if (FocusedField is { IsActiveAndEnabled: false }) Focus(null);
         Layout();
         var position = ToCanvas(input.PointerPosition);
@@ -148,7 +148,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     public void Render()
     {
         if (_engine.IsHeadless) return;
-        SetWindowSize(UiRenderer.WindowPixels());
+        SetWindowSize(WindowPixels());
         Layout();
         _renderer ??= new UiRenderer(_engine.Log);
         _renderer.Draw(RootCanvases, this);
@@ -356,6 +356,12 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         return inactive == match || match.ActiveSelf == false
             ? $"\"{name}\" exists but is inactive"
             : $"\"{name}\" exists but is inactive (its ancestor \"{inactive.Name}\" is inactive)";
+    }
+
+    private Vector2 WindowPixels()
+    {
+        var screen = ScreenSize.Of(_engine);
+        return new Vector2(screen.Width, screen.Height);
     }
 
     private static Vector2 CenterOf(SceneObject target)

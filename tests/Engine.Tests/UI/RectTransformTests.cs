@@ -81,12 +81,12 @@ public sealed class RectTransformTests
         var ui = host.Engine.GetSystem<UiSystem>()!;
         AssertRect(new Rect(1180, 670, 100, 50), corner!.WorldRect, "1280×720");
 
-        ui.SetWindowSize(new Vector2(1920, 1080));
+        Resize(host, 1920, 1080);
         host.Step();
         Assert.Equal(1.5f, ui.Scale);
         AssertRect(new Rect(1180, 670, 100, 50), corner.WorldRect, "1920×1080 (same canvas, scaled)");
 
-        ui.SetWindowSize(new Vector2(1600, 720));
+        Resize(host, 1600, 720);
         host.Step();
         Assert.Equal(new Vector2(1600, 720), ui.CanvasSize);
         AssertRect(new Rect(1500, 670, 100, 50), corner.WorldRect, "a wider window widens the canvas");
@@ -139,6 +139,13 @@ public sealed class RectTransformTests
 
         AssertRect(new Rect(0, 0, 1280, 720), popup.Rect().WorldRect, "popup root");
         AssertRect(new Rect(490, 310, 300, 200), popup.Transform.Find("Body")!.SceneObject.Rect().WorldRect, "popup body");
+    }
+
+    private static void Resize(HeadlessHost host, int width, int height)
+    {
+        var screen = ScreenSize.Of(host.Engine);
+        screen.Width = width;
+        screen.Height = height;
     }
 
     private static void AssertRect(Rect expected, Rect actual, string what)

@@ -9,8 +9,8 @@ internal sealed class WorldClickProbe : Behaviour
 
     protected internal override void Update()
     {
-        if (Input.GetMouseButtonDown(0)) Downs++;
-        if (Input.GetMouseButtonUp(0)) Ups++;
-        if (Input.GetMouseButton(0)) HeldFrames++;
+        if (Engine.Input.GetMouseButtonDown(0)) Downs++;
+        if (Engine.Input.GetMouseButtonUp(0)) Ups++;
+        if (Engine.Input.GetMouseButton(0)) HeldFrames++;
     }
 }
