@@ -107,6 +107,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         field?.OnFocusGained();
     }
 
+    /// <summary>Frame step 4: hover, presses, drags, releases, clicks and the wheel go to the top-most element hit.</summary>
     public void ProcessPointer(InputState input)
     {
         SetWindowSize(WindowPixels());
@@ -145,6 +146,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         }
     }
 
+    /// <summary>Draws the canvases, lowest sort order first (windowed only).</summary>
     public void Render()
     {
         if (_engine.IsHeadless) return;
