@@ -154,5 +154,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         var blinkOn = (int)(Engine.Time.RealTimeSinceStartup / CaretBlink) % 2 == 0;
         shown.ShowCaret = focused && blinkOn;
         shown.CaretAtStart = empty;
+        shown.KeepEndVisible = !empty;
+        shown.Wrap = false;
     }
 }

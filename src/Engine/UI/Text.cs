@@ -21,4 +21,6 @@ public sealed class Text : Graphic
     internal bool ShowCaret { get; set; }
     /// <summary>The caret stands before the text (a placeholder is showing), not after it.</summary>
     internal bool CaretAtStart { get; set; }
+    /// <summary>A line wider than the element shows its end (an input field's latest letters), not its start.</summary>
+    internal bool KeepEndVisible { get; set; }
 }
