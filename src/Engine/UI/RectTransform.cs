@@ -112,7 +112,7 @@ public sealed class RectTransform : Transform
         });
     }
 
-    internal static IEnumerable<Vector2> Corners(Rect rect)
+    private static IEnumerable<Vector2> Corners(Rect rect)
     {
         yield return rect.Min;
         yield return new Vector2(rect.X + rect.Width, rect.Y);

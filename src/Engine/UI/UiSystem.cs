@@ -203,7 +203,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
 
     public string? ReadText(string name)
     {
-        var target = _engine.Objects.FindActive(name);
+        var target = FindActiveElement(name);
         if (target is null) return null;
         if (target.GetComponent<InputField>() is { } field) return field.Text;
         if (target.GetComponent<Text>() is { } text) return text.Value;
@@ -332,9 +332,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     private string? FindTarget(string name, bool needsClick, out SceneObject? target)
     {
         Layout();
-        // A 3D object may share the name: the UI element is the one meant.
-        target = _engine.Objects.All.FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name && o.Transform is RectTransform)
-            ?? _engine.Objects.FindActive(name);
+        target = FindActiveElement(name);
         if (target is null) return DescribeMissing(name);
         if (target.Transform is not RectTransform) return $"\"{name}\" is not a UI element";
         if (target.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true }) return $"\"{name}\" is not on an enabled canvas";
@@ -348,6 +346,11 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         var kinds = string.Join(", ", target.Components.Select(c => c.GetType().Name));
         return $"\"{name}\" is active but nothing on it or above it takes a {(needsClick ? "click" : "press")} (it has {kinds})";
     }
+
+    /// <summary>The active object of that name, a UI element first: a 3D object may share the name.</summary>
+    private SceneObject? FindActiveElement(string name) =>
+        _engine.Objects.All.FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name && o.Transform is RectTransform)
+        ?? _engine.Objects.FindActive(name);
 
     private string DescribeMissing(string name)
     {
