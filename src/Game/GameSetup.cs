@@ -4,5 +4,6 @@ internal static class GameSetup
     public static void Register(GameEngine engine)
     {
         GirisScene.Register(engine);
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CargoYard.Engine;
 
 /// <summary>Behaviours kept in creation order; safe to add to and remove from while it is being walked.</summary>
@@ -32,24 +34,31 @@ internal sealed class BehaviourList
         _walkers++;
         try
         {
-            var items = _items;
-            for (var i = 0; i < items.Count; i++)
+            // Adds wait in _pendingAdds and removals leave holes while walkers are in, so the span stays valid.
+            var items = CollectionsMarshal.AsSpan(_items);
+            var next = 0;
+            while (next < items.Length)
             {
-                var behaviour = items[i];
-                if (behaviour is not { IsLive: true, Started: true }) continue;
+                var index = next;
                 try
                 {
-                    switch (hook)
+                    // The try sits outside the loop so a failing hook costs nothing until it fails.
+                    for (; index < items.Length; index++)
                     {
-                        case HookMask.Update: behaviour.Update(); break;
-                        case HookMask.FixedUpdate: behaviour.FixedUpdate(); break;
-                        case HookMask.LateUpdate: behaviour.LateUpdate(); break;
+                        var behaviour = items[index];
+                        if (behaviour is not { IsLive: true, Started: true }) continue;
+                        if (hook == HookMask.Update) behaviour.Update();
+                        else if (hook == HookMask.FixedUpdate) behaviour.FixedUpdate();
+                        else behaviour.LateUpdate();
                     }
                 }
                 catch (Exception error) when (!engine.StrictHooks)
                 {
-                    engine.Log.Error($"{behaviour}.{hook} failed: {error}");
+                    engine.Log.Error($"{items[index]}.{hook} failed: {error}");
+                    index++;
                 }
+
+                next = index;
             }
         }
         finally
