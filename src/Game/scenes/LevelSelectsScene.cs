@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tarvex.Game.Common;
+using Tarvex.Game.UI;
 
 namespace CargoYard.Game.Scenes;
 
@@ -25,6 +27,7 @@ internal static class LevelSelectsScene
     private static void Build()
     {
         var table = LevelTable.Load(GameEngine.Current.Resources, GameEngine.Current.Log);
+        new SceneObject("Loader").AddComponent<Loader>(loader => loader.gameManager = AppObjectTemplate.Load());
         var system = new SceneObject("LevelSistemi").AddComponent<LevelSistemi>();
 
         var canvas = FlowUi.Canvas("LevelSelectCanvas", 0);
@@ -124,8 +127,8 @@ internal static class LevelSelectsScene
     private static SceneObject BuildLevelButton(SceneObject content, int n, string title, Action operation)
     {
         var number = n.ToString(CultureInfo.InvariantCulture);
+        FlowUi.Paint(FlowUi.Rect("Shadow", content, new Vector2(0.5f, 1f), StopPosition(n) - new Vector2(0f, 6f), new Vector2(ButtonSize)), FlowUi.Ink.WithAlpha(0.35f), 22f);
         var button = FlowUi.Rect($"Level{number}Button", content, new Vector2(0.5f, 1f), StopPosition(n), new Vector2(ButtonSize));
-        FlowUi.Paint(FlowUi.Rect("Shadow", button, new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(ButtonSize)), FlowUi.Ink.WithAlpha(0.35f), 22f);
         var face = FlowUi.Paint(button, FlowUi.Yellow, 22f, raycast: true);
         FlowUi.Label("Number", button, number, 50f, FlowUi.Ink, bold: true, position: new Vector2(0f, 16f), size: new Vector2(ButtonSize, 60f));
         var caption = FlowUi.Label("Title", button, title, 16f, FlowUi.Ink, position: new Vector2(0f, -34f), size: new Vector2(ButtonSize - 12f, 44f));
@@ -155,7 +158,8 @@ internal static class LevelSelectsScene
         var coin = FlowUi.Rect("Coin", counter, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f));
         FlowUi.Circle(coin, FlowUi.Yellow);
         FlowUi.Circle(FlowUi.Rect("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Color.FromHex("#d19a00"));
-        FlowUi.Label("numCoinsText", counter, "0", 28f, FlowUi.White, TextAnchor.MiddleRight, bold: true, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f));
+        var coins = FlowUi.Label("numCoinsText", counter, "0", 28f, FlowUi.White, TextAnchor.MiddleRight, bold: true, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f));
+        counter.AddComponent<BuyCoinsBar>(b => b.numCoinsText = coins);
     }
 
     private static Action LevelOperation(LevelSistemi system, int n)

@@ -1,3 +1,5 @@
+using Tarvex.Game.Common;
+
 namespace CargoYard.Game.Scenes;
 
 /// <summary>"Levels": the play scene of all forty levels, built from the level table. Every level group and
@@ -11,6 +13,7 @@ internal static class LevelsScene
     private static void Build()
     {
         var engine = GameEngine.Current;
+        new SceneObject("Loader").AddComponent<Loader>(loader => loader.gameManager = AppObjectTemplate.Load());
         Build(LevelTable.Load(engine.Resources, engine.Log));
     }
 
