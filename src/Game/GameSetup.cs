@@ -4,6 +4,7 @@ internal static class GameSetup
     public static void Register(GameEngine engine)
     {
         GirisScene.Register(engine);
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CargoYard.Game.Scenes.LevelSelectsScene.Register(engine);
         CargoYard.Game.Scenes.LevelsScene.Register(engine);
     }

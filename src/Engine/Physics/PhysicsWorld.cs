@@ -424,6 +424,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         var com = body.CenterOfMassIsSet ? body.CenterOfMass : volume > 0f ? weighted / volume : Vector3.Zero;
+        if (com != body.EffectiveCenterOfMass)
+        {
+            // Jitter2 keeps joint anchors relative to the body origin, which is the centre of mass.
+            foreach (var joint in _joints)
+            {
+                if (joint.BuiltOwnBody == body || joint.BuiltConnectedBody == body) _dirtyJoints.Add(joint);
+            }
+        }
+
         body.EffectiveCenterOfMass = com;
 
         var inertia = new InertiaSum();

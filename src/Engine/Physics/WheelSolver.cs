@@ -9,7 +9,8 @@ namespace CargoYard.Engine;
 /// the tyres of one body are solved together: each aims to cancel its share (1 / grounded wheels) of the slip
 /// velocity the body would have after this sub-step, gravity included, which is what keeps a braked vehicle from
 /// creeping and a parked one from shaking; the drive torque pushes, the brake and rolling resistance hold up to
-/// their torque, and the sum is clamped to the friction ellipse of the curves times the load. Tyre forces act at a
+/// their torque, and the sum is clamped to the friction ellipse of the curves times the load. A few rounds let the
+/// tyres with grip left take over what a limited tyre (an unbraked one on a slope) cannot hold. Tyre forces act at a
 /// point raised halfway from the contact toward the centre of mass, which keeps vehicles from rolling over easily.
 /// </summary>
 internal sealed class WheelSolver(PhysicsWorld world)
@@ -18,6 +19,7 @@ internal sealed class WheelSolver(PhysicsWorld world)
     private const float RollingResistance = 0.015f;
     private const float RollLift = 0.5f;
     private const float MinInertia = 1e-3f;
+    private const int TyreIterations = 4;
 
     private Contact[] _contacts = new Contact[16];
 
@@ -29,8 +31,20 @@ internal sealed class WheelSolver(PhysicsWorld world)
         public Vector3 Forward;
         public float Load;
         public Jitter2.Dynamics.RigidBody? Ground;
-        public Vector3 Impulse;
+        public Vector3 Lateral;
         public Vector3 ImpulsePoint;
+        public float MassLong;
+        public float MassLat;
+        public float CapLong;
+        public float CapLat;
+        public float Drive;
+        public float Hold;
+        public float Resist;
+        public float AppliedLong;
+        public float AppliedLat;
+        public bool Open;
+        public bool Sliding;
+        public Vector3 Impulse;
     }
 
     /// <summary>Before a step: wheel frames in the body frame, and waking bodies whose wheels got new inputs.</summary>
@@ -139,7 +153,6 @@ internal sealed class WheelSolver(PhysicsWorld world)
     {
         var position = jitter.Position.ToNumerics();
         var gravityStep = body.UseGravity ? world.Gravity * h : Vector3.Zero;
-        var share = 1f / grounded;
         for (var i = 0; i < wheels.Count; i++)
         {
             ref var contact = ref _contacts[i];
@@ -147,7 +160,13 @@ internal sealed class WheelSolver(PhysicsWorld world)
             var wheel = wheels[i];
             var normal = contact.Normal;
             var forward = contact.Forward - normal * Vector3.Dot(contact.Forward, normal);
-            if (forward.LengthSquared() < 1e-8f) continue;
+            if (forward.LengthSquared() < 1e-8f)
+            {
+                contact.Grounded = false;
+                grounded--;
+                continue;
+            }
+
             forward = Vector3.Normalize(forward);
             var lateral = Vector3.Cross(normal, forward);
             var point = contact.Point + normal * (Vector3.Dot(position - contact.Point, normal) * RollLift);
@@ -156,43 +175,20 @@ internal sealed class WheelSolver(PhysicsWorld world)
             var vLong = Vector3.Dot(velocity, forward);
             var vLat = Vector3.Dot(velocity, lateral);
             var radius = MathF.Max(wheel.Radius, 1e-3f);
-
-            var stopLong = -(vLong + Vector3.Dot(gravityStep, forward)) * EffectiveMass(jitter, arm, forward) * share;
-            var stopLat = -(vLat + Vector3.Dot(gravityStep, lateral)) * EffectiveMass(jitter, arm, lateral) * share;
-            var drive = wheel.MotorTorque / radius * h;
-            var hold = (MathF.Max(wheel.BrakeTorque, 0f) / radius + RollingResistance * contact.Load) * h;
-            var jLong = drive + Math.Clamp(stopLong - drive, -hold, hold);
-            var jLat = stopLat;
-
             var reference = MathF.Max(MathF.Abs(vLong), MinSlipSpeed);
             var forwardSlip = (wheel.AngularSpeed * radius - vLong) / reference;
             var sidewaysSlip = MathF.Atan(vLat / reference);
-            var capLong = wheel.ForwardFriction.Evaluate(forwardSlip) * contact.Load * h;
-            var capLat = wheel.SidewaysFriction.Evaluate(sidewaysSlip) * contact.Load * h;
-            if (capLong <= 0f) jLong = 0f;
-            if (capLat <= 0f) jLat = 0f;
-            var usage = (capLong > 0f ? Square(jLong / capLong) : 0f) + (capLat > 0f ? Square(jLat / capLat) : 0f);
-            var sliding = usage > 1f;
-            if (sliding)
-            {
-                var scale = 1f / MathF.Sqrt(usage);
-                jLong *= scale;
-                jLat *= scale;
-            }
 
-            var inertia = MathF.Max(0.5f * wheel.Mass * radius * radius, MinInertia);
-            if (!sliding)
-            {
-                wheel.AngularSpeed = vLong / radius;
-            }
-            else
-            {
-                var spin = wheel.AngularSpeed + (wheel.MotorTorque * h - jLong * radius) / inertia;
-                wheel.AngularSpeed = Brake(spin, wheel.BrakeTorque * h / inertia);
-            }
-
-            contact.Impulse = forward * jLong + lateral * jLat;
+            contact.Forward = forward;
+            contact.Lateral = lateral;
             contact.ImpulsePoint = point;
+            contact.MassLong = EffectiveMass(jitter, arm, forward);
+            contact.MassLat = EffectiveMass(jitter, arm, lateral);
+            contact.CapLong = wheel.ForwardFriction.Evaluate(forwardSlip) * contact.Load * h;
+            contact.CapLat = wheel.SidewaysFriction.Evaluate(sidewaysSlip) * contact.Load * h;
+            contact.Drive = wheel.MotorTorque / radius * h;
+            contact.Hold = (MathF.Max(wheel.BrakeTorque, 0f) / radius + RollingResistance * contact.Load) * h;
+            contact.Open = true;
             wheel.Hit = wheel.Hit with
             {
                 ForwardDir = forward,
@@ -202,18 +198,78 @@ internal sealed class WheelSolver(PhysicsWorld world)
             };
         }
 
-        // Applied after all are computed, so every tyre saw the same body velocity.
+        if (grounded <= 0) return;
+
+        // Jacobi iterations: every tyre takes an equal share of what is left to cancel; a tyre that reached its
+        // brake or grip limit drops out of the sharing so the others take over its part.
+        var open = grounded;
+        for (var iteration = 0; iteration < TyreIterations && open > 0; iteration++)
+        {
+            var share = 1f / open;
+            for (var i = 0; i < wheels.Count; i++)
+            {
+                ref var contact = ref _contacts[i];
+                if (!contact.Grounded) continue;
+                var velocity = PointVelocity(jitter, contact.ImpulsePoint) - GroundVelocity(contact.Ground, contact.ImpulsePoint);
+                var stopLong = contact.Open ? -(Vector3.Dot(velocity, contact.Forward) + Vector3.Dot(gravityStep, contact.Forward)) * contact.MassLong * share : 0f;
+                var stopLat = contact.Open ? -(Vector3.Dot(velocity, contact.Lateral) + Vector3.Dot(gravityStep, contact.Lateral)) * contact.MassLat * share : 0f;
+                var resist = contact.Resist + (iteration == 0 ? stopLong - contact.Drive : stopLong);
+                var held = Math.Clamp(resist, -contact.Hold, contact.Hold);
+                var limited = held != resist;
+                contact.Resist = held;
+                var jLong = contact.CapLong > 0f ? contact.Drive + held : 0f;
+                var jLat = contact.CapLat > 0f ? contact.AppliedLat + stopLat : 0f;
+                var usage = (contact.CapLong > 0f ? Square(jLong / contact.CapLong) : 0f) + (contact.CapLat > 0f ? Square(jLat / contact.CapLat) : 0f);
+                contact.Sliding = usage > 1f;
+                if (contact.Sliding)
+                {
+                    var scale = 1f / MathF.Sqrt(usage);
+                    jLong *= scale;
+                    jLat *= scale;
+                }
+
+                contact.Impulse = contact.Forward * (jLong - contact.AppliedLong) + contact.Lateral * (jLat - contact.AppliedLat);
+                contact.AppliedLong = jLong;
+                contact.AppliedLat = jLat;
+                if (contact.Open && (limited || contact.Sliding))
+                {
+                    contact.Open = false;
+                    open--;
+                }
+            }
+
+            // Applied after all are computed, so every tyre saw the same body velocity.
+            for (var i = 0; i < wheels.Count; i++)
+            {
+                ref var contact = ref _contacts[i];
+                if (!contact.Grounded || contact.Impulse == Vector3.Zero) continue;
+                var impulse = contact.Impulse.ToJitter();
+                var at = contact.ImpulsePoint.ToJitter();
+                jitter.ApplyImpulse(impulse, at, false);
+                if (contact.Ground is { } other)
+                {
+                    var back = -impulse;
+                    other.ApplyImpulse(back, at, true);
+                }
+            }
+        }
+
         for (var i = 0; i < wheels.Count; i++)
         {
             ref var contact = ref _contacts[i];
-            if (!contact.Grounded || contact.Impulse == Vector3.Zero) continue;
-            var impulse = contact.Impulse.ToJitter();
-            var at = contact.ImpulsePoint.ToJitter();
-            jitter.ApplyImpulse(impulse, at, false);
-            if (contact.Ground is { } other)
+            if (!contact.Grounded) continue;
+            var wheel = wheels[i];
+            var radius = MathF.Max(wheel.Radius, 1e-3f);
+            if (!contact.Sliding)
             {
-                var back = -impulse;
-                other.ApplyImpulse(back, at, true);
+                var velocity = PointVelocity(jitter, contact.ImpulsePoint) - GroundVelocity(contact.Ground, contact.ImpulsePoint);
+                wheel.AngularSpeed = Vector3.Dot(velocity, contact.Forward) / radius;
+            }
+            else
+            {
+                var inertia = MathF.Max(0.5f * wheel.Mass * radius * radius, MinInertia);
+                var spin = wheel.AngularSpeed + (wheel.MotorTorque * h - contact.AppliedLong * radius) / inertia;
+                wheel.AngularSpeed = Brake(spin, MathF.Max(wheel.BrakeTorque, 0f) * h / inertia);
             }
         }
     }

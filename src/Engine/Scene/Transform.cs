@@ -206,8 +206,8 @@ public class Transform : Component
 
     private void Invalidate()
     {
+        // Walk the whole subtree even when this one is already stale: each descendant's Version must move.
         Version++;
-        if (_worldDirty) return;
         _worldDirty = true;
         foreach (var child in _children) child.Invalidate();
     }
