@@ -26,8 +26,8 @@ internal static class LevelsScene
         prefabs.BuildScenery();
 
         var controls = FlowUi.Canvas("Controls", 1);
-        var shared = FlowUi.Rect("DownPanel", controls, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1280f, 140f));
-        FlowUi.Paint(shared, FlowUi.Ink.WithAlpha(0.45f));
+        var shared = FlowUi.Rect("DownPanel", controls, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1280f, 120f));
+        FlowUi.Paint(shared, FlowUi.Ink.WithAlpha(0.3f));
         FlowUi.Label("DownPanel hint", shared, "ESC  pause", 18f, FlowUi.White.WithAlpha(0.7f), TextAnchor.LowerRight,
             anchor: new Vector2(1f, 0f), position: new Vector2(-90f, 16f), size: new Vector2(160f, 24f));
 

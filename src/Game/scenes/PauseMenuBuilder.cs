@@ -21,11 +21,22 @@ internal static class PauseMenuBuilder
         FlowUi.Button("HomeButton", panel, centre, new Vector2(0f, -130f), size, "Home", FlowUi.Red, manager.HomeButton);
 
         FlowUi.Label("Quality label", panel, "Graphics", 20f, FlowUi.White, position: new Vector2(0f, -185f), size: new Vector2(380f, 30f));
-        var quality = new Vector2(118f, 50f);
-        FlowUi.Button("dusuk", panel, centre, new Vector2(-130f, -230f), quality, "Low", FlowUi.Neutral, manager.dusuk, 22f);
-        FlowUi.Button("orta", panel, centre, new Vector2(0f, -230f), quality, "Medium", FlowUi.Neutral, manager.orta, 22f);
-        FlowUi.Button("yuksek", panel, centre, new Vector2(130f, -230f), quality, "High", FlowUi.Neutral, manager.yuksek, 22f);
+        QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk);
+        QualityButton(panel, "orta", 0f, "Medium", 2, manager.orta);
+        QualityButton(panel, "yuksek", 130f, "High", 3, manager.yuksek);
         menu.SetActive(false);
         return pause;
+    }
+
+    /// <summary>A preset button lit while the engine runs at its preset, as on the home screen.</summary>
+    private static void QualityButton(SceneObject panel, string name, float x, string caption, int level, Action choose)
+    {
+        var button = FlowUi.Button(name, panel, new Vector2(0.5f), new Vector2(x, -230f), new Vector2(118f, 50f), caption, FlowUi.Neutral, choose, 22f);
+        button.SceneObject.AddComponent<QualityIndicator>(q =>
+        {
+            q.level = level;
+            q.background = button.SceneObject.GetComponent<Image>();
+            q.label = button.SceneObject.GetComponentInChildren<Text>();
+        });
     }
 }
