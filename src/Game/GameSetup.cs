@@ -7,5 +7,6 @@ internal static class GameSetup
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CargoYard.Game.Scenes.LevelSelectsScene.Register(engine);
         CargoYard.Game.Scenes.LevelsScene.Register(engine);
+        CargoYard.Game.Scenes.MachineRegistry.Register(engine);
     }
 }
