@@ -1,3 +1,5 @@
+using Tarvex.Game.Common;
+
 namespace CargoYard.Game.Scenes;
 
 /// <summary>The level loop's interface pieces, in the look of the art sheet: dark translucent rounded panels,
@@ -89,9 +91,14 @@ internal static class FlowUi
         var dark = face.R * 0.299f + face.G * 0.587f + face.B * 0.114f > 0.6f;
         Label(name + " caption", element, caption, fontSize, dark ? Ink : White, bold: true);
         var button = element.AddComponent<Button>(b => b.TargetGraphic = image);
+        AddClickSound(button);
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>The shared UI click, played by the sound manager that lives across scenes (silent before it exists).</summary>
+    public static void AddClickSound(Button button) =>
+        button.OnClick.AddListener(() => SoundManager.instance?.PlaySound(SoundManager.ClickSound, false));
 
     /// <summary>The big centred loading and please-wait texts of the scene-change sequences, both hidden.</summary>
     public static (SceneObject Loading, SceneObject Wait) LoadingTexts(SceneObject canvas)

@@ -133,7 +133,9 @@ internal static class LevelSelectsScene
         FlowUi.Label("Number", button, number, 50f, FlowUi.Ink, bold: true, position: new Vector2(0f, 16f), size: new Vector2(ButtonSize, 60f));
         var caption = FlowUi.Label("Title", button, title, 16f, FlowUi.Ink, position: new Vector2(0f, -34f), size: new Vector2(ButtonSize - 12f, 44f));
         caption.Wrap = true;
-        button.AddComponent<Button>(b => b.TargetGraphic = face).OnClick.AddListener(operation);
+        var press = button.AddComponent<Button>(b => b.TargetGraphic = face);
+        FlowUi.AddClickSound(press);
+        press.OnClick.AddListener(operation);
         return button;
     }
 
