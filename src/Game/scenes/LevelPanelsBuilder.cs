@@ -21,7 +21,8 @@ internal static class LevelPanelsBuilder
             });
         }
 
-        FlowUi.Button("Pause", canvas, new Vector2(1f, 1f), new Vector2(-50f, -46f), new Vector2(64f, 64f), "II", FlowUi.Neutral, pause.Pause, 28f);
+        // Beside the heading: the top-right corner belongs to the machines' controls hint.
+        FlowUi.Button("Pause", canvas, new Vector2(0f, 1f), new Vector2(527f, -46f), new Vector2(70f, 70f), "II", FlowUi.Neutral, pause.Pause, 28f);
         BuildIntro(level, canvas, setup);
         return BuildFinish(level, canvas, manager);
     }
