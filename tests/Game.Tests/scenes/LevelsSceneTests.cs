@@ -77,7 +77,7 @@ public sealed class LevelsSceneTests
         Assert.NotEqual(daylight.SkyZenith, RenderSettings.Of(host.Engine).SkyZenith);
         Assert.False(RenderSettings.Of(host.Engine).SunDisc);
 
-        Run(host, "tap Escape\nwait 1\nclick HomeButton\nwait 2\nexpect-scene Giris");
+        Run(host, "click Pause\nwait 1\nexpect-active PauseMenu\nclick HomeButton\nwait 2\nexpect-scene Giris");
 
         Assert.Equal(daylight.SkyZenith, RenderSettings.Of(host.Engine).SkyZenith);
         Assert.True(RenderSettings.Of(host.Engine).SunDisc);
