@@ -9,16 +9,21 @@ internal static class DrivingHud
         var canvas = UiKit.Canvas("DrivingHud", 5, parent);
         if (speedGauge) Gauge(canvas);
         Overlay(canvas);
-        UiKit.Label(canvas, "HelpHint", "F1: controls", 18f, TextAnchor.UpperRight, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(220f, 28f));
+        HelpHint(canvas);
         return canvas;
     }
 
-    /// <summary>The help panel with its <see cref="ControlsOverlay"/>, centred on <paramref name="parent"/>.</summary>
+    /// <summary>"F1: controls", left of the pause button in the top-right corner.</summary>
+    public static void HelpHint(SceneObject parent) =>
+        UiKit.Label(parent, "HelpHint", "F1: controls", 18f, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(-86f, -30f), new Vector2(200f, 28f));
+
+    /// <summary>The help panel with its <see cref="ControlsOverlay"/>, in the top-right corner under the pause button;
+    /// the overlay fits its height to the lines it shows.</summary>
     public static ControlsOverlay Overlay(SceneObject parent)
     {
-        var panel = UiKit.Element(parent, "ControlsPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(780f, 470f));
+        var panel = UiKit.Element(parent, "ControlsPanel", new Vector2(1f, 1f), new Vector2(-16f, -88f), new Vector2(640f, 200f));
         UiKit.Panel(panel, UiKit.PanelColor).RaycastTarget = false;
-        var text = UiKit.Label(panel, "ControlsText", "", 20f, TextAnchor.UpperLeft, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 430f));
+        var text = UiKit.Label(panel, "ControlsText", "", 18f, TextAnchor.UpperLeft, new Vector2(0f, 1f), new Vector2(18f, -14f), new Vector2(604f, 400f));
         return parent.AddComponent<ControlsOverlay>(o =>
         {
             o.panel = panel;

@@ -18,7 +18,7 @@ internal static class TractorPanel
         UiKit.HoldButton(drive, "ForwardButton", new Vector2(0.5f, 1f), new Vector2(0f, -12f), "Vertical", 1f, 0f);
         UiKit.HoldButton(drive, "ReverseButton", new Vector2(0.5f, 0f), new Vector2(0f, 12f), "Vertical", -1f, 180f);
 
-        UiKit.Label(panel, "HelpHint", "F1: controls", 18f, TextAnchor.UpperRight, new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(220f, 28f));
+        DrivingHud.HelpHint(panel);
         DrivingHud.Overlay(panel);
     }
 }

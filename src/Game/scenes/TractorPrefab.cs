@@ -85,8 +85,8 @@ internal static class TractorPrefab
         camera.AddComponent<CameraOrbitEx>(c =>
         {
             c.target_Car = camTarget;
-            c.distance = 11f;
-            c.y = 20f;
+            c.distance = 13f;
+            c.y = 28f;
         });
 
         return root;

@@ -51,6 +51,8 @@ internal static class YardScene
             }
 
             (running ? lorry.Controller.audioSourceCar : crane.Controller.audioSourceCar)?.Play();
+            // Only the running machine's cab answers the door keys here.
+            (running ? crane.Root : lorry.Root).GetComponentInChildren<Cabin>()!.Enabled = false;
             VehicleCameras.Build(null, keys, lorry.TruckCam, crane.CraneCam, running ? lorry.Cabina : crane.Cabina, orbitLorry: running);
         }
 

@@ -37,8 +37,21 @@ public sealed class ControlsOverlay : Behaviour
     {
         StopCoroutine(_autoHide);
         _autoHide = null;
-        if (shown && text is not null) text.Value = SheetForCurrentVehicle();
+        if (shown && text is not null)
+        {
+            text.Value = SheetForCurrentVehicle();
+            FitPanel(text);
+        }
+
         panel?.SetActive(shown);
+    }
+
+    /// <summary>The panel grows or shrinks to the sheet's line count.</summary>
+    private void FitPanel(Text sheet)
+    {
+        if (panel?.Transform is not RectTransform rect) return;
+        var lines = sheet.Value.Count(c => c == '\n') + 1;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, lines * sheet.FontSize * 1.35f + 28f);
     }
 
     private IEnumerator HideLater()
