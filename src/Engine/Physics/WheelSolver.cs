@@ -206,6 +206,7 @@ internal sealed class WheelSolver(PhysicsWorld world)
         for (var iteration = 0; iteration < TyreIterations && open > 0; iteration++)
         {
             var share = 1f / open;
+            var openBefore = open;
             for (var i = 0; i < wheels.Count; i++)
             {
                 ref var contact = ref _contacts[i];
@@ -252,6 +253,9 @@ internal sealed class WheelSolver(PhysicsWorld world)
                     other.ApplyImpulse(back, at, true);
                 }
             }
+
+            // While every tyre took its share, the shares already add up to the whole: no further round needed.
+            if (open == openBefore) break;
         }
 
         for (var i = 0; i < wheels.Count; i++)
