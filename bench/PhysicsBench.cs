@@ -21,19 +21,25 @@ internal static class PhysicsBench
     public static void Run()
     {
         var engineMs = double.MaxValue;
+        var awake = (0, 0);
         var bareMs = double.MaxValue;
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 7; round++)
         {
-            engineMs = Math.Min(engineMs, RunEngine());
-            bareMs = Math.Min(bareMs, RunBare());
+            var (engine, engineAwake) = RunEngine();
+            var (bare, bareAwake) = RunBare();
+            engineMs = Math.Min(engineMs, engine);
+            bareMs = Math.Min(bareMs, bare);
+            awake = (engineAwake, bareAwake);
         }
 
+        Console.WriteLine($"awake bodies at the end: engine {awake.Item1}, bare {awake.Item2}");
         Console.WriteLine($"engine world: {engineMs:F4} ms per step");
         Console.WriteLine($"bare Jitter2: {bareMs:F4} ms per step");
         Console.WriteLine($"ratio {engineMs / bareMs:F2}");
     }
 
-    private static Vector3 VehiclePosition(int index) => new(-20f + 20f * index, 1f, -30f);
+    // Far from the cargo, so both worlds keep the same bodies awake.
+    private static Vector3 VehiclePosition(int index) => new(-80f + 80f * index, 1f, -100f);
 
     private static float VehicleLength(int wheels) => wheels / 2 * 1.6f + 1f;
 
@@ -48,7 +54,7 @@ internal static class PhysicsBench
 
     private static Vector3 ZonePosition(int i) => new(-24f + 12f * i, 1.5f, 0f);
 
-    private static double RunEngine()
+    private static (double Ms, int Awake) RunEngine()
     {
         using var host = new HeadlessHost(strictHooks: false);
         host.OpenScene("bench", () =>
@@ -80,7 +86,7 @@ internal static class PhysicsBench
                         w.Radius = 0.45f;
                         w.SuspensionDistance = 0.3f;
                         w.SuspensionSpring = new JointSpring { Spring = 90000f, Damper = 9000f, TargetPosition = 0.4f };
-                        w.SteerAngle = front ? 10f : 0f;
+                        w.SteerAngle = front ? 15f : 0f;
                         w.MotorTorque = front ? 0f : 600f;
                     });
                 }
@@ -109,10 +115,11 @@ internal static class PhysicsBench
         for (var i = 0; i < Warmup; i++) host.Engine.RunFrame(Dt);
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Steps; i++) host.Engine.RunFrame(Dt);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Steps;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Steps;
+        return (ms, host.Engine.GetSystem<PhysicsWorld>()!.Jitter.RigidBodies.Count(b => b.IsActive));
     }
 
-    private static double RunBare()
+    private static (double Ms, int Awake) RunBare()
     {
         using var world = new World { SubstepCount = 4, Gravity = new JVector(0f, -9.81f, 0f) };
         var triggers = new TriggerFilter();
@@ -165,7 +172,8 @@ internal static class PhysicsBench
         for (var i = 0; i < Warmup; i++) StepBare(world, triggers);
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Steps; i++) StepBare(world, triggers);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Steps;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Steps;
+        return (ms, world.RigidBodies.Count(b => b.IsActive));
     }
 
     private static void StepBare(World world, TriggerFilter triggers)
