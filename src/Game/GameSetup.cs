@@ -3,5 +3,6 @@ internal static class GameSetup
 {
     public static void Register(GameEngine engine)
     {
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }

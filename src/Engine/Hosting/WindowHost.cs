@@ -2,28 +2,61 @@ using Raylib_cs;
 
 namespace CargoYard.Engine;
 
-/// <summary>The real window: frames paced to the target frame rate, rendered by the engine's render systems.</summary>
+/// <summary>The real window: a resizable 1280×720 "CargoYard" window, frames paced to the target frame rate,
+/// drawn by the engine's render systems, with the live keyboard and mouse. F11 and Alt+Enter toggle borderless
+/// fullscreen; Escape belongs to the game. Closing the window ends the run with the store flushed.</summary>
 public static class WindowHost
 {
     public const string Title = "CargoYard";
 
     public static ScriptResult Run(GameEngine engine, HostOptions options, ScriptRunner? runner)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, Title);
+        var vsync = QualityState.Of(engine).VSync;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            engine.Log.Error("Could not open a window (is there a display? use --headless without one).");
+            return new ScriptResult(1, "no window");
+        }
+
+        // Escape is a game key, and F12 is not bound: raylib would otherwise quit or take screenshots on them.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
+        Raylib.InitAudioDevice();
+        var input = new RaylibInput();
+        engine.Input.Source = input;
+        engine.AddSystem<IScreenshotTarget>(new WindowScreenshots(engine));
+        var screen = ScreenSize.Of(engine);
         try
         {
+            UpdateScreenSize(screen);
             engine.OpenFirstScene(options.Scene ?? HostRunner.FirstScene);
             var frames = 0;
+            var targetFps = -1;
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
             {
-                Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+                if (engine.Time.TargetFrameRate != targetFps)
+                {
+                    targetFps = engine.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                }
+
+                vsync = ApplyVSync(engine, vsync);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                {
+                    // Borderless windowed rather than exclusive fullscreen: mode switches are fragile on X11.
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                UpdateScreenSize(screen);
                 if (runner is not null && !runner.IsFinished && !runner.RunUntilFrame() && runner.Result is { Succeeded: false }) break;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
                 Raylib.EndDrawing();
+                input.ApplyCursor(engine.Input);
                 frames++;
             }
 
@@ -33,7 +66,28 @@ public static class WindowHost
         }
         finally
         {
+            // GPU resources go while the GL context still exists.
+            engine.GetSystem<SceneRenderer>()?.Dispose();
+            engine.GetSystem<UiSystem>()?.Dispose();
+            engine.Input.Source = null;
+            engine.GetSystem<AudioSystem>()?.ReleaseDevice();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool ApplyVSync(GameEngine engine, bool applied)
+    {
+        var wanted = QualityState.Of(engine).VSync;
+        if (wanted == applied) return applied;
+        if (wanted) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        return wanted;
+    }
+
+    private static void UpdateScreenSize(ScreenSize screen)
+    {
+        screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        screen.Height = Math.Max(1, Raylib.GetRenderHeight());
     }
 }

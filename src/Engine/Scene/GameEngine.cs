@@ -103,12 +103,15 @@ public sealed class GameEngine : IDisposable
         Coroutines.ResumeDue();
         Objects.RunLateUpdates();
         foreach (var frame in _frameSystems) frame.EndOfUpdate();
-        if (render)
-        {
-            foreach (var renderer in _renderSystems) renderer.Render();
-        }
-
+        if (render) DrawRenderSystems();
         Objects.ProcessDestroys();
+    }
+
+    /// <summary>Draws the current state again without advancing it (the window host's screenshots).</summary>
+    public void RenderOnly()
+    {
+        MakeCurrent();
+        DrawRenderSystems();
     }
 
     /// <summary>Flushes the store and releases what the engine holds.</summary>
@@ -121,6 +124,11 @@ public sealed class GameEngine : IDisposable
         Store.Dispose();
         Log.Dispose();
         if (s_current == this) s_current = null;
+    }
+
+    private void DrawRenderSystems()
+    {
+        foreach (var renderer in _renderSystems) renderer.Render();
     }
 
     private void RunPhysics(float scaledSeconds)

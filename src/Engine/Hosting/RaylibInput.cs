@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace CargoYard.Engine;
+
+/// <summary>The window's keyboard and mouse, polled once per frame; also applies the cursor lock and visibility.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private Vector2? _lastPointer;
+    private CursorLockMode? _appliedLock;
+    private bool? _appliedVisible;
+
+    public void Poll(InputState state)
+    {
+        foreach (var (code, key) in KeyMap.Pairs) state.SetDeviceKey(code, Raylib.IsKeyDown(key));
+        for (var button = 0; button < 3; button++) state.SetDeviceMouseButton(button, Raylib.IsMouseButtonDown((MouseButton)button));
+        var pointer = Raylib.GetMousePosition();
+        var delta = Raylib.GetMouseDelta();
+        // Report the pointer only when the mouse moved, so a script's pointer is not overwritten by a resting mouse.
+        if (_lastPointer != pointer || delta != Vector2.Zero)
+        {
+            state.SetDevicePointer(pointer, _lastPointer is null ? Vector2.Zero : delta);
+            _lastPointer = pointer;
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) state.AddDeviceScroll(wheel);
+        for (var codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
+            foreach (var character in char.ConvertFromUtf32(codepoint)) state.AddTypedCharacter(character);
+        }
+    }
+
+    /// <summary>Makes the OS cursor match what the game asked for (called after each frame).</summary>
+    public void ApplyCursor(InputState state)
+    {
+        if (_appliedLock != state.CursorLock)
+        {
+            _appliedLock = state.CursorLock;
+            if (state.CursorLock == CursorLockMode.Locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _appliedVisible = null;
+        }
+
+        var visible = state.CursorVisible && state.CursorLock != CursorLockMode.Locked;
+        if (_appliedVisible == visible) return;
+        _appliedVisible = visible;
+        if (visible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
+    }
+}

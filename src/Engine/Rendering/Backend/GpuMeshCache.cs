@@ -1,0 +1,97 @@
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace CargoYard.Engine;
+
+/// <summary>Meshes uploaded to the GPU on first use, one list of pieces per sub-mesh.</summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int MaxPieceVertices = ushort.MaxValue;
+    private readonly Dictionary<Mesh, GpuPart[][]> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _uploaded.Count;
+
+    public GpuPart[][] Get(Mesh mesh)
+    {
+        if (_uploaded.TryGetValue(mesh, out var parts)) return parts;
+        parts = new GpuPart[mesh.SubMeshCount][];
+        for (var s = 0; s < mesh.SubMeshCount; s++) parts[s] = Upload(mesh, mesh.IndexSpan(s));
+        _uploaded[mesh] = parts;
+        return parts;
+    }
+
+    public void Dispose()
+    {
+        foreach (var parts in _uploaded.Values)
+        {
+            foreach (var pieces in parts)
+            {
+                foreach (var part in pieces) Raylib.UnloadMesh(part.Mesh);
+            }
+        }
+
+        _uploaded.Clear();
+    }
+
+    private static GpuPart[] Upload(Mesh mesh, ReadOnlySpan<int> indices)
+    {
+        var pieces = new List<GpuPart>();
+        var remap = new Dictionary<int, int>();
+        var used = new List<int>();
+        var local = new List<int>();
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            if (used.Count + 3 > MaxPieceVertices)
+            {
+                pieces.Add(Piece(mesh, used, local));
+                remap.Clear();
+                used.Clear();
+                local.Clear();
+            }
+
+            for (var k = 0; k < 3; k++)
+            {
+                var index = indices[t + k];
+                if (!remap.TryGetValue(index, out var mapped))
+                {
+                    mapped = used.Count;
+                    remap[index] = mapped;
+                    used.Add(index);
+                }
+
+                local.Add(mapped);
+            }
+        }
+
+        if (local.Count > 0) pieces.Add(Piece(mesh, used, local));
+        return pieces.ToArray();
+    }
+
+    private static GpuPart Piece(Mesh mesh, List<int> used, List<int> local)
+    {
+        var gpu = new RlMesh { VertexCount = used.Count, TriangleCount = local.Count / 3 };
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        var vertices = mesh.VertexSpan;
+        var normals = mesh.NormalSpan;
+        var uvs = mesh.UvSpan;
+        for (var i = 0; i < used.Count; i++)
+        {
+            var source = used[i];
+            gpu.Vertices[i * 3] = vertices[source].X;
+            gpu.Vertices[i * 3 + 1] = vertices[source].Y;
+            gpu.Vertices[i * 3 + 2] = vertices[source].Z;
+            gpu.Normals[i * 3] = normals[source].X;
+            gpu.Normals[i * 3 + 1] = normals[source].Y;
+            gpu.Normals[i * 3 + 2] = normals[source].Z;
+            gpu.TexCoords[i * 2] = uvs[source].X;
+            gpu.TexCoords[i * 2 + 1] = uvs[source].Y;
+        }
+
+        for (var i = 0; i < local.Count; i++) gpu.Indices[i] = (ushort)local[i];
+        Raylib.UploadMesh(ref gpu, false);
+        return new GpuPart(gpu);
+    }
+}

@@ -1,0 +1,68 @@
+using Raylib_cs;
+
+namespace CargoYard.Engine;
+
+/// <summary>Everything the renderer keeps on the GPU. Created at the first drawn frame, never headless.</summary>
+internal sealed class GpuResources : IDisposable
+{
+    public GpuResources()
+    {
+        Lit = new ShaderProgram(ShaderSources.Compose(ShaderSources.LitVertex, false), ShaderSources.Compose(ShaderSources.LitFragment, false), instanced: false);
+        LitInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.LitVertex, true), ShaderSources.Compose(ShaderSources.LitFragment, false), instanced: true);
+        Depth = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, false), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: false);
+        DepthInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, true), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: true);
+        Sky = new ShaderProgram(ShaderSources.Compose(ShaderSources.SkyVertex, false), ShaderSources.Compose(ShaderSources.SkyFragment, false), instanced: false);
+        SkyDome = Meshes.Get(MeshBuilder.Sphere(1f, 32, 16))[0][0];
+        White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Smoke = Textures.Get(MakeSmoke());
+    }
+
+    public GpuMeshCache Meshes { get; } = new();
+    public GpuTextureCache Textures { get; } = new();
+    public ShadowMap Shadows { get; } = new();
+    public ShaderProgram Lit { get; }
+    public ShaderProgram LitInstanced { get; }
+    public ShaderProgram Depth { get; }
+    public ShaderProgram DepthInstanced { get; }
+    public ShaderProgram Sky { get; }
+    public GpuPart SkyDome { get; }
+    /// <summary>raylib's 1×1 white texture, for materials without one.</summary>
+    public Texture2D White { get; }
+    public Texture2D Smoke { get; }
+
+    public void Dispose()
+    {
+        Shadows.Dispose();
+        Lit.Dispose();
+        LitInstanced.Dispose();
+        Depth.Dispose();
+        DepthInstanced.Dispose();
+        Sky.Dispose();
+        Meshes.Dispose();
+        Textures.Dispose();
+    }
+
+    /// <summary>A soft round puff with a little lumpiness, white so emitters tint it.</summary>
+    private static Texture MakeSmoke()
+    {
+        const int size = 64;
+        var random = new Random(7);
+        var lumps = Enumerable.Range(0, 9).Select(_ => (X: random.NextSingle() * 0.5f + 0.25f, Y: random.NextSingle() * 0.5f + 0.25f, R: random.NextSingle() * 0.15f + 0.12f)).ToArray();
+        return Texture.Generate(size, size, (x, y) =>
+        {
+            var u = (x + 0.5f) / size;
+            var v = (y + 0.5f) / size;
+            var d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2f;
+            var body = Math.Clamp(1f - d, 0f, 1f);
+            var lump = 0f;
+            foreach (var (lx, ly, lr) in lumps)
+            {
+                var ld = MathF.Sqrt((u - lx) * (u - lx) + (v - ly) * (v - ly)) / lr;
+                lump = MathF.Max(lump, Math.Clamp(1f - ld, 0f, 1f));
+            }
+
+            var alpha = Math.Clamp(body * body * (0.55f + 0.6f * lump), 0f, 1f);
+            return new Color(1f, 1f, 1f, alpha);
+        }, "Smoke");
+    }
+}

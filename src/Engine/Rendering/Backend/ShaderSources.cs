@@ -1,0 +1,192 @@
+namespace CargoYard.Engine;
+
+/// <summary>GLSL 330 sources of the renderer. Lighting runs in the game's world space (positions, normals, lights);
+/// only the view matrix knows about the display's mirror. Colours arrive in linear light and leave gamma-encoded.</summary>
+internal static class ShaderSources
+{
+    public const string InstancedDefine = "#define INSTANCED\n";
+
+    public const string LitVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform vec2 textureScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragShadowPosition;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * textureScale;
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            fragShadowPosition = lightViewProjection * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragShadowPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform vec3 viewPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 shadowParams;
+        uniform int lightCount;
+        uniform vec4 lightPositionRange[8];
+        uniform vec4 lightColorKind[8];
+        uniform vec4 lightDirectionCone[8];
+        out vec4 finalColor;
+
+        float sunShadow(vec3 n)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec3 p = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
+            float bias = mix(0.0025, 0.0006, facing);
+            int radius = int(shadowParams.z);
+            float lit = 0.0;
+            float taps = 0.0;
+            for (int x = -radius; x <= radius; x++)
+            {
+                for (int y = -radius; y <= radius; y++)
+                {
+                    float stored = texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r;
+                    lit += (p.z - bias > stored) ? 0.0 : 1.0;
+                    taps += 1.0;
+                }
+            }
+            // Shadows fade out toward the edge of the shadowed area instead of ending in a line.
+            vec2 edge = abs(p.xy - 0.5) * 2.0;
+            float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
+            return mix(lit / taps, 1.0, fade);
+        }
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 albedo = baseColor.rgb * pow(texel.rgb, vec3(2.2));
+            float alpha = baseColor.a * texel.a;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
+            vec3 v = toEye / max(distance, 1e-4);
+            vec3 l = -sunDirection;
+            float diffuse = max(dot(n, l), 0.0);
+            float shadow = diffuse > 0.0 ? sunShadow(n) : 1.0;
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float shininess = mix(8.0, 96.0, smoothness);
+            vec3 halfway = normalize(l + v);
+            float highlight = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * diffuse;
+            vec3 light = ambient + sunColor * diffuse * shadow;
+            vec3 specular = sunColor * highlight * shadow;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 offset = lightPositionRange[i].xyz - fragPosition;
+                float d = length(offset);
+                vec3 dir = offset / max(d, 1e-4);
+                float range = lightPositionRange[i].w;
+                float window = clamp(1.0 - pow(d / range, 4.0), 0.0, 1.0);
+                float falloff = window * window / (1.0 + d * d * 0.25);
+                if (lightColorKind[i].w > 0.5)
+                {
+                    float cosAngle = dot(-dir, lightDirectionCone[i].xyz);
+                    falloff *= smoothstep(lightDirectionCone[i].w, mix(lightDirectionCone[i].w, 1.0, 0.3), cosAngle);
+                }
+                float lambert = max(dot(n, dir), 0.0);
+                light += lightColorKind[i].rgb * lambert * falloff;
+                specular += lightColorKind[i].rgb * pow(max(dot(n, normalize(dir + v)), 0.0), shininess) * smoothness * lambert * falloff;
+            }
+            vec3 color = albedo * light + specular + emission;
+            float fog = fogParams.z * smoothstep(fogParams.x, fogParams.y, distance);
+            color = mix(color, fogColor, fog);
+            finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / 2.2)), alpha);
+        }
+        """;
+
+    public const string DepthVertex = """
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    public const string SkyVertex = """
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 fragDirection;
+        void main()
+        {
+            fragDirection = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        in vec3 fragDirection;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float sunDisc;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(fragDirection);
+            vec3 color;
+            if (d.y >= 0.0) color = mix(skyHorizon, skyZenith, pow(d.y, 0.55));
+            else color = mix(skyHorizon, skyGround, clamp(-d.y * 6.0, 0.0, 1.0));
+            float toSun = max(dot(d, -sunDirection), 0.0);
+            color += sunDisc * sunColor * (smoothstep(0.9994, 0.9997, toSun) * 6.0 + pow(toSun, 24.0) * 0.25);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
+        }
+        """;
+
+    public static string Compose(string body, bool instanced) => "#version 330\n" + (instanced ? InstancedDefine : "") + body;
+}

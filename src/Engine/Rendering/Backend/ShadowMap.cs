@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace CargoYard.Engine;
+
+/// <summary>The sun's shadow map: a framebuffer whose only attachment is a depth texture the lit shader samples
+/// (a render texture's depth is a renderbuffer, which cannot be sampled).</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    private uint _framebuffer;
+
+    public int Resolution { get; private set; }
+    public Texture2D Depth { get; private set; }
+    public bool IsReady => _framebuffer != 0;
+
+    /// <summary>Makes the map <paramref name="resolution"/> texels square; false if the driver refused the framebuffer.</summary>
+    public bool Ensure(int resolution)
+    {
+        if (IsReady && Resolution == resolution) return true;
+        Release();
+        _framebuffer = Rlgl.LoadFramebuffer();
+        if (_framebuffer == 0) return false;
+        Rlgl.EnableFramebuffer(_framebuffer);
+        var depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        Depth = new Texture2D { Id = depth, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Resolution = resolution;
+        if (complete) return true;
+        Release();
+        return false;
+    }
+
+    /// <summary>Directs drawing into the map and clears it.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Back to the window's framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public static void End(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        // Unloading the framebuffer deletes its attached depth texture too.
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        else if (Depth.Id != 0) Rlgl.UnloadTexture(Depth.Id);
+        Depth = default;
+        _framebuffer = 0;
+        Resolution = 0;
+    }
+}

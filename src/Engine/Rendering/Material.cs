@@ -1,0 +1,47 @@
+namespace CargoYard.Engine;
+
+/// <summary>How a surface looks: a base colour (optionally times a texture), an emission colour that only
+/// shows while the keyword "_EMISSION" is enabled, and a smoothness for the sun's highlight. Shared by
+/// reference: renderers (and their clones) that hold the same material change together.</summary>
+public sealed class Material
+{
+    /// <summary>The keyword that switches <see cref="EmissionColor"/> on.</summary>
+    public const string EmissionKeyword = "_EMISSION";
+
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
+
+    public Material(Color color, string name = "Material")
+    {
+        Color = color;
+        Name = name;
+    }
+
+    public Material() : this(Color.White)
+    {
+    }
+
+    public string Name { get; set; }
+    /// <summary>Base colour; its alpha is used only when <see cref="Transparent"/> is set.</summary>
+    public Color Color { get; set; }
+    /// <summary>Light the surface gives off by itself (headlights, indicators), shown while "_EMISSION" is enabled. Values above 1 glow brighter.</summary>
+    public Color EmissionColor { get; set; } = Color.Black;
+    /// <summary>Optional image multiplied with <see cref="Color"/>.</summary>
+    public Texture? Texture { get; set; }
+    /// <summary>Texture coordinates are multiplied by this (tiling).</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    /// <summary>Blended by alpha and drawn after opaque surfaces, back to front; casts no shadow.</summary>
+    public bool Transparent { get; set; }
+    /// <summary>0 matte to 1 glossy: the size and strength of the sun's highlight.</summary>
+    public float Smoothness { get; set; } = 0.2f;
+
+    public IReadOnlyCollection<string> Keywords => _keywords;
+
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
+
+    /// <summary>The emission actually drawn: <see cref="EmissionColor"/> when "_EMISSION" is on, else black.</summary>
+    public Color EffectiveEmission => IsKeywordEnabled(EmissionKeyword) ? EmissionColor : Color.Black;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,204 @@
+namespace CargoYard.Engine;
+
+/// <summary>Builds meshes in code: primitives, and composite or merged meshes from placed parts. Parts added
+/// with the same sub-mesh index are merged into one draw; different indices become sub-meshes with their own
+/// material slots (a lorry: body, trim, tyres).</summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<List<int>> _subMeshes = new();
+    private Matrix4x4 _normalSource = Matrix4x4.Identity;
+    private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
+
+    public int VertexCount => _vertices.Count;
+    public int SubMeshCount => _subMeshes.Count;
+
+    public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(Vector3.Zero, size).Build("Box");
+
+    /// <summary>A cylinder along +y centred on the origin, with caps.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 24) =>
+        new MeshBuilder().AddCylinder(Vector3.Zero, radius, height, segments).Build("Cylinder");
+
+    public static Mesh Sphere(float radius, int segments = 24, int rings = 16) =>
+        new MeshBuilder().AddSphere(Vector3.Zero, radius, segments, rings).Build("Sphere");
+
+    /// <summary>A flat rectangle in the xz plane facing +y; texture coordinates span <paramref name="uvTiles"/> (1 by default).</summary>
+    public static Mesh Plane(float width, float depth, Vector2? uvTiles = null) =>
+        new MeshBuilder().AddPlane(Vector3.Zero, width, depth, uvTiles).Build("Plane");
+
+    /// <summary>An axis-aligned box, optionally turned and moved by <paramref name="placement"/>.</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, int subMesh = 0, Matrix4x4? placement = null)
+    {
+        var h = size * 0.5f;
+        ReadOnlySpan<(Vector3 Normal, Vector3 U, Vector3 V)> faces =
+        [
+            (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+            (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+        ];
+        var indices = SubMesh(subMesh);
+        var matrix = placement ?? Matrix4x4.Identity;
+        foreach (var (normal, u, v) in faces)
+        {
+            var start = _vertices.Count;
+            var faceCenter = center + normal * h;
+            var du = u * h;
+            var dv = v * h;
+            // u × v points along the normal for every face, so (−u−v, u−v, u+v) runs counter-clockwise around it.
+            AddVertex(faceCenter - du - dv, normal, new Vector2(0f, 1f), matrix);
+            AddVertex(faceCenter + du - dv, normal, new Vector2(1f, 1f), matrix);
+            AddVertex(faceCenter + du + dv, normal, new Vector2(1f, 0f), matrix);
+            AddVertex(faceCenter - du + dv, normal, new Vector2(0f, 0f), matrix);
+            AddQuad(indices, start);
+        }
+
+        return this;
+    }
+
+    public MeshBuilder AddCylinder(Vector3 center, float radius, float height, int segments = 24, int subMesh = 0, Matrix4x4? placement = null)
+    {
+        if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "A cylinder needs at least 3 segments.");
+        var indices = SubMesh(subMesh);
+        var matrix = placement ?? Matrix4x4.Identity;
+        var half = height * 0.5f;
+        var side = _vertices.Count;
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = i * MathF.Tau / segments;
+            var n = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            var u = (float)i / segments;
+            AddVertex(center + n * radius - Vector3.UnitY * half, n, new Vector2(u, 1f), matrix);
+            AddVertex(center + n * radius + Vector3.UnitY * half, n, new Vector2(u, 0f), matrix);
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var a = side + i * 2;
+            // Bottom-left, top-left, top-right, bottom-right seen from outside.
+            indices.AddRange([a, a + 2, a + 3, a, a + 3, a + 1]);
+        }
+
+        AddDisc(indices, center + Vector3.UnitY * half, radius, segments, up: true, matrix);
+        AddDisc(indices, center - Vector3.UnitY * half, radius, segments, up: false, matrix);
+        return this;
+    }
+
+    public MeshBuilder AddSphere(Vector3 center, float radius, int segments = 24, int rings = 16, int subMesh = 0, Matrix4x4? placement = null)
+    {
+        if (segments < 3 || rings < 2) throw new ArgumentOutOfRangeException(nameof(segments), "A sphere needs at least 3 segments and 2 rings.");
+        var indices = SubMesh(subMesh);
+        var matrix = placement ?? Matrix4x4.Identity;
+        var start = _vertices.Count;
+        for (var r = 0; r <= rings; r++)
+        {
+            var polar = r * MathF.PI / rings;
+            for (var s = 0; s <= segments; s++)
+            {
+                var azimuth = s * MathF.Tau / segments;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Sin(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(azimuth));
+                AddVertex(center + n * radius, n, new Vector2((float)s / segments, (float)r / rings), matrix);
+            }
+        }
+
+        var row = segments + 1;
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = start + r * row + s;
+                var below = a + row;
+                if (r > 0) indices.AddRange([a, below, a + 1]);
+                if (r < rings - 1) indices.AddRange([a + 1, below, below + 1]);
+            }
+        }
+
+        return this;
+    }
+
+    public MeshBuilder AddPlane(Vector3 center, float width, float depth, Vector2? uvTiles = null, int subMesh = 0, Matrix4x4? placement = null)
+    {
+        var indices = SubMesh(subMesh);
+        var matrix = placement ?? Matrix4x4.Identity;
+        var tiles = uvTiles ?? Vector2.One;
+        var start = _vertices.Count;
+        var hx = width * 0.5f;
+        var hz = depth * 0.5f;
+        AddVertex(center + new Vector3(-hx, 0f, -hz), Vector3.UnitY, new Vector2(0f, tiles.Y), matrix);
+        AddVertex(center + new Vector3(-hx, 0f, hz), Vector3.UnitY, new Vector2(0f, 0f), matrix);
+        AddVertex(center + new Vector3(hx, 0f, hz), Vector3.UnitY, new Vector2(tiles.X, 0f), matrix);
+        AddVertex(center + new Vector3(hx, 0f, -hz), Vector3.UnitY, new Vector2(tiles.X, tiles.Y), matrix);
+        AddQuad(indices, start);
+        return this;
+    }
+
+    /// <summary>Adds every triangle of <paramref name="mesh"/>, placed by <paramref name="placement"/>. With
+    /// <paramref name="subMesh"/> all of its sub-meshes merge into that one; without, sub-mesh i of the part goes to i.</summary>
+    public MeshBuilder AddMesh(Mesh mesh, Matrix4x4 placement, int? subMesh = null)
+    {
+        var start = _vertices.Count;
+        for (var i = 0; i < mesh.VertexCount; i++) AddVertex(mesh.Vertices[i], mesh.Normals[i], mesh.Uvs[i], placement);
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var indices = SubMesh(subMesh ?? s);
+            foreach (var index in mesh.IndexSpan(s)) indices.Add(start + index);
+        }
+
+        return this;
+    }
+
+    public Mesh Build(string name = "Mesh")
+    {
+        if (_subMeshes.Count == 0) throw new InvalidOperationException("Nothing was added to the mesh.");
+        return new Mesh(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _subMeshes.Select(s => s.ToArray()).ToArray());
+    }
+
+    private List<int> SubMesh(int index)
+    {
+        if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), "Sub-mesh indices start at 0.");
+        while (_subMeshes.Count <= index) _subMeshes.Add(new List<int>());
+        return _subMeshes[index];
+    }
+
+    private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Matrix4x4 placement)
+    {
+        _vertices.Add(Vector3.Transform(position, placement));
+        if (placement != _normalSource)
+        {
+            // Normals follow the inverse transpose, so a squashed box keeps faces at right angles to their normals.
+            _normalSource = placement;
+            _normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        }
+
+        var n = Vector3.TransformNormal(normal, _normalMatrix);
+        _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+        _uvs.Add(uv);
+    }
+
+    private static void AddQuad(List<int> indices, int start) =>
+        indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+
+    private void AddDisc(List<int> indices, Vector3 center, float radius, int segments, bool up, Matrix4x4 matrix)
+    {
+        var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+        var hub = _vertices.Count;
+        AddVertex(center, normal, new Vector2(0.5f, 0.5f), matrix);
+        for (var i = 0; i <= segments; i++)
+        {
+            var angle = i * MathF.Tau / segments;
+            var d = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            AddVertex(center + d * radius, normal, new Vector2(0.5f + d.X * 0.5f, 0.5f - d.Z * 0.5f), matrix);
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            // Rim points turn from +z toward +x: a positive turn about +y, so counter-clockwise around +y.
+            if (up) indices.AddRange([hub, hub + 1 + i, hub + 2 + i]);
+            else indices.AddRange([hub, hub + 2 + i, hub + 1 + i]);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace CargoYard.Engine;
+
+/// <summary>Six quality presets, from 0 "Very Low" to 5 "Ultra". A new level takes effect on the next frame.</summary>
+public static class QualitySettings
+{
+    /// <summary>The level a new engine starts at ("High").</summary>
+    public const int DefaultLevel = 3;
+    /// <summary>The most point and spot lights any level draws.</summary>
+    public const int MaxLights = 8;
+
+    public static IReadOnlyList<QualityLevel> Levels { get; } =
+    [
+        new("Very Low", Shadows: false, ShadowResolution: 0, ShadowDistance: 0f, ShadowSoftness: 0, LightCount: 1, ParticleDensity: 0.25f, DrawDistance: 150f),
+        new("Low", Shadows: true, ShadowResolution: 512, ShadowDistance: 40f, ShadowSoftness: 0, LightCount: 2, ParticleDensity: 0.4f, DrawDistance: 200f),
+        new("Medium", Shadows: true, ShadowResolution: 1024, ShadowDistance: 60f, ShadowSoftness: 1, LightCount: 4, ParticleDensity: 0.6f, DrawDistance: 300f),
+        new("High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 80f, ShadowSoftness: 1, LightCount: 6, ParticleDensity: 0.8f, DrawDistance: 450f),
+        new("Very High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 100f, ShadowSoftness: 2, LightCount: 8, ParticleDensity: 1f, DrawDistance: 600f),
+        new("Ultra", Shadows: true, ShadowResolution: 4096, ShadowDistance: 120f, ShadowSoftness: 2, LightCount: 8, ParticleDensity: 1f, DrawDistance: 1000f),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
+
+    /// <summary>The level last chosen (it may take effect only next frame).</summary>
+    public static int GetQualityLevel() => QualityState.Of(GameEngine.Current).Selected;
+
+    /// <summary>Chooses a level by index; it is drawn from the next frame on.</summary>
+    public static void SetQualityLevel(int level)
+    {
+        if ((uint)level >= (uint)Levels.Count) throw new ArgumentOutOfRangeException(nameof(level), level, $"Quality levels run from 0 to {Levels.Count - 1}.");
+        QualityState.Of(GameEngine.Current).Select(level);
+    }
+
+    /// <summary>The preset in force this frame.</summary>
+    public static QualityLevel Current => QualityState.Of(GameEngine.Current).Active;
+
+    /// <summary>Wait for the display's refresh between frames (window only; applied by the window host).</summary>
+    public static bool VSync
+    {
+        get => QualityState.Of(GameEngine.Current).VSync;
+        set => QualityState.Of(GameEngine.Current).VSync = value;
+    }
+}

@@ -1,0 +1,528 @@
+using Raylib_cs;
+
+namespace CargoYard.Engine;
+
+/// <summary>
+/// Draws the 3D scene at step 8 of the frame: the sun's shadow map once, then each enabled camera by depth
+/// (sky, opaque meshes batched by mesh and material and instanced, lines, transparent meshes and smoke back to
+/// front). Components register here when they become live, so the registry exists headless; the GPU side is
+/// made at the first drawn frame and a headless engine never touches raylib.
+/// </summary>
+internal sealed class SceneRenderer : IRenderSystem, IDisposable
+{
+    /// <summary>3D draws before the UI canvases.</summary>
+    public const int Order = 0;
+
+    private readonly GameEngine _engine;
+    private readonly Dictionary<(GpuPart Part, Material Material), Batch> _batches = new();
+    private readonly Dictionary<GpuPart, Batch> _casters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(GpuPart Part, Material Material, Matrix4x4 World, float Distance)> _transparent = new();
+    private readonly List<(Vector3 Position, float Size, float Spin, Color Color, float Distance)> _puffs = new();
+    private readonly List<Light> _nearLights = new();
+    private readonly Material _fallback = new(Color.FromHex("#b0b0b0"), "Default");
+    private readonly Vector4[] _lightPositionRange = new Vector4[QualitySettings.MaxLights];
+    private readonly Vector4[] _lightColorKind = new Vector4[QualitySettings.MaxLights];
+    private readonly Vector4[] _lightDirectionCone = new Vector4[QualitySettings.MaxLights];
+    private GpuResources? _gpu;
+    private bool _shadowsFailed;
+
+    public SceneRenderer(GameEngine engine) => _engine = engine;
+
+    public int RenderOrder => Order;
+    internal ComponentSet<Camera> Cameras { get; } = new();
+    internal ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
+    internal ComponentSet<Light> Lights { get; } = new();
+    internal ComponentSet<LineRenderer> Lines { get; } = new();
+    internal ComponentSet<ParticleEmitter> Emitters { get; } = new();
+    /// <summary>Draw calls of the last frame (meshes, batches and the shadow pass), for benchmarks and logs.</summary>
+    public int LastDrawCalls { get; private set; }
+    public int LastInstances { get; private set; }
+
+    public static SceneRenderer Of(GameEngine engine) => engine.GetOrAddSystem(e => new SceneRenderer(e));
+
+    internal Camera? FindMainCamera()
+    {
+        Camera? first = null;
+        foreach (var camera in Cameras.Items)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            if (camera.SceneObject.CompareTag(Camera.MainCameraTag)) return camera;
+            first ??= camera;
+        }
+
+        return first;
+    }
+
+    /// <summary>The brightest enabled directional light.</summary>
+    internal Light? FindSun()
+    {
+        Light? sun = null;
+        foreach (var light in Lights.Items)
+        {
+            if (light.Type == LightType.Directional && light.IsActiveAndEnabled && (sun is null || light.Intensity > sun.Intensity)) sun = light;
+        }
+
+        return sun;
+    }
+
+    public void Render()
+    {
+        var gpu = _gpu ??= new GpuResources();
+        LastDrawCalls = 0;
+        LastInstances = 0;
+        var screen = ScreenSize.Of(_engine);
+        var cameras = Cameras.Items.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var quality = QualityState.Of(_engine).Active;
+        var environment = RenderSettings.Of(_engine);
+        var sun = FindSun();
+        var main = FindMainCamera() ?? cameras[0];
+        var lighting = new FrameLighting(environment, sun);
+        if (quality.Shadows && sun is { Shadows: true } && !_shadowsFailed)
+        {
+            if (gpu.Shadows.Ensure(quality.ShadowResolution))
+            {
+                lighting.LightViewProjection = RenderShadowMap(gpu, main, lighting.SunDirection, quality, screen);
+                lighting.ShadowParams = new Vector3(1f, 1f / quality.ShadowResolution, quality.ShadowSoftness);
+            }
+            else
+            {
+                _shadowsFailed = true;
+                _engine.Log.Warning("The shadow map framebuffer is not supported here; drawing without shadows.");
+            }
+        }
+
+        foreach (var camera in cameras) RenderCamera(gpu, camera, lighting, quality, environment, screen);
+    }
+
+    public void Dispose()
+    {
+        // Closing the window destroys the GL context and everything in it; only unload while it lives.
+        if (_gpu is not null && Raylib.IsWindowReady()) _gpu.Dispose();
+        _gpu = null;
+    }
+
+    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    {
+        var reach = quality.ShadowDistance * 0.6f;
+        var center = main.Transform.Position + main.Transform.Forward * (quality.ShadowDistance * 0.4f);
+        var rotation = EulerMath.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        // Snap the box to whole texels in the light's plane so shadow edges do not crawl as the camera moves.
+        var texel = 2f * reach / quality.ShadowResolution;
+        var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        center = Vector3.Transform(local, rotation);
+        const float backoff = 150f;
+        var view = ViewMath.View(center - sunDirection * (reach + backoff), rotation);
+        var projection = ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff));
+
+        foreach (var batch in _casters.Values) batch.Count = 0;
+        foreach (var renderer in MeshRenderers.Items)
+        {
+            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var (sphereCenter, radius) = Sphere(mesh, world);
+            var inLight = Vector3.Transform(sphereCenter, view);
+            if (MathF.Abs(inLight.X) > reach + radius || MathF.Abs(inLight.Y) > reach + radius) continue;
+            var parts = gpu.Meshes.Get(mesh);
+            for (var s = 0; s < parts.Length; s++)
+            {
+                if (renderer.MaterialFor(s) is { Transparent: true }) continue;
+                foreach (var part in parts[s])
+                {
+                    if (!_casters.TryGetValue(part, out var batch)) _casters[part] = batch = new Batch(part, _fallback);
+                    batch.Add(ViewMath.ToRaylib(world));
+                }
+            }
+        }
+
+        gpu.Shadows.Begin();
+        Begin3D(view, projection, mirrored: false);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var batch in _casters.Values)
+        {
+            if (batch.Count > 0) DrawBatch(batch, gpu.Depth, gpu.DepthInstanced);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+        ShadowMap.End(screen.Width, screen.Height);
+        return view * projection;
+    }
+
+    private void RenderCamera(GpuResources gpu, Camera camera, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, ScreenSize screen)
+    {
+        var x = (int)MathF.Round(camera.Viewport.X * screen.Width);
+        var y = (int)MathF.Round(camera.Viewport.Y * screen.Height);
+        var width = Math.Max(1, (int)MathF.Round(camera.Viewport.Z * screen.Width));
+        var height = Math.Max(1, (int)MathF.Round(camera.Viewport.W * screen.Height));
+        var partial = x != 0 || y != 0 || width != screen.Width || height != screen.Height;
+        Rlgl.DrawRenderBatchActive();
+        if (partial)
+        {
+            // raylib's scissor takes a top-left origin; the viewport a bottom-left one.
+            Raylib.BeginScissorMode(x, screen.Height - y - height, width, height);
+            Rlgl.Viewport(x, y, width, height);
+        }
+
+        var far = Math.Min(camera.FarClip, quality.DrawDistance);
+        var eye = camera.Transform.Position;
+        var view = camera.ViewMatrix;
+        var projection = camera.Projection(far);
+        var frustum = new Frustum(view * projection);
+        Clear(camera, environment);
+        Begin3D(view, projection, mirrored: true);
+        SetFrameUniforms(gpu, lighting, quality, environment, eye, far);
+        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
+        CollectMeshes(gpu, frustum, eye, far);
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count == 0) continue;
+            SetMaterial(gpu, gpu.Lit, batch.Material);
+            SetMaterial(gpu, gpu.LitInstanced, batch.Material);
+            DrawBatch(batch, gpu.Lit, gpu.LitInstanced);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(camera, lighting, environment, far);
+        Rlgl.DrawRenderBatchActive();
+        DrawTransparent(gpu);
+        DrawSmoke(gpu, camera, lighting, environment, far);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+        if (partial)
+        {
+            Raylib.EndScissorMode();
+            Rlgl.Viewport(0, 0, screen.Width, screen.Height);
+        }
+    }
+
+    private static void Clear(Camera camera, RenderEnvironment environment)
+    {
+        if (camera.UseSky)
+        {
+            var (r, g, b, _) = environment.SkyHorizon.ToBytes();
+            Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        }
+        else if (camera.ClearColor.A > 0f)
+        {
+            var (r, g, b, a) = camera.ClearColor.ToBytes();
+            Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+    }
+
+    private void SetFrameUniforms(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, Vector3 eye, float far)
+    {
+        var count = PickLights(eye, quality.LightCount);
+        var fog = environment.Fog
+            ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum)
+            : Vector3.Zero;
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[gpu.Lit, gpu.LitInstanced])
+        {
+            program.Set("viewPosition", eye);
+            program.Set("sunDirection", lighting.SunDirection);
+            program.Set("sunColor", lighting.SunColor);
+            program.Set("ambientSky", lighting.AmbientSky);
+            program.Set("ambientGround", lighting.AmbientGround);
+            program.Set("fogColor", lighting.FogColor);
+            program.Set("fogParams", fog.Y > fog.X ? fog : Vector3.Zero);
+            program.Set("shadowParams", lighting.ShadowParams);
+            program.Set("lightViewProjection", lighting.LightViewProjection);
+            program.Set("lightCount", count);
+            program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, count));
+            program.Set("lightColorKind", _lightColorKind.AsSpan(0, count));
+            program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, count));
+            program.SetShadowMap(lighting.ShadowParams.X > 0f ? gpu.Shadows.Depth : gpu.White);
+        }
+    }
+
+    /// <summary>Fills the light arrays with the nearest point and spot lights; returns how many.</summary>
+    private int PickLights(Vector3 eye, int limit)
+    {
+        _nearLights.Clear();
+        foreach (var light in Lights.Items)
+        {
+            if (light.Type != LightType.Directional && light.IsActiveAndEnabled && light.Intensity > 0f && light.Range > 0f) _nearLights.Add(light);
+        }
+
+        _nearLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        var count = Math.Min(Math.Min(limit, QualitySettings.MaxLights), _nearLights.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var light = _nearLights[i];
+            _lightPositionRange[i] = new Vector4(light.Transform.Position, light.Range);
+            _lightColorKind[i] = new Vector4(light.Color.ToLinear() * light.Intensity, light.Type == LightType.Spot ? 1f : 0f);
+            _lightDirectionCone[i] = new Vector4(light.Direction, MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f));
+        }
+
+        return count;
+    }
+
+    private void DrawSky(GpuResources gpu, FrameLighting lighting, RenderEnvironment environment, Vector3 eye, float far)
+    {
+        var sky = gpu.Sky;
+        sky.Set("skyZenith", environment.SkyZenith.ToLinear());
+        sky.Set("skyHorizon", environment.SkyHorizon.ToLinear());
+        sky.Set("skyGround", environment.SkyGround.ToLinear());
+        sky.Set("sunDirection", lighting.SunDirection);
+        sky.Set("sunColor", lighting.SunColor);
+        sky.Set("sunDisc", environment.SunDisc && lighting.HasSun ? 1f : 0f);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var dome = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye);
+        Raylib.DrawMesh(gpu.SkyDome.Mesh, sky.Material, ViewMath.ToRaylib(dome));
+        LastDrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void CollectMeshes(GpuResources gpu, Frustum frustum, Vector3 eye, float far)
+    {
+        foreach (var batch in _batches.Values) batch.Count = 0;
+        _transparent.Clear();
+        foreach (var renderer in MeshRenderers.Items)
+        {
+            if (renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var (center, radius) = Sphere(mesh, world);
+            var distance = Vector3.Distance(center, eye);
+            if (distance - radius > far || !frustum.Intersects(center, radius)) continue;
+            var parts = gpu.Meshes.Get(mesh);
+            Matrix4x4? raylibWorld = null;
+            for (var s = 0; s < parts.Length; s++)
+            {
+                var material = renderer.MaterialFor(s) ?? _fallback;
+                foreach (var part in parts[s])
+                {
+                    if (material.Transparent)
+                    {
+                        _transparent.Add((part, material, world, distance));
+                        continue;
+                    }
+
+                    if (!_batches.TryGetValue((part, material), out var batch)) _batches[(part, material)] = batch = new Batch(part, material);
+                    batch.Add(raylibWorld ??= ViewMath.ToRaylib(world));
+                }
+            }
+        }
+
+        // Batches of meshes or materials that went away would otherwise keep them alive.
+        if (_batches.Count > 4 * Math.Max(16, MeshRenderers.Count))
+        {
+            foreach (var key in _batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) _batches.Remove(key);
+        }
+    }
+
+    private void DrawBatch(Batch batch, ShaderProgram single, ShaderProgram instanced)
+    {
+        LastDrawCalls++;
+        LastInstances += batch.Count;
+        if (batch.Count == 1) Raylib.DrawMesh(batch.Part.Mesh, single.Material, batch.Transforms[0]);
+        else Raylib.DrawMeshInstanced(batch.Part.Mesh, instanced.Material, batch.Transforms, batch.Count);
+    }
+
+    private void SetMaterial(GpuResources gpu, ShaderProgram program, Material material)
+    {
+        var color = material.Color;
+        program.Set("baseColor", new Vector4(color.ToLinear(), material.Transparent ? color.A : 1f));
+        program.Set("emission", material.EffectiveEmission.ToLinear());
+        program.Set("smoothness", Math.Clamp(material.Smoothness, 0f, 1f));
+        program.Set("textureScale", material.TextureScale);
+        program.SetAlbedo(material.Texture is { } texture ? gpu.Textures.Get(texture) : gpu.White);
+    }
+
+    private void DrawTransparent(GpuResources gpu)
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (part, material, world, _) in _transparent)
+        {
+            SetMaterial(gpu, gpu.Lit, material);
+            Raylib.DrawMesh(part.Mesh, gpu.Lit.Material, ViewMath.ToRaylib(world));
+            LastDrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawLines(Camera camera, FrameLighting lighting, RenderEnvironment environment, float far)
+    {
+        var eye = camera.Transform.Position;
+        foreach (var line in Lines.Items)
+        {
+            var count = line.PositionCount;
+            if (count < 2 || !line.IsActiveAndEnabled) continue;
+            var material = line.Material ?? _fallback;
+            var baseColor = LitFlat(material, lighting);
+            var length = 0f;
+            for (var i = 1; i < count; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
+            var along = 0f;
+            var previous = line.GetWorldPosition(0);
+            var (leftA, rightA) = Edges(line, 0, count, previous, eye, 0f);
+            Rlgl.SetTexture(0);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = 1; i < count; i++)
+            {
+                var point = line.GetWorldPosition(i);
+                along += Vector3.Distance(previous, point);
+                var (leftB, rightB) = Edges(line, i, count, point, eye, length > 0f ? along / length : 1f);
+                var colorA = Fogged(baseColor, Vector3.Distance(previous, eye), environment, lighting, far);
+                var colorB = Fogged(baseColor, Vector3.Distance(point, eye), environment, lighting, far);
+                Vertex(leftA, colorA);
+                Vertex(rightA, colorA);
+                Vertex(rightB, colorB);
+                Vertex(leftA, colorA);
+                Vertex(rightB, colorB);
+                Vertex(leftB, colorB);
+                (leftA, rightA, previous) = (leftB, rightB, point);
+            }
+
+            Rlgl.End();
+            LastDrawCalls++;
+        }
+    }
+
+    private static (Vector3 Left, Vector3 Right) Edges(LineRenderer line, int index, int count, Vector3 point, Vector3 eye, float fraction)
+    {
+        var before = line.GetWorldPosition(Math.Max(0, index - 1));
+        var after = line.GetWorldPosition(Math.Min(count - 1, index + 1));
+        var tangent = after - before;
+        var toEye = eye - point;
+        var side = Vector3.Cross(tangent, toEye);
+        if (side.LengthSquared() < 1e-12f) side = Vector3.Cross(tangent, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-12f) side = Vector3.UnitX;
+        side = Vector3.Normalize(side) * (line.WidthAt(fraction) * 0.5f);
+        return (point - side, point + side);
+    }
+
+    private void DrawSmoke(GpuResources gpu, Camera camera, FrameLighting lighting, RenderEnvironment environment, float far)
+    {
+        _puffs.Clear();
+        var eye = camera.Transform.Position;
+        foreach (var emitter in Emitters.Items)
+        {
+            if (!emitter.IsActiveAndEnabled) continue;
+            var tint = LitFlat(new Material(emitter.Color), lighting);
+            foreach (ref readonly var particle in emitter.Particles)
+            {
+                var distance = Vector3.Distance(particle.Position, eye);
+                if (distance > far) continue;
+                var color = Fogged(tint, distance, environment, lighting, far).WithAlpha(emitter.AlphaAt(particle));
+                _puffs.Add((particle.Position, emitter.SizeAt(particle.Age), particle.Spin, color, distance));
+            }
+        }
+
+        if (_puffs.Count == 0) return;
+        _puffs.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(gpu.Smoke.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (position, size, spin, color, _) in _puffs)
+        {
+            var half = size * 0.5f;
+            var (sin, cos) = MathF.SinCos(spin);
+            var r = (right * cos + up * sin) * half;
+            var u = (up * cos - right * sin) * half;
+            var (cr, cg, cb, ca) = color.ToBytes();
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(position.X - r.X + u.X, position.Y - r.Y + u.Y, position.Z - r.Z + u.Z);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(position.X - r.X - u.X, position.Y - r.Y - u.Y, position.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(position.X + r.X - u.X, position.Y + r.Y - u.Y, position.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(position.X + r.X + u.X, position.Y + r.Y + u.Y, position.Z + r.Z + u.Z);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        LastDrawCalls++;
+    }
+
+    /// <summary>An unshaded colour lit roughly as the lit shader would light a surface facing the sky.</summary>
+    private static Color LitFlat(Material material, FrameLighting lighting)
+    {
+        var linear = material.Color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + material.EffectiveEmission.ToLinear();
+        return FromLinear(linear, material.Color.A);
+    }
+
+    private static Color Fogged(Color color, float distance, RenderEnvironment environment, FrameLighting lighting, float far)
+    {
+        if (!environment.Fog) return color;
+        var start = Math.Min(environment.FogStart, far * 0.6f);
+        if (far <= start) return color;
+        var t = Math.Clamp((distance - start) / (far - start), 0f, 1f);
+        var fog = environment.FogMaximum * t * t * (3f - 2f * t);
+        return Color.Lerp(color, FromLinear(lighting.FogColor, color.A), fog).WithAlpha(color.A);
+    }
+
+    private static Color FromLinear(Vector3 linear, float alpha) =>
+        new(MathF.Pow(Math.Clamp(linear.X, 0f, 1f), 1f / 2.2f), MathF.Pow(Math.Clamp(linear.Y, 0f, 1f), 1f / 2.2f), MathF.Pow(Math.Clamp(linear.Z, 0f, 1f), 1f / 2.2f), alpha);
+
+    private static void Vertex(Vector3 position, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    private static (Vector3 Center, float Radius) Sphere(Mesh mesh, Matrix4x4 world)
+    {
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return (Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale);
+    }
+
+    /// <summary>Sets raylib's matrices for a 3D pass. The camera's view mirrors, so front faces are culled.</summary>
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 projection, bool mirrored)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+    }
+
+    internal static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+}
