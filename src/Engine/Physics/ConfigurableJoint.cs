@@ -1,5 +1,4 @@
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
 
 namespace CargoYard.Engine;
 

@@ -249,7 +249,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (proxy is not ColliderShape shape) return false;
         if (shape.IsTrigger && !_rayHitTriggers) return false;
         if (_rayIgnore is not null && ReferenceEquals(shape.RigidBody, _rayIgnore)) return false;
-        return (_rayLayerMask & (1 << (shape.Collider.SceneObject.Layer & 31))) != 0;
+        return _rayLayerMask == Physics.AllLayers || (_rayLayerMask & (1 << (shape.Collider.SceneObject.Layer & 31))) != 0;
     }
 
     private bool RayPost(DynamicTree.RayCastResult result) => _rayAcceptInside || result.Lambda > 0f;

@@ -49,7 +49,8 @@ public sealed class WheelCollider : Component
     internal float SpringLength { get; set; }
     internal WheelHit Hit { get; set; }
 
-    /// <summary>Hard point and axes in the body frame (origin at the centre of mass), refreshed each step.</summary>
+    /// <summary>Hard point, up axis and steered forward axis in the body frame (origin at the centre of mass),
+    /// refreshed each step.</summary>
     internal Vector3 LocalHardPoint { get; set; }
     internal Vector3 LocalUp { get; set; }
     internal Vector3 LocalForward { get; set; }
