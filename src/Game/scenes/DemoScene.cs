@@ -66,11 +66,9 @@ internal static class DemoScene
         var wood = new Material(Wood, "Crate wood");
         var slats = new Material(Color.FromHex("#7a5228"), "Crate slats");
         var crate = CrateMesh();
-        var test = Prop("TestCrate", crate, wood, new Vector3(-4.5f, 1f, 0f));
+        var test = Prop("TestCrate", crate, wood, new Vector3(-8.5f, 1f, 0f));
         test.Materials = [wood, slats];
         test.Transform.LocalScale = new Vector3(2f);
-        // Turned so the camera sees a face toward the sun and a face away from it equally.
-        test.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
         foreach (var (position, turn) in new[] { (new Vector3(-6.5f, 0.5f, 3.5f), 10f), (new Vector3(-7.6f, 0.5f, 3.2f), -5f), (new Vector3(-7f, 1.5f, 3.4f), 20f), (new Vector3(-0.5f, 0.5f, 6f), 35f) })
         {
             var box = Prop("kargo", crate, wood, position);

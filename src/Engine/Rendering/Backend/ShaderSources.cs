@@ -1,7 +1,10 @@
 namespace CargoYard.Engine;
 
 /// <summary>GLSL 330 sources of the renderer. Lighting runs in the game's world space (positions, normals, lights);
-/// only the view matrix knows about the display's mirror. Colours arrive in linear light and leave gamma-encoded.</summary>
+/// only the view matrix knows about the display's mirror. Colours arrive in linear light and leave gamma-encoded.
+/// The instance matrix sits at a fixed attribute location above raylib's own (0–7): left to the linker it lands
+/// on different locations in different programs, and one program's per-instance divisor then corrupts the
+/// normals and texture coordinates another program reads from the same mesh.</summary>
 internal static class ShaderSources
 {
     public const string InstancedDefine = "#define INSTANCED\n";
@@ -11,7 +14,7 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -135,7 +138,7 @@ internal static class ShaderSources
     public const string DepthVertex = """
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         void main()
