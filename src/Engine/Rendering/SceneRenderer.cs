@@ -107,12 +107,16 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         _gpu = null;
     }
 
-    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    /// <summary>The GPU side, once the first frame has been drawn (benchmarks draw raw through it).</summary>
+    internal GpuResources? Gpu => _gpu;
+
+    /// <summary>The sun's view and orthographic projection: a box of the quality's shadow distance ahead of the
+    /// camera, snapped to whole texels across the light so shadow edges do not crawl as the camera moves.</summary>
+    internal static (Matrix4x4 View, Matrix4x4 Projection, float Reach) ShadowView(Vector3 eye, Vector3 forward, Vector3 sunDirection, QualityLevel quality)
     {
         var reach = quality.ShadowDistance * 0.6f;
-        var center = main.Transform.Position + main.Transform.Forward * (quality.ShadowDistance * 0.4f);
+        var center = eye + forward * (quality.ShadowDistance * 0.4f);
         var rotation = EulerMath.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        // Snap the box to whole texels in the light's plane so shadow edges do not crawl as the camera moves.
         var texel = 2f * reach / quality.ShadowResolution;
         var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
         local.X = MathF.Round(local.X / texel) * texel;
@@ -120,8 +124,12 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         center = Vector3.Transform(local, rotation);
         const float backoff = 150f;
         var view = ViewMath.View(center - sunDirection * (reach + backoff), rotation);
-        var projection = ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff));
+        return (view, ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff)), reach);
+    }
 
+    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    {
+        var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
         foreach (var batch in _casters.Values) batch.Count = 0;
         foreach (var renderer in MeshRenderers.Items)
         {
@@ -179,7 +187,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
         SetFrameUniforms(gpu, lighting, quality, environment, eye, far);
-        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
         CollectMeshes(gpu, frustum, eye, far);
         foreach (var batch in _batches.Values)
         {
@@ -188,6 +195,8 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
             SetMaterial(gpu, gpu.LitInstanced, batch.Material);
             DrawBatch(batch, gpu.Lit, gpu.LitInstanced);
         }
+
+        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -281,7 +290,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         sky.Set("sunDirection", lighting.SunDirection);
         sky.Set("sunColor", lighting.SunColor);
         sky.Set("sunDisc", environment.SunDisc && lighting.HasSun ? 1f : 0f);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var dome = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye);
@@ -289,7 +297,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         LastDrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void CollectMeshes(GpuResources gpu, Frustum frustum, Vector3 eye, float far)
