@@ -177,10 +177,10 @@ internal static class DemoScene
         smoke.Transform.LocalPosition = new Vector3(1.1f, 3.85f, 1.75f);
         smoke.AddComponent<ParticleEmitter>(p =>
         {
-            p.Rate = 16f;
-            p.StartSize = 0.45f;
-            p.SizeGrowth = 0.9f;
-            p.Color = new Color(0.62f, 0.63f, 0.65f, 0.65f);
+            p.Rate = 20f;
+            p.StartSize = 0.6f;
+            p.SizeGrowth = 1.2f;
+            p.Color = new Color(0.42f, 0.43f, 0.45f, 0.8f);
             p.Speed = 1.4f;
             p.Acceleration = new Vector3(-0.25f, 0.3f, -0.45f);
         });
