@@ -16,11 +16,13 @@ internal static class BehaviourUpdateBench
         });
         host.Step(2);
 
-        var engineMs = Measure.MedianMilliseconds(() => host.Engine.RunFrame(1f / 60f), runs: 300);
-        var plainMs = Measure.MedianMilliseconds(() =>
-        {
-            foreach (var behaviour in behaviours) behaviour.Tick();
-        }, runs: 300);
+        var (engineMs, plainMs) = Measure.MedianMilliseconds(
+            () => host.Engine.RunFrame(1f / 60f),
+            () =>
+            {
+                foreach (var behaviour in behaviours) behaviour.Tick();
+            },
+            runs: 1001);
 
         Console.WriteLine($"engine frame with {Count} behaviours: {engineMs:F4} ms");
         Console.WriteLine($"plain virtual loop over {Count}:    {plainMs:F4} ms");

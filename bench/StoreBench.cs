@@ -15,14 +15,16 @@ internal static class StoreBench
             store.Flush();
             var dictionary = new Dictionary<string, int>(StringComparer.Ordinal) { ["Coins"] = 250 };
             long sink = 0;
-            var storeMs = Measure.MedianMilliseconds(() =>
-            {
-                for (var i = 0; i < Reads; i++) sink += store.GetInt("Coins");
-            }, runs: 15);
-            var dictionaryMs = Measure.MedianMilliseconds(() =>
-            {
-                for (var i = 0; i < Reads; i++) sink += dictionary.TryGetValue("Coins", out var v) ? v : 0;
-            }, runs: 15);
+            var (storeMs, dictionaryMs) = Measure.MedianMilliseconds(
+                () =>
+                {
+                    for (var i = 0; i < Reads; i++) sink += store.GetInt("Coins");
+                },
+                () =>
+                {
+                    for (var i = 0; i < Reads; i++) sink += dictionary.TryGetValue("Coins", out var v) ? v : 0;
+                },
+                runs: 15);
 
             var round = 0;
             var flushMs = Measure.MedianMilliseconds(() =>

@@ -66,7 +66,20 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs script lines against this host; the result says how it ended.</summary>
-    public ScriptResult RunScript(string script) => new ScriptRunner(Engine, ScriptParser.Parse(script), () => Step()).RunToEnd();
+    public ScriptResult RunScript(string script)
+    {
+        IReadOnlyList<ScriptCommand> commands;
+        try
+        {
+            commands = ScriptParser.Parse(script);
+        }
+        catch (ScriptException error)
+        {
+            return new ScriptResult(ScriptResult.Unusable, error.Message);
+        }
+
+        return new ScriptRunner(Engine, commands, () => Step()).RunToEnd();
+    }
 
     public void Dispose()
     {

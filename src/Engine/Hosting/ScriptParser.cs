@@ -48,7 +48,9 @@ public static class ScriptParser
 
     public static KeyCode ParseKey(string text, int lineNumber)
     {
-        if (Enum.TryParse<KeyCode>(text, ignoreCase: true, out var key) && key != KeyCode.None && Enum.IsDefined(key) && !int.TryParse(text, out _)) return key;
+        // Enum parsing would also take numbers and flag lists ("A,B" is A|B, the code of C).
+        var isName = text.Length > 0 && char.IsLetter(text[0]) && text.All(char.IsLetterOrDigit);
+        if (isName && Enum.TryParse<KeyCode>(text, ignoreCase: true, out var key) && key != KeyCode.None) return key;
         throw new ScriptException(lineNumber, $"unknown key \"{text}\"");
     }
 

@@ -135,7 +135,9 @@ public sealed class ScriptRunner
                 {
                     var has = _engine.Store.HasKey(args[0]);
                     var seen = has ? _engine.Store.GetInt(args[0]).ToString(System.Globalization.CultureInfo.InvariantCulture) : "missing";
-                    Expect(command, seen == args[1], $"the store holds {seen}");
+                    // Compared as numbers, so "007" and "+7" mean 7.
+                    var holds = args[1] == "missing" ? !has : has && _engine.Store.GetInt(args[0]) == ScriptParser.ParseInteger(args[1], line);
+                    Expect(command, holds, $"the store holds {seen}");
                     break;
                 }
                 case "quit":

@@ -23,6 +23,8 @@ public static class WindowHost
 
         // Escape is a game key, and F12 is not bound: raylib would otherwise quit or take screenshots on them.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
+        Raylib.InitAudioDevice();
         var input = new RaylibInput();
         engine.Input.Source = input;
         engine.AddSystem<IScreenshotTarget>(new WindowScreenshots(engine));
@@ -66,7 +68,10 @@ public static class WindowHost
         {
             // GPU resources go while the GL context still exists.
             engine.GetSystem<SceneRenderer>()?.Dispose();
+            engine.GetSystem<UiSystem>()?.Dispose();
             engine.Input.Source = null;
+            engine.GetSystem<AudioSystem>()?.ReleaseDevice();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }

@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly bool[] _deviceButtons = new bool[3];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _wasButtons = new bool[3];
+    private readonly bool[] _uiButtons = new bool[3];
+    private bool _uiScroll;
     private readonly Dictionary<string, float> _forcedAxes = new();
     private readonly List<char> _typed = new();
     private float _horizontal;
@@ -41,9 +43,23 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode key) => !Held(_held, key) && Held(_wasHeld, key);
     public bool AnyKey => Array.IndexOf(_held, true) >= 0;
 
-    public bool GetMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
-    public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _buttons[button] && !_wasButtons[button];
-    public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !_buttons[button] && _wasButtons[button];
+    /// <summary>A mouse button as the game world sees it: a press that began over the UI belongs to the UI until released.</summary>
+    public bool GetMouseButton(int button) => RawMouseButton(button) && !_uiButtons[button];
+    public bool GetMouseButtonDown(int button) => RawMouseButtonDown(button) && !_uiButtons[button];
+    public bool GetMouseButtonUp(int button) => RawMouseButtonUp(button) && !_uiButtons[button];
+
+    /// <summary>Wheel notches for the game world: none while the pointer is over a UI element.</summary>
+    public float WorldScrollDelta => _uiScroll ? 0f : ScrollDelta;
+
+    internal bool RawMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
+    internal bool RawMouseButtonDown(int button) => button is >= 0 and < 3 && _buttons[button] && !_wasButtons[button];
+    internal bool RawMouseButtonUp(int button) => button is >= 0 and < 3 && !_buttons[button] && _wasButtons[button];
+
+    /// <summary>The UI took this press; the world sees the button up until it is released.</summary>
+    internal void ClaimMouseButton(int button) => _uiButtons[button] = true;
+
+    /// <summary>The UI took this frame's wheel.</summary>
+    internal void ClaimScroll() => _uiScroll = true;
 
     /// <summary>"Horizontal", "Vertical" in [−1, 1]; "Mouse X", "Mouse Y", "Mouse ScrollWheel" from the pointer.</summary>
     public float GetAxis(string name)
@@ -55,7 +71,7 @@ public sealed class InputState
             "Vertical" => _vertical,
             "Mouse X" => PointerDelta.X * PointerAxisScale,
             "Mouse Y" => -PointerDelta.Y * PointerAxisScale,
-            "Mouse ScrollWheel" => ScrollDelta * PointerAxisScale,
+            "Mouse ScrollWheel" => WorldScrollDelta * PointerAxisScale,
             _ => throw new ArgumentException($"Unknown input axis \"{name}\".", nameof(name)),
         };
     }
@@ -103,6 +119,13 @@ public sealed class InputState
     {
         (_wasHeld, _held) = (_held, _wasHeld);
         Array.Copy(_buttons, _wasButtons, 3);
+        for (var i = 0; i < 3; i++)
+        {
+            // A UI press ends with the frame after its release, so the world never sees that release either.
+            if (!_wasButtons[i]) _uiButtons[i] = false;
+        }
+
+        _uiScroll = false;
         _typed.Clear();
         Source?.Poll(this);
         for (var i = 0; i < KeySlots; i++) _held[i] = _deviceKeys[i] || _scriptKeys[i];

@@ -8,6 +8,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
 
     internal bool Started { get; set; }
+    /// <summary>Dropped from the hook lists for good (destroyed).</summary>
+    internal bool Forgotten { get; set; }
     internal HookMask Hooks { get; }
 
     protected Behaviour() => Hooks = HookMaskCache.Of(GetType());

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CargoYard.Engine;
 
 /// <summary>Behaviours kept in creation order; safe to add to and remove from while it is being walked.</summary>
@@ -16,14 +18,14 @@ internal sealed class BehaviourList
         else Insert(behaviour);
     }
 
+    /// <summary>Drops a behaviour the registry has forgotten; the slot is reclaimed lazily so a scene
+    /// unload of thousands of behaviours does not search the list once per behaviour.</summary>
     public void Remove(Behaviour behaviour)
     {
         var index = _pendingAdds.IndexOf(behaviour);
         if (index >= 0) { _pendingAdds.RemoveAt(index); return; }
-        index = IndexOf(behaviour);
-        if (index < 0) return;
-        _items[index] = null;
         _holes++;
+        if (_walkers == 0 && _holes > 32 && _holes * 4 > _items.Count) Settle();
     }
 
     /// <summary>Calls <paramref name="hook"/> on every started, live behaviour in creation order.</summary>
@@ -32,24 +34,31 @@ internal sealed class BehaviourList
         _walkers++;
         try
         {
-            var items = _items;
-            for (var i = 0; i < items.Count; i++)
+            // Adds wait in _pendingAdds and removals leave holes while walkers are in, so the span stays valid.
+            var items = CollectionsMarshal.AsSpan(_items);
+            var next = 0;
+            while (next < items.Length)
             {
-                var behaviour = items[i];
-                if (behaviour is not { IsLive: true, Started: true }) continue;
+                var index = next;
                 try
                 {
-                    switch (hook)
+                    // The try sits outside the loop so a failing hook costs nothing until it fails.
+                    for (; index < items.Length; index++)
                     {
-                        case HookMask.Update: behaviour.Update(); break;
-                        case HookMask.FixedUpdate: behaviour.FixedUpdate(); break;
-                        case HookMask.LateUpdate: behaviour.LateUpdate(); break;
+                        var behaviour = items[index];
+                        if (behaviour is not { IsLive: true, Started: true }) continue;
+                        if (hook == HookMask.Update) behaviour.Update();
+                        else if (hook == HookMask.FixedUpdate) behaviour.FixedUpdate();
+                        else behaviour.LateUpdate();
                     }
                 }
                 catch (Exception error) when (!engine.StrictHooks)
                 {
-                    engine.Log.Error($"{behaviour}.{hook} failed: {error}");
+                    engine.Log.Error($"{items[index]}.{hook} failed: {error}");
+                    index++;
                 }
+
+                next = index;
             }
         }
         finally
@@ -63,7 +72,7 @@ internal sealed class BehaviourList
     {
         if (_holes > 0)
         {
-            _items.RemoveAll(b => b is null);
+            _items.RemoveAll(b => b is null || b.Forgotten);
             _holes = 0;
         }
 
@@ -79,13 +88,4 @@ internal sealed class BehaviourList
         _items.Insert(index, behaviour);
     }
 
-    private int IndexOf(Behaviour behaviour)
-    {
-        for (var i = _items.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(_items[i], behaviour)) return i;
-        }
-
-        return -1;
-    }
 }

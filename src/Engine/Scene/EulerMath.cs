@@ -17,16 +17,18 @@ public static class EulerMath
         var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation));
         // Rows of m are the rotated right, up and forward axes.
         var sinX = Math.Clamp(-m.M32, -1f, 1f);
-        float x, y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
+        var x = MathF.Asin(sinX);
+        // cos(x) scales the terms that carry z; only when it has all but vanished (pitch within a few
+        // thousandths of a degree of ±90) are y and z one turn, which is then given wholly to y.
+        var cosX = MathF.Sqrt(m.M12 * m.M12 + m.M22 * m.M22);
+        float y, z;
+        if (cosX < 1e-4f)
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(-m.M13, m.M11);
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(m.M31, m.M33);
             z = MathF.Atan2(m.M12, m.M22);
         }

@@ -106,7 +106,6 @@ internal static class ObjectCloner
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsInitOnly) continue;
                 if (field.IsPublic || field.IsDefined(typeof(ClonedAttribute))) fields.Add(field);
             }
         }

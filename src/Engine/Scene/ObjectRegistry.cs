@@ -13,6 +13,7 @@ public sealed class ObjectRegistry
     private readonly BehaviourList _fixedUpdates = new();
     private readonly BehaviourList _lateUpdates = new();
     private long _nextId;
+    private bool _sweepObjects;
     private int _deferralDepth;
     private int _templateDepth;
 
@@ -59,7 +60,15 @@ public sealed class ObjectRegistry
         if (!target.IsTemplate) _objects.Add(target);
     }
 
-    internal void Unregister(SceneObject target) => _objects.Remove(target);
+    // Destroyed objects leave the list in one sweep after each batch of destruction.
+    internal void Unregister(SceneObject target) => _sweepObjects = true;
+
+    private void SweepDestroyed()
+    {
+        if (!_sweepObjects) return;
+        _sweepObjects = false;
+        _objects.RemoveAll(o => o.IsDestroyed);
+    }
 
     internal void BeginDeferral() => _deferralDepth++;
 
@@ -103,10 +112,11 @@ public sealed class ObjectRegistry
     internal void Forget(Component component)
     {
         if (component is not Behaviour behaviour) return;
-        _updates.Remove(behaviour);
-        _fixedUpdates.Remove(behaviour);
-        _lateUpdates.Remove(behaviour);
-        _pendingStarts.Remove(behaviour);
+        behaviour.Forgotten = true;
+        if ((behaviour.Hooks & HookMask.Update) != 0) _updates.Remove(behaviour);
+        if ((behaviour.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdates.Remove(behaviour);
+        if ((behaviour.Hooks & HookMask.LateUpdate) != 0) _lateUpdates.Remove(behaviour);
+        if (!behaviour.Started) _pendingStarts.Remove(behaviour);
     }
 
     internal void QueueStart(Behaviour behaviour) => _pendingStarts.Add(behaviour);
@@ -163,6 +173,7 @@ public sealed class ObjectRegistry
 
         due.Reverse();
         foreach (var target in due) target.DestroyHierarchyNow();
+        SweepDestroyed();
     }
 
     /// <summary>Ends every object that does not survive scene loads, at once.</summary>
@@ -170,6 +181,7 @@ public sealed class ObjectRegistry
     {
         var roots = _objects.Where(o => o.Parent is null && !o.SurvivesSceneLoad).ToArray();
         foreach (var root in roots) root.DestroyHierarchyNow();
+        SweepDestroyed();
         _doomedObjects.RemoveAll(d => d.Target.IsDestroyed);
         _doomedComponents.RemoveAll(c => c.IsDestroyed);
     }

@@ -252,19 +252,20 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = active;
-        if (active)
+        // A hook may switch this object back (SetActive inside Awake or OnDisable); the nested
+        // refresh has then dealt with every component and child, so this one stops.
+        foreach (var component in _components.ToArray())
         {
-            foreach (var component in _components.ToArray())
+            if (active)
             {
                 if (!component.Awakened) Engine.Objects.AwakenOrDefer(component);
                 else RefreshLive(component);
+                if (!ActiveInHierarchy) return;
             }
-        }
-        else
-        {
-            foreach (var component in _components.ToArray())
+            else
             {
                 RefreshLive(component);
+                if (ActiveInHierarchy) return;
                 if (component is Behaviour behaviour) Engine.Coroutines.StopAll(behaviour);
             }
         }

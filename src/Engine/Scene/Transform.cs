@@ -148,7 +148,13 @@ public class Transform : Component
         }
 
         Invalidate();
+        OnParentSet();
         SceneObject.OnParentChanged();
+    }
+
+    /// <summary>After a new parent is set: rect transforms lay themselves out against the new parent.</summary>
+    internal virtual void OnParentSet()
+    {
     }
 
     /// <summary>Finds a direct child by name, or a path of names separated by '/'.</summary>
@@ -200,8 +206,8 @@ public class Transform : Component
 
     private void Invalidate()
     {
+        // Walk the whole subtree even when this one is already stale: each descendant's Version must move.
         Version++;
-        if (_worldDirty) return;
         _worldDirty = true;
         foreach (var child in _children) child.Invalidate();
     }

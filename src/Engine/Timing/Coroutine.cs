@@ -30,10 +30,19 @@ public sealed class Coroutine
         _stack.Clear();
     }
 
-    /// <summary>The method name behind a compiler-made iterator ("&lt;Name&gt;d__3" gives "Name").</summary>
+    /// <summary>The method name behind a compiler-made iterator ("&lt;Name&gt;d__3" gives "Name";
+    /// a local function's "&lt;&lt;Outer&gt;g__Name|1_0&gt;d" gives "Name").</summary>
     internal static string NameOf(IEnumerator routine)
     {
         var typeName = routine.GetType().Name;
+        var local = typeName.IndexOf(">g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var start = local + 4;
+            var end = typeName.IndexOf('|', start);
+            if (end > start) return typeName[start..end];
+        }
+
         var open = typeName.IndexOf('<');
         var close = typeName.IndexOf('>');
         return open >= 0 && close > open ? typeName[(open + 1)..close] : typeName;
@@ -55,7 +64,10 @@ public sealed class Coroutine
         while (!IsDone && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped this very sequence (directly, by name, or by deactivating its object).
+            if (IsDone) return;
+            if (!more)
             {
                 _stack.Pop();
                 continue;

@@ -1,0 +1,103 @@
+using Raylib_cs;
+
+namespace CargoYard.Engine;
+
+/// <summary>
+/// Keeps the clock of every playing voice and mirrors the voices on the audio device when there is
+/// one. Voices advance once a frame after the late updates, by the frame's game time × pitch, from
+/// the frame after they start; a non-looping voice ends when its clip has played through. The same
+/// rule holds with and without a device, so game logic never depends on the sound card.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem, IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly List<AudioVoice> _voices = new();
+    private IAudioBackend _backend;
+
+    public AudioSystem(GameEngine engine)
+    {
+        _engine = engine;
+        if (!engine.IsHeadless && Raylib.IsAudioDeviceReady())
+        {
+            _backend = new RaylibAudioBackend();
+            engine.Log.Info("Audio: playing on the audio device.");
+        }
+        else
+        {
+            _backend = new NullAudioBackend();
+            engine.Log.Info(engine.IsHeadless ? "Audio: headless, sound is silent." : "Audio: no audio device; sound is silent.");
+        }
+    }
+
+    /// <summary>The engine's audio system, created on first use.</summary>
+    public static AudioSystem Of(GameEngine engine) => engine.GetOrAddSystem(e => new AudioSystem(e));
+
+    /// <summary>True when voices sound on a device rather than only keeping time.</summary>
+    public bool HasDevice => _backend is RaylibAudioBackend;
+
+    /// <summary>Voices playing now, one-shots included.</summary>
+    public int PlayingVoiceCount => _voices.Count;
+
+    public void EndOfUpdate()
+    {
+        var seconds = _engine.Time.FrameDeltaTime;
+        var frame = _engine.Time.FrameCount;
+        foreach (var voice in _voices.ToArray())
+        {
+            if (voice.Paused || frame <= voice.StartFrame) continue;
+            voice.Position += seconds * voice.Pitch;
+            var length = voice.Clip.Length;
+            // A hair of tolerance so that n frames of 1/n seconds play a one-second clip through.
+            if (voice.Position < length - 1e-6) continue;
+            if (voice.Loop && length > 0f) voice.Position %= length;
+            else End(voice);
+        }
+
+        _backend.Update(_voices);
+    }
+
+    /// <summary>Drops the device before it closes; voices carry on silently.</summary>
+    public void ReleaseDevice()
+    {
+        foreach (var voice in _voices) voice.Handle = -1;
+        _backend.Dispose();
+        _backend = new NullAudioBackend();
+    }
+
+    public void Dispose() => _backend.Dispose();
+
+    internal AudioVoice Start(AudioSource source, AudioClip clip, bool isMain, float volumeScale, double position = 0)
+    {
+        var voice = new AudioVoice(source, clip, isMain, volumeScale, _engine.Time.FrameCount) { Position = position };
+        _voices.Add(voice);
+        voice.Handle = _backend.Start(voice);
+        return voice;
+    }
+
+    internal void Stop(AudioVoice voice)
+    {
+        if (voice.Ended) return;
+        voice.Ended = true;
+        _voices.Remove(voice);
+        _backend.Stop(voice);
+    }
+
+    internal void SetPaused(AudioVoice voice, bool paused)
+    {
+        if (voice.Paused == paused || voice.Ended) return;
+        voice.Paused = paused;
+        _backend.SetPaused(voice, paused);
+    }
+
+    internal void Seek(AudioVoice voice, double position)
+    {
+        voice.Position = Math.Clamp(position, 0, voice.Clip.Length);
+        _backend.Seek(voice);
+    }
+
+    private void End(AudioVoice voice)
+    {
+        Stop(voice);
+        voice.Source.OnVoiceEnded(voice);
+    }
+}

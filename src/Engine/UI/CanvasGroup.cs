@@ -1,0 +1,16 @@
+namespace CargoYard.Engine;
+
+/// <summary>Fades and blocks a whole UI subtree: its alpha multiplies every graphic below it.</summary>
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
+{
+    /// <summary>Opacity from 0 to 1, multiplied into the graphics of this object and its children.</summary>
+    public float GroupAlpha = 1f;
+    /// <summary>When false, the subtree's graphics take no pointer hits.</summary>
+    public bool BlocksRaycasts = true;
+
+    public float Alpha
+    {
+        get => GroupAlpha;
+        set => GroupAlpha = value;
+    }
+}
