@@ -214,13 +214,14 @@ internal static class RenderBench
             SceneRenderer.Begin3D(_view, _projection, mirrored: true);
             _gpu.Lit.SetShadowMap(_gpu.Shadows.Depth);
             _gpu.LitInstanced.SetShadowMap(_gpu.Shadows.Depth);
-            SetMaterial(_gpu.Lit, _materials[^1]);
-            Raylib.DrawMesh(_ground.Mesh, _gpu.Lit.Material, Matrix4x4.Identity);
             for (var g = 0; g < _groups.Length; g++)
             {
                 SetMaterial(_gpu.LitInstanced, _materials[g]);
                 Raylib.DrawMeshInstanced(_box.Mesh, _gpu.LitInstanced.Material, _groups[g], _groups[g].Length);
             }
+
+            SetMaterial(_gpu.Lit, _materials[^1]);
+            Raylib.DrawMesh(_ground.Mesh, _gpu.Lit.Material, Matrix4x4.Identity);
 
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
@@ -238,6 +239,7 @@ internal static class RenderBench
             program.Set("baseColor", new Vector4(material.Color.ToLinear(), 1f));
             program.Set("emission", Vector3.Zero);
             program.Set("smoothness", material.Smoothness);
+            program.Set("textured", 0f);
             program.Set("textureScale", Vector2.One);
             program.SetAlbedo(_gpu.White);
         }

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private readonly List<(GpuPart Part, Material Material, Matrix4x4 World, float Distance)> _transparent = new();
     private readonly List<(Vector3 Position, float Size, float Spin, Color Color, float Distance)> _puffs = new();
     private readonly List<Light> _nearLights = new();
+    private readonly List<Batch> _drawOrder = new();
     private readonly Material _fallback = new(Color.FromHex("#b0b0b0"), "Default");
     private readonly Vector4[] _lightPositionRange = new Vector4[QualitySettings.MaxLights];
     private readonly Vector4[] _lightColorKind = new Vector4[QualitySettings.MaxLights];
@@ -188,9 +189,8 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Begin3D(view, projection, mirrored: true);
         SetFrameUniforms(gpu, lighting, quality, environment, eye, far);
         CollectMeshes(gpu, frustum, eye, far);
-        foreach (var batch in _batches.Values)
+        foreach (var batch in _drawOrder)
         {
-            if (batch.Count == 0) continue;
             SetMaterial(gpu, gpu.Lit, batch.Material);
             SetMaterial(gpu, gpu.LitInstanced, batch.Material);
             DrawBatch(batch, gpu.Lit, gpu.LitInstanced);
@@ -324,10 +324,21 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
                     }
 
                     if (!_batches.TryGetValue((part, material), out var batch)) _batches[(part, material)] = batch = new Batch(part, material);
+                    if (batch.Count == 0 || radius > batch.Radius) batch.Radius = radius;
                     batch.Add(raylibWorld ??= ViewMath.ToRaylib(world));
                 }
             }
         }
+
+        // Small things first: they hide parts of the ground and walls behind them, and the depth test then
+        // skips shading those pixels, which is most of a software rasteriser's frame.
+        _drawOrder.Clear();
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count > 0) _drawOrder.Add(batch);
+        }
+
+        _drawOrder.Sort((a, b) => a.Radius.CompareTo(b.Radius));
 
         // Batches of meshes or materials that went away would otherwise keep them alive.
         if (_batches.Count > 4 * Math.Max(16, MeshRenderers.Count))
@@ -351,6 +362,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         program.Set("emission", material.EffectiveEmission.ToLinear());
         program.Set("smoothness", Math.Clamp(material.Smoothness, 0f, 1f));
         program.Set("textureScale", material.TextureScale);
+        program.Set("textured", material.Texture is null ? 0f : 1f);
         program.SetAlbedo(material.Texture is { } texture ? gpu.Textures.Get(texture) : gpu.White);
     }
 
