@@ -69,6 +69,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     public void Render()
     {
         var gpu = _gpu ??= new GpuResources();
+        gpu.BeginFrame();
         LastDrawCalls = 0;
         LastInstances = 0;
         var screen = ScreenSize.Of(_engine);
@@ -389,7 +390,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
             var count = line.PositionCount;
             if (count < 2 || !line.IsActiveAndEnabled) continue;
             var material = line.Material ?? _fallback;
-            var baseColor = LitFlat(material, lighting);
+            var baseColor = LitFlat(material.Color, material.EffectiveEmission, lighting);
             var length = 0f;
             for (var i = 1; i < count; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
             var along = 0f;
@@ -438,7 +439,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         foreach (var emitter in Emitters.Items)
         {
             if (!emitter.IsActiveAndEnabled) continue;
-            var tint = LitFlat(new Material(emitter.Color), lighting);
+            var tint = LitFlat(emitter.Color, Color.Black, lighting);
             foreach (ref readonly var particle in emitter.Particles)
             {
                 var distance = Vector3.Distance(particle.Position, eye);
@@ -481,10 +482,10 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     }
 
     /// <summary>An unshaded colour lit roughly as the lit shader would light a surface facing the sky.</summary>
-    private static Color LitFlat(Material material, FrameLighting lighting)
+    private static Color LitFlat(Color color, Color emission, FrameLighting lighting)
     {
-        var linear = material.Color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + material.EffectiveEmission.ToLinear();
-        return FromLinear(linear, material.Color.A);
+        var linear = color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + emission.ToLinear();
+        return FromLinear(linear, color.A);
     }
 
     private static Color Fogged(Color color, float distance, RenderEnvironment environment, FrameLighting lighting, float far)
