@@ -33,12 +33,47 @@ public sealed class LevelLoopScriptTests : IDisposable
         var exit = HostRunner.Run(["--headless", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
+        Assert.Equal(1L, ReadStored(data, "LevelAc"));
+    }
+
+    [Fact]
+    public void Finishing_level_1_with_the_tractor_opens_level_2_on_the_level_list()
+    {
+        var script = Path.Combine(_folder.FullName, "finish.txt");
+        var data = Path.Combine(_folder.FullName, "data");
+        // Level 1 as shipped: the tractor faces its three crates and the zone straight ahead.
+        File.WriteAllText(script, """
+            set-pref LevelAc 1
+            wait 5
+            click TouchNextButton
+            hold W 900
+            wait 30
+            expect-log "Kargo Bırakıldı3"
+            expect-log "Level Tamamlandı"
+            expect-active finish
+            expect-text "Delivered count" "3 / 3"
+            click NextLevelButton
+            wait 186
+            expect-scene "Level Selects"
+            expect-inactive LockIcon2
+            expect-active LockIcon3
+            quit
+            """);
+
+        var exit = HostRunner.Run(["--headless", "--scene", "Levels", "--script", script, "--data-dir", data], GameSetup.Register);
+
+        Assert.Equal(ScriptResult.Finished, exit);
+        Assert.Equal(1L, ReadStored(data, "Level2durumu"));
+    }
+
+    private static object? ReadStored(string data, string key)
+    {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(data, KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var query = connection.CreateCommand();
         query.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        query.Parameters.AddWithValue("$key", "LevelAc");
-        Assert.Equal(1L, query.ExecuteScalar());
+        query.Parameters.AddWithValue("$key", key);
+        return query.ExecuteScalar();
     }
 
     public void Dispose() => _folder.Delete(recursive: true);
