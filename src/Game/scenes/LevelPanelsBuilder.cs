@@ -36,6 +36,7 @@ internal static class LevelPanelsBuilder
         task.Wrap = true;
         var start = FlowUi.Button("TouchNextButton", card, new Vector2(0.5f), new Vector2(0f, -100f), new Vector2(240f, 66f), "Start", MenuKit.Accent, setup.TouchNextButton, 30f);
         start.OnClick.AddListener(() => card.SetActive(false));
+        card.AddComponent<IntroCard>(c => c.setup = setup);
     }
 
     private static SceneObject BuildFinish(LevelEntry level, SceneObject canvas, GameManagerA manager)

@@ -46,6 +46,24 @@ public sealed class LevelsSceneTests
         Assert.False(host.Store.HasKey("sayi"));
     }
 
+    [Theory]
+    [InlineData("click TouchNextButton")]
+    [InlineData("hold W 2")]
+    [InlineData("axis Horizontal 1\nwait 1")]
+    public void The_intro_card_gives_way_to_the_start_button_or_to_driving(string dismiss)
+    {
+        using var host = Open(1);
+
+        Run(host, $"""
+            expect-active LevelIntro
+            expect-inactive DownPanel
+            {dismiss}
+            wait 1
+            expect-inactive LevelIntro
+            expect-active DownPanel
+            """);
+    }
+
     [Fact]
     public void The_finish_panel_leads_to_the_level_list_or_home()
     {
