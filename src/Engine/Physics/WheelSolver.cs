@@ -23,6 +23,10 @@ internal sealed class WheelSolver(PhysicsWorld world)
 
     private Contact[] _contacts = new Contact[16];
 
+    /// <summary>One wheel in one sub-step. Impulses are N·s along <see cref="Forward"/> and <see cref="Lateral"/>;
+    /// <see cref="Drive"/> is the motor's push, <see cref="Resist"/> the part brake and rolling resistance give (at
+    /// most <see cref="Hold"/>), <see cref="CapLong"/> and <see cref="CapLat"/> the grip; a tyre stays
+    /// <see cref="Open"/> for sharing until it reaches a limit.</summary>
     private struct Contact
     {
         public bool Grounded;
