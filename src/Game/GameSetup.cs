@@ -3,6 +3,8 @@ internal static class GameSetup
 {
     public static void Register(GameEngine engine)
     {
+        GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(UiCheckScene.Name, UiCheckScene.Build);
     }
 }
