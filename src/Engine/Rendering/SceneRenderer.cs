@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private readonly List<(GpuPart Part, Material Material, Matrix4x4 World, float Distance)> _transparent = new();
     private readonly List<(Vector3 Position, float Size, float Spin, Color Color, float Distance)> _puffs = new();
     private readonly List<Light> _nearLights = new();
+    private readonly List<Batch> _drawOrder = new();
     private readonly Material _fallback = new(Color.FromHex("#b0b0b0"), "Default");
     private readonly Vector4[] _lightPositionRange = new Vector4[QualitySettings.MaxLights];
     private readonly Vector4[] _lightColorKind = new Vector4[QualitySettings.MaxLights];
@@ -68,6 +69,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     public void Render()
     {
         var gpu = _gpu ??= new GpuResources();
+        gpu.BeginFrame();
         LastDrawCalls = 0;
         LastInstances = 0;
         var screen = ScreenSize.Of(_engine);
@@ -107,12 +109,16 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         _gpu = null;
     }
 
-    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    /// <summary>The GPU side, once the first frame has been drawn (benchmarks draw raw through it).</summary>
+    internal GpuResources? Gpu => _gpu;
+
+    /// <summary>The sun's view and orthographic projection: a box of the quality's shadow distance ahead of the
+    /// camera, snapped to whole texels across the light so shadow edges do not crawl as the camera moves.</summary>
+    internal static (Matrix4x4 View, Matrix4x4 Projection, float Reach) ShadowView(Vector3 eye, Vector3 forward, Vector3 sunDirection, QualityLevel quality)
     {
         var reach = quality.ShadowDistance * 0.6f;
-        var center = main.Transform.Position + main.Transform.Forward * (quality.ShadowDistance * 0.4f);
+        var center = eye + forward * (quality.ShadowDistance * 0.4f);
         var rotation = EulerMath.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        // Snap the box to whole texels in the light's plane so shadow edges do not crawl as the camera moves.
         var texel = 2f * reach / quality.ShadowResolution;
         var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
         local.X = MathF.Round(local.X / texel) * texel;
@@ -120,8 +126,12 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         center = Vector3.Transform(local, rotation);
         const float backoff = 150f;
         var view = ViewMath.View(center - sunDirection * (reach + backoff), rotation);
-        var projection = ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff));
+        return (view, ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff)), reach);
+    }
 
+    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    {
+        var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
         foreach (var batch in _casters.Values) batch.Count = 0;
         foreach (var renderer in MeshRenderers.Items)
         {
@@ -179,15 +189,15 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
         SetFrameUniforms(gpu, lighting, quality, environment, eye, far);
-        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
         CollectMeshes(gpu, frustum, eye, far);
-        foreach (var batch in _batches.Values)
+        foreach (var batch in _drawOrder)
         {
-            if (batch.Count == 0) continue;
             SetMaterial(gpu, gpu.Lit, batch.Material);
             SetMaterial(gpu, gpu.LitInstanced, batch.Material);
             DrawBatch(batch, gpu.Lit, gpu.LitInstanced);
         }
+
+        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -281,7 +291,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         sky.Set("sunDirection", lighting.SunDirection);
         sky.Set("sunColor", lighting.SunColor);
         sky.Set("sunDisc", environment.SunDisc && lighting.HasSun ? 1f : 0f);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var dome = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye);
@@ -289,7 +298,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         LastDrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void CollectMeshes(GpuResources gpu, Frustum frustum, Vector3 eye, float far)
@@ -317,10 +325,21 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
                     }
 
                     if (!_batches.TryGetValue((part, material), out var batch)) _batches[(part, material)] = batch = new Batch(part, material);
+                    if (batch.Count == 0 || radius > batch.Radius) batch.Radius = radius;
                     batch.Add(raylibWorld ??= ViewMath.ToRaylib(world));
                 }
             }
         }
+
+        // Small things first: they hide parts of the ground and walls behind them, and the depth test then
+        // skips shading those pixels, which is most of a software rasteriser's frame.
+        _drawOrder.Clear();
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count > 0) _drawOrder.Add(batch);
+        }
+
+        _drawOrder.Sort((a, b) => a.Radius.CompareTo(b.Radius));
 
         // Batches of meshes or materials that went away would otherwise keep them alive.
         if (_batches.Count > 4 * Math.Max(16, MeshRenderers.Count))
@@ -344,6 +363,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         program.Set("emission", material.EffectiveEmission.ToLinear());
         program.Set("smoothness", Math.Clamp(material.Smoothness, 0f, 1f));
         program.Set("textureScale", material.TextureScale);
+        program.Set("textured", material.Texture is null ? 0f : 1f);
         program.SetAlbedo(material.Texture is { } texture ? gpu.Textures.Get(texture) : gpu.White);
     }
 
@@ -370,7 +390,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
             var count = line.PositionCount;
             if (count < 2 || !line.IsActiveAndEnabled) continue;
             var material = line.Material ?? _fallback;
-            var baseColor = LitFlat(material, lighting);
+            var baseColor = LitFlat(material.Color, material.EffectiveEmission, lighting);
             var length = 0f;
             for (var i = 1; i < count; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
             var along = 0f;
@@ -419,7 +439,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         foreach (var emitter in Emitters.Items)
         {
             if (!emitter.IsActiveAndEnabled) continue;
-            var tint = LitFlat(new Material(emitter.Color), lighting);
+            var tint = LitFlat(emitter.Color, Color.Black, lighting);
             foreach (ref readonly var particle in emitter.Particles)
             {
                 var distance = Vector3.Distance(particle.Position, eye);
@@ -462,10 +482,10 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     }
 
     /// <summary>An unshaded colour lit roughly as the lit shader would light a surface facing the sky.</summary>
-    private static Color LitFlat(Material material, FrameLighting lighting)
+    private static Color LitFlat(Color color, Color emission, FrameLighting lighting)
     {
-        var linear = material.Color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + material.EffectiveEmission.ToLinear();
-        return FromLinear(linear, material.Color.A);
+        var linear = color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + emission.ToLinear();
+        return FromLinear(linear, color.A);
     }
 
     private static Color Fogged(Color color, float distance, RenderEnvironment environment, FrameLighting lighting, float far)

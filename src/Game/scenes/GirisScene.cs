@@ -38,13 +38,16 @@ internal static class GirisScene
         var home = new SceneObject("HomeScene").AddComponent<HomeScene>(h => h.canvas = canvas);
         new SceneObject("PopupScene").AddComponent<PopupScene>(p => p.canvas = canvas);
         var navigation = new SceneObject("HomeNavigation").AddComponent<HomeNavigation>();
+        var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
 
         Title(canvasObject);
         CoinsBar(canvasObject);
-        MainButtons(canvasObject, navigation, clickSound);
-        BottomBar(canvasObject, home, navigation, clickSound);
+        MainButtons(canvasObject, navigation, manager, clickSound);
+        BottomBar(canvasObject, home, manager, clickSound);
         navigation.LoadingText = Overlay(canvasObject, "LoadingText", "Loading...");
         navigation.WaitText = Overlay(canvasObject, "WaitText", "Please wait...");
+        manager.LoadingText = navigation.LoadingText;
+        manager.WaitText = navigation.WaitText;
     }
 
     private static BackgroundMusic BackgroundMusicObject()
@@ -105,15 +108,15 @@ internal static class GirisScene
         bar.AddComponent<BuyCoinsBar>(b => b.numCoinsText = text);
     }
 
-    private static void MainButtons(SceneObject canvas, HomeNavigation navigation, PlaySound clickSound)
+    private static void MainButtons(SceneObject canvas, HomeNavigation navigation, GameManagerA manager, PlaySound clickSound)
     {
-        MenuKit.AnimatedButton(canvas, "LevelsButton", MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), MenuKit.Accent, "LEVELS", MenuKit.DarkText, 40f, navigation.LevelsButton, clickSound);
+        MenuKit.AnimatedButton(canvas, "LevelsButton", MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), MenuKit.Accent, "LEVELS", MenuKit.DarkText, 40f, manager.LevelsButton, clickSound);
         var freeRide = MenuKit.AnimatedButton(canvas, "FreeRidePlayButton", MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), MenuKit.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, navigation.FreeRidePlayButton, clickSound);
         var edge = MenuKit.Element("Edge", freeRide.SceneObject, BottomCentre, new Vector2(0f, 10f), new Vector2(340f, 5f), pivot: BottomCentre);
         MenuKit.Panel(edge, MenuKit.Accent, 2.5f).RaycastTarget = false;
     }
 
-    private static void BottomBar(SceneObject canvas, HomeScene home, HomeNavigation navigation, PlaySound clickSound)
+    private static void BottomBar(SceneObject canvas, HomeScene home, GameManagerA manager, PlaySound clickSound)
     {
         var bar = new SceneObject("BottomBar", new RectTransform(), canvas);
         var rect = (RectTransform)bar.Transform;
@@ -131,12 +134,12 @@ internal static class GirisScene
         // exit buttons (322 from the right), so a 16:10 window still fits all three groups.
         var quality = (392f - 322f) / 2f;
         MenuKit.Label(MenuKit.Element("QualityLabel", bar, BottomCentre, new Vector2(quality, 92f), new Vector2(350f, 24f)), "Graphics quality", 18f, Color.FromHex("#c7ccd3"));
-        Quality(bar, "dusuk", quality - 120f, "Low", 0, navigation.dusuk, clickSound);
-        Quality(bar, "orta", quality, "Medium", 2, navigation.orta, clickSound);
-        Quality(bar, "yuksek", quality + 120f, "High", 3, navigation.yuksek, clickSound);
+        Quality(bar, "dusuk", quality - 120f, "Low", 0, manager.dusuk, clickSound);
+        Quality(bar, "orta", quality, "Medium", 2, manager.orta, clickSound);
+        Quality(bar, "yuksek", quality + 120f, "High", 3, manager.yuksek, clickSound);
 
-        MenuKit.AnimatedButton(bar, "RateButton", BottomRight, new Vector2(-252f, 57f), new Vector2(140f, 70f), MenuKit.Idle, "RATE", MenuKit.Accent, 26f, navigation.RateButton, clickSound);
-        MenuKit.AnimatedButton(bar, "ExitButton", BottomRight, new Vector2(-105f, 57f), new Vector2(130f, 70f), MenuKit.Danger, "EXIT", Color.White, 26f, navigation.ExitButton, clickSound);
+        MenuKit.AnimatedButton(bar, "RateButton", BottomRight, new Vector2(-252f, 57f), new Vector2(140f, 70f), MenuKit.Idle, "RATE", MenuKit.Accent, 26f, manager.RateButton, clickSound);
+        MenuKit.AnimatedButton(bar, "ExitButton", BottomRight, new Vector2(-105f, 57f), new Vector2(130f, 70f), MenuKit.Danger, "EXIT", Color.White, 26f, manager.ExitButton, clickSound);
     }
 
     private static void Switch(SceneObject bar, string name, Vector2 position, string caption, string key, bool onUnlessZero, Action toggle, PlaySound clickSound)

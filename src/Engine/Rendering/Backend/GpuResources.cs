@@ -5,6 +5,9 @@ namespace CargoYard.Engine;
 /// <summary>Everything the renderer keeps on the GPU. Created at the first drawn frame, never headless.</summary>
 internal sealed class GpuResources : IDisposable
 {
+    private static readonly Mesh s_skyDome = MeshBuilder.Sphere(1f, 32, 16);
+    private static readonly Texture s_smoke = MakeSmoke();
+
     public GpuResources()
     {
         Lit = new ShaderProgram(ShaderSources.Compose(ShaderSources.LitVertex, false), ShaderSources.Compose(ShaderSources.LitFragment, false), instanced: false);
@@ -12,9 +15,9 @@ internal sealed class GpuResources : IDisposable
         Depth = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, false), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: false);
         DepthInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, true), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: true);
         Sky = new ShaderProgram(ShaderSources.Compose(ShaderSources.SkyVertex, false), ShaderSources.Compose(ShaderSources.SkyFragment, false), instanced: false);
-        SkyDome = Meshes.Get(MeshBuilder.Sphere(1f, 32, 16))[0][0];
+        SkyDome = Meshes.GetPinned(s_skyDome)[0][0];
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Smoke = Textures.Get(MakeSmoke());
+        Smoke = Textures.GetPinned(s_smoke);
     }
 
     public GpuMeshCache Meshes { get; } = new();
@@ -29,6 +32,22 @@ internal sealed class GpuResources : IDisposable
     /// <summary>raylib's 1×1 white texture, for materials without one.</summary>
     public Texture2D White { get; }
     public Texture2D Smoke { get; }
+
+    /// <summary>Meshes and textures no frame has drawn for this many frames are unloaded (a scene load leaves
+    /// the previous scene's behind); they upload again if they come back.</summary>
+    public const int UnusedFrames = 600;
+
+    private int _frame;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        Meshes.Frame = _frame;
+        Textures.Frame = _frame;
+        if (_frame % UnusedFrames != 0) return;
+        Meshes.UnloadUnusedSince(_frame - UnusedFrames);
+        Textures.UnloadUnusedSince(_frame - UnusedFrames);
+    }
 
     public void Dispose()
     {

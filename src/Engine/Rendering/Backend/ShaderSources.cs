@@ -1,7 +1,10 @@
 namespace CargoYard.Engine;
 
 /// <summary>GLSL 330 sources of the renderer. Lighting runs in the game's world space (positions, normals, lights);
-/// only the view matrix knows about the display's mirror. Colours arrive in linear light and leave gamma-encoded.</summary>
+/// only the view matrix knows about the display's mirror. Colours arrive in linear light and leave gamma-encoded.
+/// The instance matrix sits at a fixed attribute location above raylib's own (0–7): left to the linker it lands
+/// on different locations in different programs, and one program's per-instance divisor then corrupts the
+/// normals and texture coordinates another program reads from the same mesh.</summary>
 internal static class ShaderSources
 {
     public const string InstancedDefine = "#define INSTANCED\n";
@@ -11,7 +14,7 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -51,6 +54,7 @@ internal static class ShaderSources
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float smoothness;
+        uniform float textured;
         uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -72,29 +76,49 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
             float bias = mix(0.0025, 0.0006, facing);
-            int radius = int(shadowParams.z);
-            float lit = 0.0;
-            float taps = 0.0;
-            for (int x = -radius; x <= radius; x++)
+            float depth = p.z - bias;
+            float texel = shadowParams.y;
+            float lit;
+            // Texture reads are what a software rasteriser pays most for: 1, 4 or 9 of them by quality.
+            if (shadowParams.z < 0.5)
             {
-                for (int y = -radius; y <= radius; y++)
+                lit = depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            }
+            else if (shadowParams.z < 1.5)
+            {
+                lit = 0.0;
+                lit += depth > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 0.25;
+                lit += depth > texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 0.25;
+                lit += depth > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 0.25;
+                lit += depth > texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 0.25;
+            }
+            else
+            {
+                lit = 0.0;
+                for (int x = -1; x <= 1; x++)
                 {
-                    float stored = texture(shadowMap, p.xy + vec2(x, y) * shadowParams.y).r;
-                    lit += (p.z - bias > stored) ? 0.0 : 1.0;
-                    taps += 1.0;
+                    for (int y = -1; y <= 1; y++)
+                    {
+                        lit += depth > texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0 / 9.0;
+                    }
                 }
             }
             // Shadows fade out toward the edge of the shadowed area instead of ending in a line.
             vec2 edge = abs(p.xy - 0.5) * 2.0;
             float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
-            return mix(lit / taps, 1.0, fade);
+            return mix(lit, 1.0, fade);
         }
 
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
-            vec3 albedo = baseColor.rgb * pow(texel.rgb, vec3(2.2));
-            float alpha = baseColor.a * texel.a;
+            vec3 albedo = baseColor.rgb;
+            float alpha = baseColor.a;
+            if (textured > 0.5)
+            {
+                vec4 texel = texture(texture0, fragTexCoord);
+                albedo *= pow(texel.rgb, vec3(2.2));
+                alpha *= texel.a;
+            }
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
@@ -135,7 +159,7 @@ internal static class ShaderSources
     public const string DepthVertex = """
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         void main()
@@ -163,7 +187,9 @@ internal static class ShaderSources
         void main()
         {
             fragDirection = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Pinned just inside the far plane: drawn after the scene, the sky is only shaded where nothing else is.
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(clip.xy, clip.w * 0.99999, clip.w);
         }
         """;
 
