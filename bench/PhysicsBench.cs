@@ -10,11 +10,12 @@ namespace CargoYard.Bench;
 
 /// <summary>A level-like world (ground, three vehicles with 6, 8 and 10 wheels driving in circles, 60 cargo boxes,
 /// 5 trigger zones) stepped 1,000 times through the engine, against the same bodies in a bare Jitter2 world with a
-/// hand-written ray-cast suspension and a narrow-phase trigger filter.</summary>
+/// hand-written one-pass ray-cast vehicle and a narrow-phase trigger filter. The best of 15 rounds counts, as the machine may be busy.</summary>
 internal static class PhysicsBench
 {
     private const int Steps = 1_000;
     private const int Warmup = 60;
+    private const int Rounds = 15;
     private const float Dt = 1f / 60f;
     private static readonly int[] s_wheelCounts = [6, 8, 10];
 
@@ -23,7 +24,7 @@ internal static class PhysicsBench
         var engineMs = double.MaxValue;
         var awake = (0, 0);
         var bareMs = double.MaxValue;
-        for (var round = 0; round < 7; round++)
+        for (var round = 0; round < Rounds; round++)
         {
             var (engine, engineAwake) = RunEngine();
             var (bare, bareAwake) = RunBare();
@@ -224,8 +225,9 @@ internal static class PhysicsBench
         }
     }
 
-    /// <summary>A minimal ray-cast vehicle: spring and damper along the ground normal, drive on the rear wheels,
-    /// sideways grip shared by the grounded wheels.</summary>
+    /// <summary>A hand-written ray-cast vehicle in one pass: spring and damper along the ground normal, drive on the
+    /// rear wheels, grip along and across each tyre by its effective mass, shared by the wheels and clamped to the
+    /// load.</summary>
     private sealed class BareVehicle(JitterBody body, JVector[] points)
     {
         private readonly DynamicTree.RayCastFilterPre _notSelf = proxy => proxy is RigidBodyShape shape && shape.RigidBody != body;
@@ -237,6 +239,7 @@ internal static class PhysicsBench
             var up = JVector.Transform(JVector.UnitY, orientation);
             var forward = JVector.Transform(JVector.UnitZ, orientation);
             var down = -up;
+            var inverseInertia = body.Data.InverseInertiaWorld;
             for (var i = 0; i < points.Length; i++)
             {
                 var hard = body.Position + JVector.Transform(points[i], orientation);
@@ -246,12 +249,21 @@ internal static class PhysicsBench
                 var velocity = body.Velocity + JVector.Cross(body.AngularVelocity, arm);
                 var load = MathF.Max(0f, 90000f * (compression - 0.12f) - 9000f * JVector.Dot(velocity, up));
                 var lateral = JVector.Cross(normal, forward);
-                var grip = -JVector.Dot(velocity, lateral) * body.Mass / points.Length;
-                grip = Math.Clamp(grip, -load * h, load * h);
-                var drive = i < 2 ? 0f : 600f / 0.45f * h;
-                var impulse = normal * (load * h) + lateral * grip + forward * drive;
+                var longitudinal = JVector.Cross(lateral, normal);
+                var grip = -JVector.Dot(velocity, lateral) * EffectiveMass(arm, lateral, inverseInertia) / points.Length;
+                var roll = -JVector.Dot(velocity, longitudinal) * EffectiveMass(arm, longitudinal, inverseInertia) / points.Length;
+                var limit = load * h;
+                grip = Math.Clamp(grip, -limit, limit);
+                var drive = i < 2 ? Math.Clamp(roll, -0.015f * limit, 0.015f * limit) : 600f / 0.45f * h;
+                var impulse = normal * (load * h) + lateral * grip + longitudinal * drive;
                 body.ApplyImpulse(impulse, hard, false);
             }
+        }
+
+        private float EffectiveMass(JVector arm, JVector direction, JSymmetricMatrix inverseInertia)
+        {
+            var torque = JVector.Cross(arm, direction);
+            return 1f / (1f / body.Mass + JVector.Dot(torque, JVector.Transform(torque, inverseInertia)));
         }
     }
 }

@@ -23,6 +23,10 @@ internal sealed class WheelSolver(PhysicsWorld world)
 
     private Contact[] _contacts = new Contact[16];
 
+    /// <summary>One wheel in one sub-step. Impulses are N·s along <see cref="Forward"/> and <see cref="Lateral"/>;
+    /// <see cref="Drive"/> is the motor's push, <see cref="Resist"/> the part brake and rolling resistance give (at
+    /// most <see cref="Hold"/>), <see cref="CapLong"/> and <see cref="CapLat"/> the grip; a tyre stays
+    /// <see cref="Open"/> for sharing until it reaches a limit.</summary>
     private struct Contact
     {
         public bool Grounded;
@@ -142,7 +146,7 @@ internal sealed class WheelSolver(PhysicsWorld world)
             contact.Forward = Vector3.Transform(wheel.LocalForward, orientation);
             var travel = MathF.Max(wheel.SuspensionDistance, 0f);
             var radius = MathF.Max(wheel.Radius, 1e-3f);
-            if (!world.CastRay(hardPoint, -up, travel + radius, Physics.AllLayers, false, jitter, acceptInside: true, out var hit, out var shape))
+            if (!world.CastWheelRay(hardPoint, -up, travel + radius, jitter, out var shape, out var normal, out var distance))
             {
                 wheel.IsGrounded = false;
                 wheel.SpringLength = travel;
@@ -150,13 +154,13 @@ internal sealed class WheelSolver(PhysicsWorld world)
             }
 
             grounded++;
-            var ground = shape!.RigidBody;
+            var ground = shape.RigidBody;
             contact.Grounded = true;
-            contact.Point = hit.Point;
-            contact.Normal = hit.Normal;
+            contact.Point = hardPoint - up * distance;
+            contact.Normal = normal;
             contact.Ground = ground.MotionType == MotionType.Static ? null : ground;
 
-            var length = Math.Clamp(hit.Distance - radius, 0f, travel);
+            var length = Math.Clamp(distance - radius, 0f, travel);
             var compression = travel - length;
             var relative = motion.PointVelocity(hardPoint) - GroundVelocity(contact.Ground, hardPoint);
             var compressionRate = -Vector3.Dot(relative, up);
@@ -171,7 +175,10 @@ internal sealed class WheelSolver(PhysicsWorld world)
             var impulse = contact.Normal * (force * h);
             motion.ApplyImpulse(impulse, hardPoint);
             PushGround(contact.Ground, -impulse, hardPoint);
-            wheel.Hit = new WheelHit { Point = hit.Point, Normal = hit.Normal, Force = force, Collider = hit.Collider };
+            wheel.Hit.Point = contact.Point;
+            wheel.Hit.Normal = normal;
+            wheel.Hit.Force = force;
+            wheel.Hit.Collider = ((IColliderShape)shape).Collider;
         }
 
         if (grounded > 0) SolveTyres(body, ref motion, wheels, grounded, h);
@@ -225,12 +232,10 @@ internal sealed class WheelSolver(PhysicsWorld world)
             contact.Drive = wheel.MotorTorque / radius * h;
             contact.Hold = (MathF.Max(wheel.BrakeTorque, 0f) / radius + RollingResistance * contact.Load) * h;
             contact.Open = true;
-            var hit = wheel.Hit;
-            hit.ForwardDir = forward;
-            hit.SidewaysDir = lateral;
-            hit.ForwardSlip = forwardSlip;
-            hit.SidewaysSlip = sidewaysSlip;
-            wheel.Hit = hit;
+            wheel.Hit.ForwardDir = forward;
+            wheel.Hit.SidewaysDir = lateral;
+            wheel.Hit.ForwardSlip = forwardSlip;
+            wheel.Hit.SidewaysSlip = sidewaysSlip;
         }
 
         if (grounded <= 0) return;

@@ -193,4 +193,61 @@ public class JointTests
         Assert.True(MathF.Abs(trailer.Transform.Position.Z - trailerZ) < 0.3f, "uncoupled (held to the world) the trailer stays behind");
         Assert.True(truck.Transform.Position.Z - trailer.Transform.Position.Z > 2f);
     }
+
+    [Theory]
+    [InlineData("LLL", false, false, false)]
+    [InlineData("LFL", false, true, false)]
+    [InlineData("FLF", true, false, true)]
+    [InlineData("FFF", true, true, true)]
+    public void LockedAngularAxesHoldAndFreeOnesTurn(string motions, bool turnsX, bool turnsY, bool turnsZ)
+    {
+        using var host = new HeadlessHost();
+        RigidBody body = null!;
+        host.OpenScene("t", () =>
+        {
+            body = PhysicsScene.Box("Gate", new Vector3(0f, 5f, 0f));
+            body.UseGravity = false;
+            body.AngularDrag = 0f;
+            var joint = body.SceneObject.AddComponent<ConfigurableJoint>();
+            joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
+            joint.AngularXMotion = Motion(motions[0]);
+            joint.AngularYMotion = Motion(motions[1]);
+            joint.AngularZMotion = Motion(motions[2]);
+        });
+        host.Step();
+
+        foreach (var (axis, turns) in new[] { (Vector3.UnitX, turnsX), (Vector3.UnitY, turnsY), (Vector3.UnitZ, turnsZ) })
+        {
+            body.AngularVelocity = Vector3.Zero;
+            body.Transform.Rotation = Quaternion.Identity;
+            body.AddTorque(axis * 2f, ForceMode.Impulse);
+            host.StepSeconds(0.25f);
+            var spin = Vector3.Dot(body.AngularVelocity, axis);
+            if (turns) Assert.True(spin > 0.5f, $"{motions}: a free axis {axis} should turn, spins at {spin} rad/s");
+            else Assert.True(MathF.Abs(spin) < 0.05f, $"{motions}: a locked axis {axis} should hold, spins at {spin} rad/s");
+            Assert.True(Vector3.Distance(body.Transform.Position, new Vector3(0f, 5f, 0f)) < 0.01f, "the anchor is locked in place");
+        }
+    }
+
+    [Fact]
+    public void JoinedBodiesDoNotCollideWithEachOther()
+    {
+        using var host = new HeadlessHost();
+        RigidBody hook = null!;
+        RigidBody cargo = null!;
+        host.OpenScene("t", () =>
+        {
+            hook = PhysicsScene.Box("Hook", new Vector3(0f, 5f, 0f));
+            hook.IsKinematic = true;
+            cargo = PhysicsScene.Box("Cargo", new Vector3(0f, 4.2f, 0f));
+            cargo.SceneObject.AddComponent<FixedJoint>(j => j.ConnectedBody = hook);
+        });
+
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(cargo.Transform.Position, new Vector3(0f, 4.2f, 0f)) < 0.01f,
+            $"the overlapping, joined cargo should stay where it was tied; it is at {cargo.Transform.Position}");
+    }
+
+    private static ConfigurableJointMotion Motion(char code) => code == 'L' ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Free;
 }
+

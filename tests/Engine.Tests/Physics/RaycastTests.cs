@@ -65,6 +65,15 @@ public class RaycastTests
         Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f));
         Assert.True(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, 10f));
 
+        var wall = new SceneObject("Wall");
+        wall.AddComponent<BoxCollider>();
+        host.Step();
+        wall.Transform.Position = new Vector3(20f, 0f, 0f);
+        host.Step();
+        Assert.True(Physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f), "a static collider moved by code leaves its old place");
+
         crate.SceneObject.SetActive(false);
         Assert.False(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, 10f), "a deactivated object is out of the world at once");
     }
