@@ -4,11 +4,11 @@ namespace CargoYard.Engine;
 /// only the view matrix knows about the display's mirror. Colours arrive in linear light and leave gamma-encoded.
 /// The instance matrix sits at a fixed attribute location above raylib's own (0–7): left to the linker it lands
 /// on different locations in different programs, and one program's per-instance divisor then corrupts the
-/// normals and texture coordinates another program reads from the same mesh.</summary>
+/// normals and texture coordinates another program reads from the same mesh. Options that change per quality
+/// level or material are compiled in (#define) rather than branched on: a software rasteriser runs every side
+/// of a branch.</summary>
 internal static class ShaderSources
 {
-    public const string InstancedDefine = "#define INSTANCED\n";
-
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -54,7 +54,6 @@ internal static class ShaderSources
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float smoothness;
-        uniform float textured;
         uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -71,61 +70,54 @@ internal static class ShaderSources
 
         float sunShadow(vec3 n)
         {
-            if (shadowParams.x < 0.5) return 1.0;
+        #if SHADOW_TAPS == 0
+            return 1.0;
+        #else
             vec3 p = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
-            float bias = mix(0.0025, 0.0006, facing);
-            float depth = p.z - bias;
+            float depth = p.z - mix(0.0025, 0.0006, facing);
             float texel = shadowParams.y;
-            float lit;
-            // Texture reads are what a software rasteriser pays most for: 1, 4 or 9 of them by quality.
-            if (shadowParams.z < 0.5)
+        #if SHADOW_TAPS == 1
+            float lit = depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        #elif SHADOW_TAPS == 4
+            float lit = 0.0;
+            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 0.25;
+            lit += depth > texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 0.25;
+        #else
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
             {
-                lit = depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            }
-            else if (shadowParams.z < 1.5)
-            {
-                lit = 0.0;
-                lit += depth > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 0.25;
-                lit += depth > texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 0.25;
-                lit += depth > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 0.25;
-                lit += depth > texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 0.25;
-            }
-            else
-            {
-                lit = 0.0;
-                for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
                 {
-                    for (int y = -1; y <= 1; y++)
-                    {
-                        lit += depth > texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0 / 9.0;
-                    }
+                    lit += depth > texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0 / 9.0;
                 }
             }
+        #endif
             // Shadows fade out toward the edge of the shadowed area instead of ending in a line.
             vec2 edge = abs(p.xy - 0.5) * 2.0;
-            float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
-            return mix(lit, 1.0, fade);
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
+        #endif
         }
 
         void main()
         {
             vec3 albedo = baseColor.rgb;
             float alpha = baseColor.a;
-            if (textured > 0.5)
-            {
-                vec4 texel = texture(texture0, fragTexCoord);
-                albedo *= pow(texel.rgb, vec3(2.2));
-                alpha *= texel.a;
-            }
+        #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            albedo *= pow(texel.rgb, vec3(2.2));
+            alpha *= texel.a;
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
             vec3 v = toEye / max(distance, 1e-4);
             vec3 l = -sunDirection;
             float diffuse = max(dot(n, l), 0.0);
-            float shadow = diffuse > 0.0 ? sunShadow(n) : 1.0;
+            float shadow = sunShadow(n);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float shininess = mix(8.0, 96.0, smoothness);
             vec3 halfway = normalize(l + v);
@@ -214,5 +206,11 @@ internal static class ShaderSources
         }
         """;
 
-    public static string Compose(string body, bool instanced) => "#version 330\n" + (instanced ? InstancedDefine : "") + body;
+    /// <summary>A shader source with its options: per-instance matrices, shadow map taps (0, 1, 4 or 9) and a texture.</summary>
+    public static string Compose(string body, bool instanced, int shadowTaps = 0, bool textured = false) =>
+        "#version 330\n"
+        + (instanced ? "#define INSTANCED\n" : "")
+        + $"#define SHADOW_TAPS {shadowTaps}\n"
+        + (textured ? "#define TEXTURED\n" : "")
+        + body;
 }
