@@ -187,7 +187,7 @@ internal static class RenderBench
             var environment = RenderSettings.Of(engine);
             var sunColor = sun.Color.ToLinear() * sun.Intensity;
             _taps = quality.ShadowSoftness switch { 0 => 1, 1 => 4, _ => 9 };
-            foreach (var program in new[] { _gpu.Lit(false, _taps, false), _gpu.Lit(true, _taps, false) })
+            foreach (var program in new[] { _gpu.Lit(false, _taps, false, 0), _gpu.Lit(true, _taps, false, 0) })
             {
                 program.Set("viewPosition", camera.Transform.Position);
                 program.Set("sunDirection", sunDirection);
@@ -198,7 +198,6 @@ internal static class RenderBench
                 program.Set("fogParams", new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum));
                 program.Set("shadowParams", new Vector3(1f, 1f / _shadowResolution, quality.ShadowSoftness));
                 program.Set("lightViewProjection", _lightView * _lightProjection);
-                program.Set("lightCount", 0);
             }
 
             var sky = _gpu.Sky;
@@ -227,8 +226,8 @@ internal static class RenderBench
             ShadowMap.End(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
 
             SceneRenderer.Begin3D(_view, _projection, mirrored: true);
-            var single = _gpu.Lit(false, _taps, false);
-            var instanced = _gpu.Lit(true, _taps, false);
+            var single = _gpu.Lit(false, _taps, false, 0);
+            var instanced = _gpu.Lit(true, _taps, false, 0);
             single.SetShadowMap(_gpu.Shadows.Depth);
             instanced.SetShadowMap(_gpu.Shadows.Depth);
             for (var g = 0; g < _groups.Length; g++)

@@ -256,7 +256,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
     private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
     {
-        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null);
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightCount);
         if (program.PassStamp == _pass) return program;
         program.PassStamp = _pass;
         var lighting = _passLighting;
@@ -269,7 +269,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         program.Set("fogParams", _passFog);
         program.Set("shadowParams", lighting.ShadowParams);
         program.Set("lightViewProjection", lighting.LightViewProjection);
-        program.Set("lightCount", _passLightCount);
         program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, _passLightCount));
         program.Set("lightColorKind", _lightColorKind.AsSpan(0, _passLightCount));
         program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, _passLightCount));

@@ -22,13 +22,13 @@ internal sealed class GpuResources : IDisposable
     public GpuTextureCache Textures { get; } = new();
     public ShadowMap Shadows { get; } = new();
     /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
-    public ShaderProgram Lit(bool instanced, int shadowTaps, bool textured)
+    public ShaderProgram Lit(bool instanced, int shadowTaps, bool textured, int lights)
     {
-        var key = (instanced, shadowTaps, textured);
+        var key = (instanced, shadowTaps, textured, lights);
         if (_lit.TryGetValue(key, out var program)) return program;
         program = new ShaderProgram(
-            ShaderSources.Compose(ShaderSources.LitVertex, instanced, shadowTaps, textured),
-            ShaderSources.Compose(ShaderSources.LitFragment, instanced, shadowTaps, textured),
+            ShaderSources.Compose(ShaderSources.LitVertex, instanced, shadowTaps, textured, lights),
+            ShaderSources.Compose(ShaderSources.LitFragment, instanced, shadowTaps, textured, lights),
             instanced);
         _lit[key] = program;
         return program;
@@ -48,7 +48,7 @@ internal sealed class GpuResources : IDisposable
     /// the previous scene's behind); they upload again if they come back.</summary>
     public const int UnusedFrames = 600;
 
-    private readonly Dictionary<(bool Instanced, int ShadowTaps, bool Textured), ShaderProgram> _lit = new();
+    private readonly Dictionary<(bool Instanced, int ShadowTaps, bool Textured, int Lights), ShaderProgram> _lit = new();
     private int _frame;
 
     public void BeginFrame()

@@ -9,6 +9,22 @@ namespace CargoYard.Engine;
 /// of a branch.</summary>
 internal static class ShaderSources
 {
+    /// <summary>The sRGB curves by close polynomial and square-root fits (within about 0.5 %): pow() is
+    /// among the dearest operations on a software rasteriser.</summary>
+    private const string ColorCurves = """
+        vec3 srgbToLinear(vec3 c)
+        {
+            return c * (c * (c * 0.305306011 + 0.682171111) + 0.012522878);
+        }
+        vec3 linearToSrgb(vec3 c)
+        {
+            vec3 s1 = sqrt(clamp(c, 0.0, 1.0));
+            vec3 s2 = sqrt(s1);
+            vec3 s3 = sqrt(s2);
+            return 0.585122381 * s1 + 0.783140355 * s2 - 0.368262736 * s3;
+        }
+        """;
+
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -62,11 +78,11 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 shadowParams;
-        uniform int lightCount;
         uniform vec4 lightPositionRange[8];
         uniform vec4 lightColorKind[8];
         uniform vec4 lightDirectionCone[8];
         out vec4 finalColor;
+        """ + ColorCurves + """
 
         float sunShadow(vec3 n)
         {
@@ -108,7 +124,7 @@ internal static class ShaderSources
             float alpha = baseColor.a;
         #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
-            albedo *= pow(texel.rgb, vec3(2.2));
+            albedo *= srgbToLinear(texel.rgb);
             alpha *= texel.a;
         #endif
             vec3 n = normalize(fragNormal);
@@ -124,7 +140,8 @@ internal static class ShaderSources
             float highlight = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * diffuse;
             vec3 light = ambient + sunColor * diffuse * shadow;
             vec3 specular = sunColor * highlight * shadow;
-            for (int i = 0; i < lightCount; i++)
+        #if LIGHT_COUNT > 0
+            for (int i = 0; i < LIGHT_COUNT; i++)
             {
                 vec3 offset = lightPositionRange[i].xyz - fragPosition;
                 float d = length(offset);
@@ -141,10 +158,11 @@ internal static class ShaderSources
                 light += lightColorKind[i].rgb * lambert * falloff;
                 specular += lightColorKind[i].rgb * pow(max(dot(n, normalize(dir + v)), 0.0), shininess) * smoothness * lambert * falloff;
             }
+        #endif
             vec3 color = albedo * light + specular + emission;
             float fog = fogParams.z * smoothstep(fogParams.x, fogParams.y, distance);
             color = mix(color, fogColor, fog);
-            finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / 2.2)), alpha);
+            finalColor = vec4(linearToSrgb(color), alpha);
         }
         """;
 
@@ -194,6 +212,7 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform float sunDisc;
         out vec4 finalColor;
+        """ + ColorCurves + """
         void main()
         {
             vec3 d = normalize(fragDirection);
@@ -202,15 +221,18 @@ internal static class ShaderSources
             else color = mix(skyHorizon, skyGround, clamp(-d.y * 6.0, 0.0, 1.0));
             float toSun = max(dot(d, -sunDirection), 0.0);
             color += sunDisc * sunColor * (smoothstep(0.9994, 0.9997, toSun) * 6.0 + pow(toSun, 24.0) * 0.25);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
+            finalColor = vec4(linearToSrgb(color), 1.0);
         }
         """;
 
-    /// <summary>A shader source with its options: per-instance matrices, shadow map taps (0, 1, 4 or 9) and a texture.</summary>
-    public static string Compose(string body, bool instanced, int shadowTaps = 0, bool textured = false) =>
+    /// <summary>A shader source with its options: per-instance matrices, shadow map taps (0, 1, 4 or 9), a texture,
+    /// and the number of point and spot lights (a loop over a uniform count costs a software rasteriser as much
+    /// as the full loop, so the count is compiled in).</summary>
+    public static string Compose(string body, bool instanced, int shadowTaps = 0, bool textured = false, int lights = 0) =>
         "#version 330\n"
         + (instanced ? "#define INSTANCED\n" : "")
         + $"#define SHADOW_TAPS {shadowTaps}\n"
+        + $"#define LIGHT_COUNT {lights}\n"
         + (textured ? "#define TEXTURED\n" : "")
         + body;
 }
