@@ -29,7 +29,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private FrameLighting _passLighting;
     private Vector3 _passEye;
     private Vector3 _passFog;
-    private int _passLightCount;
+    private int _passLightSlots;
     private Texture2D _passShadowMap;
     private bool _shadowsFailed;
 
@@ -247,7 +247,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         _pass++;
         _passLighting = lighting;
         _passEye = eye;
-        _passLightCount = PickLights(eye, quality.LightCount);
+        _passLightSlots = LightSlots(PickLights(eye, quality.LightCount));
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
         _passShadowMap = lighting.ShadowTaps > 0 ? gpu.Shadows.Depth : gpu.White;
@@ -256,7 +256,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
     private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
     {
-        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightCount);
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightSlots);
         if (program.PassStamp == _pass) return program;
         program.PassStamp = _pass;
         var lighting = _passLighting;
@@ -269,11 +269,26 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         program.Set("fogParams", _passFog);
         program.Set("shadowParams", lighting.ShadowParams);
         program.Set("lightViewProjection", lighting.LightViewProjection);
-        program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, _passLightCount));
-        program.Set("lightColorKind", _lightColorKind.AsSpan(0, _passLightCount));
-        program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, _passLightCount));
+        program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, _passLightSlots));
+        program.Set("lightColorKind", _lightColorKind.AsSpan(0, _passLightSlots));
+        program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, _passLightSlots));
         program.SetShadowMap(_passShadowMap);
         return program;
+    }
+
+    /// <summary>Rounds the light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
+    /// into range compile at most four shader variants.</summary>
+    private int LightSlots(int count)
+    {
+        var slots = count == 0 ? 0 : count <= 2 ? 2 : count <= 4 ? 4 : QualitySettings.MaxLights;
+        for (var i = count; i < slots; i++)
+        {
+            _lightPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
+            _lightColorKind[i] = Vector4.Zero;
+            _lightDirectionCone[i] = new Vector4(0f, -1f, 0f, 0f);
+        }
+
+        return slots;
     }
 
     /// <summary>Fills the light arrays with the nearest point and spot lights; returns how many.</summary>
