@@ -4,8 +4,8 @@ namespace CargoYard.Engine;
 
 /// <summary>
 /// Draws the 3D scene at step 8 of the frame: the sun's shadow map once, then each enabled camera by depth
-/// (sky, opaque meshes batched by mesh and material and instanced, lines, transparent meshes and smoke back to
-/// front). Components register here when they become live, so the registry exists headless; the GPU side is
+/// (opaque meshes batched by mesh and material and instanced, small ones first; the sky where nothing was drawn;
+/// lines; transparent meshes and smoke back to front). Components register here when they become live, so the registry exists headless; the GPU side is
 /// made at the first drawn frame and a headless engine never touches raylib.
 /// </summary>
 internal sealed class SceneRenderer : IRenderSystem, IDisposable
