@@ -5,6 +5,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
 {
     ["behaviours"] = BehaviourUpdateBench.Run,
     ["store"] = StoreBench.Run,
+    ["level"] = LevelBench.Run,
+    ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
 };
 

@@ -3,6 +3,11 @@ internal static class GameSetup
 {
     public static void Register(GameEngine engine)
     {
+        GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        CargoYard.Game.Scenes.LevelSelectsScene.Register(engine);
+        CargoYard.Game.Scenes.LevelsScene.Register(engine);
+        CargoYard.Game.Scenes.MachineRegistry.Register(engine);
+        engine.Scenes.Register(UiCheckScene.Name, UiCheckScene.Build);
     }
 }

@@ -1,9 +1,73 @@
+using Jitter2.Collision.Shapes;
+
 namespace CargoYard.Engine;
 
-/// <summary>A shape of a scene object for collisions and trigger volumes. Without a rigid body on the
-/// object or a parent it is static. Its tag is its scene object's tag.</summary>
+/// <summary>A shape of a scene object for collisions and trigger volumes. It belongs to the nearest rigid body on
+/// its object or a parent; without one it is static. Its tag is its scene object's tag. Its pose relative to its
+/// body is read when the body's shapes are built (on registration and after any collider or centre-of-mass change).</summary>
 public abstract class Collider : Behaviour
 {
-    /// <summary>A trigger reports overlaps and never pushes anything.</summary>
-    public bool IsTrigger { get; set; }
+    [Cloned] private bool _isTrigger;
+
+    /// <summary>A trigger reports overlaps (enter/exit callbacks) and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with: the nearest one on its object or a parent.</summary>
+    public RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            for (var current = Owner; current is not null; current = current.Parent)
+            {
+                var body = current.GetComponent<RigidBody>();
+                if (body is { IsDestroyed: false }) return body;
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The body this collider is registered under now (null while static or unregistered).</summary>
+    internal RigidBody? RegisteredBody { get; set; }
+
+    /// <summary>True while the collider is in the world (under a body or as its own static body).</summary>
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>The Jitter2 body holding this collider's static shape.</summary>
+    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
+
+    internal int StaticTransformVersion { get; set; }
+
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The shape centre in the object's local space, metres.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>The shape for the given world scale, centred on its own origin, carrying this collider (<see cref="IColliderShape"/>).</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Volume (m³) at the given scale, for sharing a body's mass among its colliders.</summary>
+    internal abstract float Volume(Vector3 scale);
+
+    /// <summary>Principal moments of inertia per kilogram about the shape centre along the object's axes, m².</summary>
+    internal abstract Vector3 UnitInertia(Vector3 scale);
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).ColliderChanged(this);
+
+    protected internal override void OnDisable() => PhysicsWorld.Of(Engine).ColliderChanged(this);
+
+    /// <summary>Geometry or flags changed: rebuild the shape before the next step.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsRegistered) PhysicsWorld.Of(Engine).ColliderChanged(this);
+    }
 }

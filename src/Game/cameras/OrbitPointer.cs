@@ -1,0 +1,28 @@
+/// <summary>Pointer input for the orbit cameras.</summary>
+internal static class OrbitPointer
+{
+    /// <summary>"Mouse X" or "Mouse Y"; nothing while the pointer is over the interface, so reaching for an
+    /// on-screen button does not swing the camera.</summary>
+    public static float Axis(string name) => UiSystem.IsPointerOverUi ? 0f : Input.GetAxis(name);
+
+    /// <summary>The bound freeze key: pressed, the camera stops following the pointer and the cursor is
+    /// freed; released, the default speeds come back (whatever the scene had set) and the cursor is locked again.</summary>
+    public static void FreezeWithCursor(KeyController? keys, ref float xSpeed, ref float ySpeed)
+    {
+        if (keys is null) return;
+        if (Input.GetKeyDown(keys.cameraOnMouse))
+        {
+            xSpeed = 0f;
+            ySpeed = 0f;
+            Cursor.LockState = CursorLockMode.None;
+            Cursor.Visible = true;
+        }
+        else if (Input.GetKeyUp(keys.cameraOnMouse))
+        {
+            xSpeed = OrbitMath.DefaultXSpeed;
+            ySpeed = OrbitMath.DefaultYSpeed;
+            Cursor.LockState = CursorLockMode.Locked;
+            Cursor.Visible = false;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+
+namespace Tarvex.Core;
+
+/// <summary>
+/// Class-wide single instances kept per running engine: one process may run several engines (the
+/// test suites run them side by side), and each is a separate run of the app with its own objects.
+/// </summary>
+internal static class EngineScoped<T> where T : class
+{
+    private static readonly ConditionalWeakTable<GameEngine, Holder> s_values = new();
+
+    public static T? Value
+    {
+        get => GameEngine.CurrentOrNull is { } engine && s_values.TryGetValue(engine, out var holder) ? holder.Value : null;
+        set => s_values.GetOrCreateValue(GameEngine.Current).Value = value;
+    }
+
+    private sealed class Holder
+    {
+        public T? Value;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tarvex.Game.Common;
+
+public sealed class TileScoreOverride
+{
+    public int score;
+}

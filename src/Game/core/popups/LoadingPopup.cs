@@ -1,0 +1,5 @@
+namespace Tarvex.Game.Popups;
+
+public sealed class LoadingPopup : Popup
+{
+}

@@ -1,0 +1,6 @@
+/// <summary>What a setting holds.</summary>
+public enum SettingKind
+{
+    Text,
+    Integer,
+}

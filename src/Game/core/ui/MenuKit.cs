@@ -1,0 +1,73 @@
+using Tarvex.Game.Common;
+using Tarvex.Game.UI;
+
+/// <summary>The menu look in one place: the palette and the builders of panels, labels and buttons.</summary>
+internal static class MenuKit
+{
+    public static readonly Color PanelColor = Color.FromHex("#1b1f24").WithAlpha(0.8f);
+    public static readonly Color Accent = Color.FromHex("#f2b705");
+    public static readonly Color Confirm = Color.FromHex("#2ecc71");
+    public static readonly Color Danger = Color.FromHex("#c8312b");
+    public static readonly Color Idle = Color.FromHex("#3a3f47");
+    public static readonly Color DarkText = Color.FromHex("#1b1f24");
+
+    /// <summary>A UI element placed by its centre (or <paramref name="pivot"/>) against an anchor of its parent.</summary>
+    public static SceneObject Element(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var element = new SceneObject(name, new RectTransform(), parent);
+        var rect = (RectTransform)element.Transform;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot ?? new Vector2(0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return element;
+    }
+
+    /// <summary>An element stretched over its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static SceneObject Fill(string name, SceneObject parent, float inset = 0f)
+    {
+        var element = new SceneObject(name, new RectTransform(), parent);
+        var rect = (RectTransform)element.Transform;
+        rect.Stretch();
+        rect.SizeDelta = new Vector2(-2f * inset);
+        return element;
+    }
+
+    public static Image Panel(SceneObject target, Color color, float radius = 14f) =>
+        target.AddComponent<Image>(image =>
+        {
+            image.Color = color;
+            image.Sprite = radius > 0f ? Sprite.RoundedRectangle(radius) : null;
+        });
+
+    public static Text Label(SceneObject target, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        target.AddComponent<Text>(text =>
+        {
+            text.Value = value;
+            text.FontSize = size;
+            text.Color = color;
+            text.Alignment = alignment;
+            text.Bold = bold;
+        });
+
+    /// <summary>
+    /// A menu button: a rounded face with a centred label that dips when pressed and calls
+    /// <paramref name="action"/> after its press animation (an <see cref="AnimatedButton"/>); the engine
+    /// button on the same object only shades the face under the pointer.
+    /// </summary>
+    public static AnimatedButton AnimatedButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, string caption, Color captionColor, float fontSize, Action action, PlaySound? clickSound)
+    {
+        var target = Element(name, parent, anchor, position, size);
+        Panel(target, face, Math.Min(18f, size.Y / 2f));
+        target.AddComponent<Button>(b => b.HighlightedColor = Color.FromRgba(225, 225, 225));
+        Label(Fill("Label", target, 6f), caption, fontSize, captionColor, bold: true);
+        var animator = target.AddComponent<Animator>();
+        animator.AddState("Pressed", new Tween(0.16f).Scale((0f, Vector3.One), (0.4f, new Vector3(0.93f)), (1f, Vector3.One)));
+        animator.AddTrigger("Pressed", "Pressed");
+        var button = target.AddComponent<AnimatedButton>();
+        if (clickSound is not null) button.onClick.AddListener(() => clickSound.Play(SoundManager.ClickSound));
+        button.onClick.AddListener(action);
+        return button;
+    }
+}

@@ -1,0 +1,18 @@
+/// <summary>Marks the quality button of the preset the engine runs at.</summary>
+public sealed class QualityIndicator : Behaviour
+{
+    public int level;
+    public Image? background;
+    public Text? label;
+    public Color selectedColor = Color.FromHex("#f2b705");
+    public Color idleColor = Color.FromHex("#3a3f47");
+    public Color selectedTextColor = Color.FromHex("#1b1f24");
+    public Color idleTextColor = Color.White;
+
+    protected override void Update()
+    {
+        var selected = QualitySettings.GetQualityLevel() == level;
+        if (background is not null) background.Color = selected ? selectedColor : idleColor;
+        if (label is not null) label.Color = selected ? selectedTextColor : idleTextColor;
+    }
+}

@@ -1,0 +1,32 @@
+/// <summary>ESC opens and closes a level's pause menu; game time stands still while it is open. The menu's
+/// navigation buttons wait in real time, so they still run while paused.</summary>
+public sealed class PauseMenu : Behaviour
+{
+    public SceneObject? Menu;
+
+    private bool _paused;
+    private float _scaleBeforePause = 1f;
+
+    public bool IsPaused => _paused;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) SetPaused(!_paused);
+    }
+
+    public void Pause() => SetPaused(true);
+
+    public void Resume() => SetPaused(false);
+
+    // Replay and home leave the scene from inside the menu: the next scene must not start frozen.
+    protected override void OnDisable() => SetPaused(false);
+
+    private void SetPaused(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        if (paused) _scaleBeforePause = Time.TimeScale;
+        Time.TimeScale = paused ? 0f : _scaleBeforePause;
+        Menu?.SetActive(paused);
+    }
+}

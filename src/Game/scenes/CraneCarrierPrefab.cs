@@ -1,0 +1,189 @@
+namespace CargoYard.Game.Scenes;
+
+/// <summary>The crane carrier: a long yellow four-axle chassis with a low cab in front, two steered front
+/// axles, two driven rear axles, outrigger boxes with hazard stripes and the slewing ring at
+/// <c>CraneMount</c>, where the crane superstructure goes. Its driving controller starts disabled.</summary>
+internal static class CraneCarrierPrefab
+{
+    public const string Kind = "crane";
+    public const float Mass = 16000f;
+    public const string MountName = "CraneMount";
+
+    private static readonly MachineParts.WheelSetup s_wheel = new(0.58f, 0.48f, 0.25f, 160000f, 14000f, 110f, 1.0f, 1.15f, Lugs: false);
+
+    public sealed record Parts(SceneObject Root, CarControllerCrane Controller, Transform CraneCam, Transform Cabina, Transform CraneMount, Material Body);
+
+    public static Parts Build(SceneObject parent, Palette palette, KeyController keys)
+    {
+        var root = new SceneObject("CraneCarrier", parent);
+        var body = root.AddComponent<RigidBody>(b =>
+        {
+            b.Mass = Mass;
+            b.Drag = 0.13f;
+            b.AngularDrag = 0.6f;
+        });
+
+        MachineParts.Visual(root, "Chassis", ChassisModel(palette));
+        MachineParts.Solid(root, "DeckCollider", new Vector3(0f, 1.3f, -0.4f), new Vector3(2.5f, 0.7f, 10.6f));
+        MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.3f, 4.55f), new Vector3(2.5f, 1.5f, 1.8f));
+
+        var cab = new SceneObject("Cab", root);
+        MachineParts.Visual(cab, "CabShell", CabModel(palette));
+        var doorLeft = Door(cab, "Door_Left", -1f, palette, out var windowLeft);
+        var doorRight = Door(cab, "Door_Right", 1f, palette, out var windowRight);
+        cab.AddComponent<AudioSource>(a =>
+        {
+            a.Volume = 0.6f;
+            a.PlayOnAwake = false;
+        });
+        cab.AddComponent<Cabin>(c =>
+        {
+            c.Door_Left = doorLeft;
+            c.angelFB_LeftDoor = 70f;
+            c.Door_Right = doorRight;
+            c.angelFB_RightDoor = -70f;
+            c.Window_Left = windowLeft;
+            c.angelFB_LeftWindow = 35f;
+            c.Window_Right = windowRight;
+            c.angelFB_RightWindow = -35f;
+            c.doorS = MachineSounds.Door();
+            KeyTable.ApplyCabin(c);
+        });
+
+        var r = s_wheel.Radius;
+        var f1l = MachineParts.Wheel(root, "WheelF1L", new Vector3(-1.05f, r, 3.9f), s_wheel, palette);
+        var f1r = MachineParts.Wheel(root, "WheelF1R", new Vector3(1.05f, r, 3.9f), s_wheel, palette);
+        var f2l = MachineParts.Wheel(root, "WheelF2L", new Vector3(-1.05f, r, 2.45f), s_wheel, palette);
+        var f2r = MachineParts.Wheel(root, "WheelF2R", new Vector3(1.05f, r, 2.45f), s_wheel, palette);
+        var b1l = MachineParts.Wheel(root, "WheelB1L", new Vector3(-1.05f, r, -2.4f), s_wheel, palette);
+        var b1r = MachineParts.Wheel(root, "WheelB1R", new Vector3(1.05f, r, -2.4f), s_wheel, palette);
+        var b2l = MachineParts.Wheel(root, "WheelB2L", new Vector3(-1.05f, r, -3.85f), s_wheel, palette);
+        var b2r = MachineParts.Wheel(root, "WheelB2R", new Vector3(1.05f, r, -3.85f), s_wheel, palette);
+
+        var com = MachineParts.Marker(root, "COM", new Vector3(0f, 0.8f, 0f));
+        var craneCam = MachineParts.Marker(root, "craneCam", new Vector3(0f, 2.4f, 0f));
+        var cabina = MachineParts.Marker(root, "cabina", new Vector3(-0.6f, 2.6f, 4.7f));
+        var mount = MachineParts.Marker(root, MountName, new Vector3(0f, 1.85f, -1.6f));
+
+        var engine = root.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = MachineSounds.Engine(0.6f);
+            a.Loop = true;
+            a.Volume = 0.35f;
+            a.PlayOnAwake = false;
+        });
+        var soundSus = new SceneObject("SoundSus", root);
+        soundSus.AddComponent<AudioSource>(a =>
+        {
+            a.Volume = 0.7f;
+            a.PlayOnAwake = false;
+        });
+
+        var controller = root.AddComponent<CarControllerCrane>(c =>
+        {
+            c.keyControllerScript = keys;
+            c.rg = body;
+            c.WColForward = [f1l.Collider, f1r.Collider, f2l.Collider, f2r.Collider];
+            c.WColBack = [b1l.Collider, b1r.Collider, b2l.Collider, b2r.Collider];
+            c.wheelsF = [f1l.Model, f1r.Model, f2l.Model, f2r.Model];
+            c.wheelsB = [b1l.Model, b1r.Model, b2l.Model, b2r.Model];
+            c.wheelOffset = 0.12f;
+            c.wheelRadius = r;
+            c.maxSteer = 26f;
+            c.maxAccel = 5200f;
+            c.maxBrake = 16000f;
+            c.braking_on_the_go = 12000f;
+            c.COM = com;
+            c.minPitch = 1f;
+            c.maxPitch = 1.5f;
+            c.audioSourceCar = engine;
+            c.SoundSus = soundSus;
+            c.horn = MachineSounds.Horn();
+            c.Enabled = false;
+        });
+
+        return new Parts(root, controller, craneCam, cabina, mount, palette.Yellow);
+    }
+
+    private static Transform Door(SceneObject cab, string name, float side, Palette p, out Transform window)
+    {
+        var door = new SceneObject(name, cab);
+        door.Transform.LocalPosition = new Vector3(side * 1.27f, 0f, 5.2f);
+        var m = new Model();
+        m.Box(new Vector3(0f, 2.05f, -0.5f), new Vector3(0.06f, 0.9f, 1.0f), p.Yellow);
+        m.Box(new Vector3(0f, 2.75f, -0.55f), new Vector3(0.05f, 0.5f, 0.85f), p.Glass);
+        m.Box(new Vector3(side * 0.04f, 2.2f, -0.8f), new Vector3(0.04f, 0.05f, 0.2f), p.Chrome);
+        MachineParts.Visual(door, name + "Panel", m);
+
+        var vent = new SceneObject(name == "Door_Left" ? "Window_Left" : "Window_Right", door);
+        vent.Transform.LocalPosition = new Vector3(0f, 2.75f, -0.08f);
+        var v = new Model();
+        v.Box(new Vector3(0f, 0f, -0.08f), new Vector3(0.05f, 0.5f, 0.16f), p.Glass);
+        v.Box(new Vector3(0f, 0f, -0.16f), new Vector3(0.06f, 0.52f, 0.03f), p.Black);
+        MachineParts.Visual(vent, "Pane", v);
+        window = vent.Transform;
+        return door.Transform;
+    }
+
+    private static Model CabModel(Palette p)
+    {
+        var m = new Model();
+        m.Box(new Vector3(0f, 2.0f, 4.55f), new Vector3(2.5f, 1.0f, 1.6f), p.Yellow);
+        m.Box(new Vector3(0f, 2.75f, 4.45f), new Vector3(2.44f, 0.5f, 1.4f), p.Glass);
+        m.Box(new Vector3(0f, 2.75f, 5.34f), new Vector3(2.3f, 0.52f, 0.04f), p.Glass);
+        m.Box(new Vector3(0f, 3.08f, 4.55f), new Vector3(2.55f, 0.16f, 1.7f), p.Yellow);
+        m.Box(new Vector3(0f, 1.45f, 5.4f), new Vector3(2.55f, 0.4f, 0.2f), p.Black);
+        m.Box(new Vector3(-0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
+        m.Box(new Vector3(0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
+        m.Box(new Vector3(0f, 1.95f, 5.37f), new Vector3(1.1f, 0.3f, 0.03f), p.Black);
+        m.Cylinder(new Vector3(0.9f, 3.22f, 4.0f), 0.1f, 0.14f, p.Amber, sides: 8);
+        return m;
+    }
+
+    private static Model ChassisModel(Palette p)
+    {
+        var m = new Model();
+        m.Box(new Vector3(0f, 1.25f, -0.4f), new Vector3(2.5f, 0.6f, 10.6f), p.Yellow);
+        m.Box(new Vector3(0f, 0.9f, -0.4f), new Vector3(1.2f, 0.3f, 10.4f), p.Chassis);
+        // Hazard-striped outrigger boxes front and rear, with the jack pads tucked under them.
+        foreach (var z in new[] { 1.4f, -4.9f })
+        {
+            m.Box(new Vector3(0f, 1.2f, z), new Vector3(2.56f, 0.5f, 0.7f), p.Black);
+            for (var i = 0; i < 7; i++)
+            {
+                var x = -1.05f + i * 0.35f;
+                m.Box(new Vector3(x, 1.2f, z), new Vector3(0.16f, 0.52f, 0.72f), p.White, new Vector3(0f, 0f, 35f));
+            }
+
+            foreach (var side in new[] { -1f, 1f })
+            {
+                // Striped end cap of the beam.
+                m.Box(new Vector3(side * 1.29f, 1.2f, z), new Vector3(0.03f, 0.5f, 0.7f), p.White);
+                for (var i = 0; i < 3; i++)
+                {
+                    m.Box(new Vector3(side * 1.305f, 1.2f, z - 0.25f + i * 0.25f), new Vector3(0.02f, 0.6f, 0.09f), p.Black, new Vector3(40f, 0f, 0f));
+                }
+
+                m.Cylinder(new Vector3(side * 1.2f, 0.75f, z), 0.12f, 0.5f, p.Steel, sides: 10);
+                m.Cylinder(new Vector3(side * 1.2f, 0.48f, z), 0.25f, 0.06f, p.DarkSteel, sides: 12);
+            }
+        }
+
+        // Slewing ring at the mount, the boom rest over the cab, fenders and steps.
+        m.Cylinder(new Vector3(0f, 1.7f, -1.6f), 1.05f, 0.3f, p.DarkSteel, sides: 24);
+        m.Cylinder(new Vector3(0f, 1.87f, -1.6f), 0.9f, 0.04f, p.Steel, sides: 24);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            m.Beam(new Vector3(side * 0.5f, 1.55f, 3.2f), new Vector3(side * 0.35f, 3.1f, 3.2f), 0.14f, p.Black);
+            m.Box(new Vector3(side * 1.1f, 1.62f, 3.18f), new Vector3(0.55f, 0.06f, 2.6f), p.Black);
+            m.Box(new Vector3(side * 1.1f, 1.62f, -3.12f), new Vector3(0.55f, 0.06f, 2.6f), p.Black);
+            m.Box(new Vector3(side * 1.28f, 1.05f, -0.3f), new Vector3(0.06f, 0.12f, 1.8f), p.Steel);
+            m.CylinderZ(new Vector3(side * 1.0f, 0.85f, -0.3f), 0.26f, 1.2f, p.Chrome, sides: 12);
+        }
+
+        m.Box(new Vector3(0f, 3.1f, 3.2f), new Vector3(1.0f, 0.12f, 0.3f), p.Black);
+        m.Box(new Vector3(-0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
+        m.Box(new Vector3(0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
+        return m;
+    }
+}

@@ -1,0 +1,70 @@
+namespace CargoYard.Game.Scenes;
+
+/// <summary>A delivery zone: a trigger box with <see cref="kargosistem"/>, drawn as a translucent green box with a
+/// bright outline and a soft pulse so it reads as "put it here" from any camera.</summary>
+internal static class DeliveryZoneBuilder
+{
+    public static readonly Color Fill = Color.FromHex("#2ecc71").WithAlpha(0.25f);
+    public static readonly Color Outline = Color.FromHex("#7dffb0");
+
+    public static SceneObject Build(ZoneEntry zone, SceneObject parent, string name, SceneObject finish)
+    {
+        var target = new SceneObject(name, parent);
+        target.Transform.LocalPosition = zone.Position;
+        target.Transform.LocalEulerAngles = zone.Euler;
+        target.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = zone.Size;
+            c.IsTrigger = true;
+        });
+        target.AddComponent<kargosistem>(k =>
+        {
+            k.kargosayisi = zone.Kargosayisi;
+            k.finish = finish;
+        });
+
+        var fill = new Material(Fill, "Zone fill") { Transparent = true };
+        target.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.Box(zone.Size);
+            r.Materials = [fill];
+            r.CastShadows = false;
+        });
+
+        var edge = new Material(Outline, "Zone outline");
+        edge.EmissionColor = Outline;
+        edge.EnableKeyword(Material.EmissionKeyword);
+        var outline = new SceneObject(name + " outline", target);
+        var corners = OutlinePath(zone.Size * 0.5f);
+        outline.AddComponent<LineRenderer>(l =>
+        {
+            l.UseWorldSpace = false;
+            l.Material = edge;
+            l.StartWidth = 0.08f;
+            l.EndWidth = 0.08f;
+            l.PositionCount = corners.Length;
+            for (var i = 0; i < corners.Length; i++) l.SetPosition(i, corners[i]);
+        });
+        target.AddComponent<ZonePulse>(p =>
+        {
+            p.Fill = fill;
+            p.Outline = edge;
+        });
+        return target;
+    }
+
+    /// <summary>All twelve edges of a box as one line: the bottom loop, then up and across the top,
+    /// retracing the uprights so the line never jumps.</summary>
+    internal static Vector3[] OutlinePath(Vector3 h)
+    {
+        Vector3 B(float x, float z) => new(x * h.X, -h.Y, z * h.Z);
+        Vector3 T(float x, float z) => new(x * h.X, h.Y, z * h.Z);
+        return
+        [
+            B(-1, -1), B(1, -1), B(1, 1), B(-1, 1), B(-1, -1),
+            T(-1, -1), T(1, -1), B(1, -1), T(1, -1),
+            T(1, 1), B(1, 1), T(1, 1),
+            T(-1, 1), B(-1, 1), T(-1, 1), T(-1, -1),
+        ];
+    }
+}

@@ -1,0 +1,57 @@
+namespace CargoYard.Game.Scenes;
+
+/// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, camera, machines, cargo pieces,
+/// delivery zones and interface.</summary>
+internal static class LevelGroupBuilder
+{
+    public static (SceneObject Group, IReadOnlyList<SceneObject> Vehicles) Build(LevelEntry level, LevelPrefabs prefabs, GameManagerA manager, LevelOyun setup, PauseMenu pause)
+    {
+        var group = new SceneObject("Level" + level.Number);
+        group.SetActive(false);
+
+        var sun = new SceneObject("Sun", group).AddComponent<Light>();
+        group.AddComponent<LevelLighting>(l =>
+        {
+            l.Lighting = level.Lighting;
+            l.Sun = sun;
+        });
+
+        var vehicles = new List<SceneObject>();
+        foreach (var entry in level.Vehicles)
+        {
+            var vehicle = prefabs.BuildVehicle(entry.Kind, group);
+            if (vehicle is null)
+            {
+                GameEngine.Current.Log.Warning($"Level {level.Number}: no vehicle prefab for \"{entry.Kind}\"; the level has no such machine.");
+                continue;
+            }
+
+            vehicle.Transform.LocalPosition = entry.Position;
+            vehicle.Transform.LocalEulerAngles = entry.Euler;
+            vehicles.Add(vehicle);
+        }
+
+        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}");
+
+        var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
+        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish);
+
+        BuildCamera(level, group, vehicles.Count > 0);
+        return (group, vehicles);
+    }
+
+    /// <summary>A level whose machines bring no camera looks over its yard from where the table says, or from
+    /// behind and above the middle of its cargo and zones.</summary>
+    private static void BuildCamera(LevelEntry level, SceneObject group, bool hasVehicles)
+    {
+        if (level.Camera is null && hasVehicles) return;
+        var points = level.Cargo.Select(c => c.Position).Concat(level.Zones.Select(z => z.Position)).ToList();
+        var middle = points.Count == 0 ? Vector3.Zero : points.Aggregate(Vector3.Zero, (sum, p) => sum + p) / points.Count;
+        var position = level.Camera?.Position ?? middle + new Vector3(-10f, 11f, -15f);
+        var target = level.Camera?.Target ?? middle;
+        var camera = new SceneObject("LevelCamera", group) { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = position;
+        camera.Transform.LookAt(camera.Transform.Position + (target - position));
+        camera.AddComponent<Camera>(c => c.FieldOfView = 55f);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text;
+
+/// <summary>The help text of a vehicle's controls, read from the bindings the scene authored.</summary>
+internal static class ControlsSheet
+{
+    public static string Name(KeyCode key) => key switch
+    {
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
+        KeyCode.Equals => "=",
+        KeyCode.Minus => "-",
+        KeyCode.Comma => ",",
+        KeyCode.Period => ".",
+        KeyCode.Slash => "/",
+        KeyCode.Semicolon => ";",
+        KeyCode.Quote => "'",
+        KeyCode.LeftBracket => "[",
+        KeyCode.RightBracket => "]",
+        KeyCode.Backslash => "\\",
+        KeyCode.BackQuote => "`",
+        KeyCode.LeftControl => "Left Ctrl",
+        KeyCode.RightControl => "Right Ctrl",
+        KeyCode.LeftShift => "Left Shift",
+        KeyCode.RightShift => "Right Shift",
+        KeyCode.LeftAlt => "Left Alt",
+        KeyCode.RightAlt => "Right Alt",
+        KeyCode.UpArrow => "Up",
+        KeyCode.DownArrow => "Down",
+        KeyCode.LeftArrow => "Left",
+        KeyCode.RightArrow => "Right",
+        KeyCode.PageUp => "Page Up",
+        KeyCode.PageDown => "Page Down",
+        KeyCode.None => "(none)",
+        _ => key.ToString(),
+    };
+
+    private const string Driving = "W / S, Up / Down: drive forward / reverse\nA / D, Left / Right: steer";
+
+    public static string ForNoVehicle() => Join("No machine is running", Driving);
+
+    public static string ForTractor() => Join(
+        "Tractor",
+        Driving,
+        $"{Name(CarControllerEX.HandBrakeKey)}: hand brake (hold)",
+        $"Mouse: look around   wheel: zoom   {Name(CameraOrbitEx.FreezeKey)}: hold the view still");
+
+    public static string ForLorry(KeyController keys, Cabin? cabin) => Join(
+        "Lorry",
+        Driving,
+        $"{Name(keys.handBrake)}: hand brake (hold)   {Name(keys.beepSound)}: horn",
+        $"{Name(keys.uPTruckLift)} / {Name(keys.downTruckLift)}: ride height up / down",
+        $"{Name(keys.headlinghts)}: headlights   {Name(keys.turning)}: indicators",
+        $"{Name(keys.joinTrailer)}: couple the trailer   {Name(keys.openTrailer)}: trailer covers",
+        CabLine(cabin),
+        CameraLine(keys));
+
+    public static string ForCraneCarrier(KeyController keys, Cabin? cabin) => Join(
+        "Crane carrier",
+        Driving,
+        $"{Name(keys.handBrake)}: hand brake (hold)   {Name(keys.beepSound)}: horn",
+        $"{Name(keys.headlinghts)}: headlights   {Name(keys.turning)}: indicators   {Name(keys.onOffCrane)}: crane mode",
+        $"{Name(keys.rotationCraneLeft)} / {Name(keys.rotationCraneRight)}: slew   {Name(keys.arrowUp)} / {Name(keys.arrowDown)}: boom",
+        $"{Name(keys.arrow_AB)} + {Name(keys.arrowForward_A)} / {Name(keys.arrowBack_B)}: telescope in / out",
+        $"{Name(keys.hook_AB)} + {Name(keys.hookUp_A)} / {Name(keys.hookDown_B)}: hook down / up   {Name(keys.onOffHook)}: release hook   {Name(keys.cargoCapture)}: tie / cut cargo",
+        $"{Name(keys.supportsFL_AB)} {Name(keys.supportsFR_AB)} {Name(keys.supportsBL_AB)} {Name(keys.supportsBR_AB)} + {Name(keys.supportsFL_A)} / {Name(keys.supportsFL_B)}: outrigger jacks up / down",
+        $"{Name(keys.supportsLiftFL_AB)} {Name(keys.supportsLiftFR_AB)} {Name(keys.supportsLiftBL_AB)} {Name(keys.supportsLiftBR_AB)} + {Name(keys.supportsLiftFL_A)} / {Name(keys.supportsLiftFL_B)}: outrigger beams out / in",
+        CabLine(cabin),
+        CameraLine(keys));
+
+    private static string CameraLine(KeyController keys) =>
+        $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view   {Name(keys.cameraOnMouse)}: hold to free the cursor";
+
+    private static string? CabLine(Cabin? cabin) => cabin is null
+        ? null
+        : $"{Name(cabin.keyLeftDoor)} / {Name(cabin.keyRightDoor)}: doors   {Name(cabin.keyLeftWindow)} / {Name(cabin.keyRightWindow)}: windows";
+
+    private static string Join(string title, params string?[] lines)
+    {
+        var text = new StringBuilder(title).Append('\n');
+        foreach (var line in lines)
+        {
+            if (line is not null) text.Append(line).Append('\n');
+        }
+
+        return text.Append($"{Name(ControlsOverlay.ToggleKey)}: show / hide this help").ToString();
+    }
+}

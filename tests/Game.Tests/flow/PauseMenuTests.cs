@@ -1,0 +1,35 @@
+namespace CargoYard.Game.Tests.Flow;
+
+public sealed class PauseMenuTests
+{
+    [Fact]
+    public void Escape_toggles_the_menu_and_game_time_and_leaving_the_scene_from_the_menu_restores_time()
+    {
+        using var host = new HeadlessHost();
+        FlowTestKit.RegisterEmptyScenes(host, "Levels");
+        SceneObject menu = null!;
+        host.OpenScene("Level", () =>
+        {
+            menu = FlowTestKit.Inactive("PauseMenu");
+            new SceneObject("Pause").AddComponent<PauseMenu>(p => p.Menu = menu);
+        });
+        host.Step();
+
+        host.RunScript("tap Escape\nwait 1");
+        Assert.True(menu.ActiveSelf);
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+        var frozenAt = host.Engine.Time.GameTime;
+        host.Step(30);
+        Assert.Equal(frozenAt, host.Engine.Time.GameTime);
+
+        host.RunScript("tap Escape\nwait 1");
+        Assert.False(menu.ActiveSelf);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+
+        host.RunScript("tap Escape\nwait 1");
+        host.Engine.Scenes.Load("Levels");
+        host.Step();
+        Assert.Equal("Levels", host.Engine.Scenes.CurrentName);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+}
