@@ -52,17 +52,30 @@ internal static class RenderBench
                 raw.Frame();
             }
 
+            // Processor time across all threads (llvmpipe rasterises on many) shows the work even on a busy machine.
+            var process = Process.GetCurrentProcess();
+            var engineCpu = TimeSpan.Zero;
+            var rawCpu = TimeSpan.Zero;
             for (var round = 0; round < Rounds; round++)
             {
+                process.Refresh();
+                var before = process.TotalProcessorTime;
                 for (var i = 0; i < FramesPerRound; i++) engineTimes.Add(EngineFrame(engine));
+                process.Refresh();
+                var middle = process.TotalProcessorTime;
                 for (var i = 0; i < FramesPerRound; i++) rawTimes.Add(raw.Frame());
+                process.Refresh();
+                engineCpu += middle - before;
+                rawCpu += process.TotalProcessorTime - middle;
             }
 
             var engineMedian = Median(engineTimes);
             var rawMedian = Median(rawTimes);
             Console.WriteLine($"render: {Columns * Rows} lit boxes with sun shadows ({QualitySettings.Levels[QualitySettings.DefaultLevel].ShadowResolution}² map), {ScreenSize.DefaultWidth}×{ScreenSize.DefaultHeight}, renderer {Rlgl.GetVersion()}");
-            Console.WriteLine($"engine: median {engineMedian:F2} ms per frame ({renderer.LastDrawCalls} draw calls, {renderer.LastInstances} instances)");
-            Console.WriteLine($"raw:    median {rawMedian:F2} ms per frame ({raw.DrawCalls} draw calls)");
+            var frames = (double)(Rounds * FramesPerRound);
+            Console.WriteLine($"engine: median {engineMedian:F2} ms per frame, {engineCpu.TotalMilliseconds / frames:F1} ms processor time per frame ({renderer.LastDrawCalls} draw calls, {renderer.LastInstances} instances)");
+            Console.WriteLine($"raw:    median {rawMedian:F2} ms per frame, {rawCpu.TotalMilliseconds / frames:F1} ms processor time per frame ({raw.DrawCalls} draw calls)");
+            Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
             Console.WriteLine($"ratio {engineMedian / rawMedian:F3}");
             renderer.Dispose();
         }
@@ -146,6 +159,7 @@ internal static class RenderBench
         private readonly Material[] _materials;
         private readonly Matrix4x4 _view, _projection, _lightView, _lightProjection, _sky;
         private readonly int _shadowResolution;
+        private readonly int _taps;
 
         public RawScene(GameEngine engine, SceneRenderer renderer)
         {
@@ -172,7 +186,8 @@ internal static class RenderBench
             // Lights and fog do not change, so the raw path sets them once.
             var environment = RenderSettings.Of(engine);
             var sunColor = sun.Color.ToLinear() * sun.Intensity;
-            foreach (var program in new[] { _gpu.Lit, _gpu.LitInstanced })
+            _taps = quality.ShadowSoftness switch { 0 => 1, 1 => 4, _ => 9 };
+            foreach (var program in new[] { _gpu.Lit(false, _taps, false, 0), _gpu.Lit(true, _taps, false, 0) })
             {
                 program.Set("viewPosition", camera.Transform.Position);
                 program.Set("sunDirection", sunDirection);
@@ -183,7 +198,6 @@ internal static class RenderBench
                 program.Set("fogParams", new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum));
                 program.Set("shadowParams", new Vector3(1f, 1f / _shadowResolution, quality.ShadowSoftness));
                 program.Set("lightViewProjection", _lightView * _lightProjection);
-                program.Set("lightCount", 0);
             }
 
             var sky = _gpu.Sky;
@@ -212,16 +226,18 @@ internal static class RenderBench
             ShadowMap.End(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
 
             SceneRenderer.Begin3D(_view, _projection, mirrored: true);
-            _gpu.Lit.SetShadowMap(_gpu.Shadows.Depth);
-            _gpu.LitInstanced.SetShadowMap(_gpu.Shadows.Depth);
+            var single = _gpu.Lit(false, _taps, false, 0);
+            var instanced = _gpu.Lit(true, _taps, false, 0);
+            single.SetShadowMap(_gpu.Shadows.Depth);
+            instanced.SetShadowMap(_gpu.Shadows.Depth);
             for (var g = 0; g < _groups.Length; g++)
             {
-                SetMaterial(_gpu.LitInstanced, _materials[g]);
-                Raylib.DrawMeshInstanced(_box.Mesh, _gpu.LitInstanced.Material, _groups[g], _groups[g].Length);
+                SetMaterial(instanced, _materials[g]);
+                Raylib.DrawMeshInstanced(_box.Mesh, instanced.Material, _groups[g], _groups[g].Length);
             }
 
-            SetMaterial(_gpu.Lit, _materials[^1]);
-            Raylib.DrawMesh(_ground.Mesh, _gpu.Lit.Material, Matrix4x4.Identity);
+            SetMaterial(single, _materials[^1]);
+            Raylib.DrawMesh(_ground.Mesh, single.Material, Matrix4x4.Identity);
 
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
@@ -239,7 +255,6 @@ internal static class RenderBench
             program.Set("baseColor", new Vector4(material.Color.ToLinear(), 1f));
             program.Set("emission", Vector3.Zero);
             program.Set("smoothness", material.Smoothness);
-            program.Set("textured", 0f);
             program.Set("textureScale", Vector2.One);
             program.SetAlbedo(_gpu.White);
         }

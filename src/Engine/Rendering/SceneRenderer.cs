@@ -4,8 +4,8 @@ namespace CargoYard.Engine;
 
 /// <summary>
 /// Draws the 3D scene at step 8 of the frame: the sun's shadow map once, then each enabled camera by depth
-/// (sky, opaque meshes batched by mesh and material and instanced, lines, transparent meshes and smoke back to
-/// front). Components register here when they become live, so the registry exists headless; the GPU side is
+/// (opaque meshes batched by mesh and material and instanced, small ones first; the sky where nothing was drawn;
+/// lines; transparent meshes and smoke back to front). Components register here when they become live, so the registry exists headless; the GPU side is
 /// made at the first drawn frame and a headless engine never touches raylib.
 /// </summary>
 internal sealed class SceneRenderer : IRenderSystem, IDisposable
@@ -25,6 +25,12 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private readonly Vector4[] _lightColorKind = new Vector4[QualitySettings.MaxLights];
     private readonly Vector4[] _lightDirectionCone = new Vector4[QualitySettings.MaxLights];
     private GpuResources? _gpu;
+    private int _pass;
+    private FrameLighting _passLighting;
+    private Vector3 _passEye;
+    private Vector3 _passFog;
+    private int _passLightSlots;
+    private Texture2D _passShadowMap;
     private bool _shadowsFailed;
 
     public SceneRenderer(GameEngine engine) => _engine = engine;
@@ -157,7 +163,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var batch in _casters.Values)
         {
-            if (batch.Count > 0) DrawBatch(batch, gpu.Depth, gpu.DepthInstanced);
+            if (batch.Count > 0) DrawBatch(batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -188,13 +194,13 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         var frustum = new Frustum(view * projection);
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
-        SetFrameUniforms(gpu, lighting, quality, environment, eye, far);
+        BeginPass(gpu, lighting, quality, environment, eye, far);
         CollectMeshes(gpu, frustum, eye, far);
         foreach (var batch in _drawOrder)
         {
-            SetMaterial(gpu, gpu.Lit, batch.Material);
-            SetMaterial(gpu, gpu.LitInstanced, batch.Material);
-            DrawBatch(batch, gpu.Lit, gpu.LitInstanced);
+            var program = LitProgram(gpu, batch.Count > 1, batch.Material);
+            SetMaterial(gpu, program, batch.Material);
+            DrawBatch(batch, program);
         }
 
         if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
@@ -235,29 +241,54 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         }
     }
 
-    private void SetFrameUniforms(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, Vector3 eye, float far)
+    /// <summary>Starts a camera pass: the lights, fog and shadow settings every lit program gets before its first draw in it.</summary>
+    private void BeginPass(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, Vector3 eye, float far)
     {
-        var count = PickLights(eye, quality.LightCount);
-        var fog = environment.Fog
-            ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum)
-            : Vector3.Zero;
-        foreach (var program in (ReadOnlySpan<ShaderProgram>)[gpu.Lit, gpu.LitInstanced])
+        _pass++;
+        _passLighting = lighting;
+        _passEye = eye;
+        _passLightSlots = LightSlots(PickLights(eye, quality.LightCount));
+        var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
+        _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
+        _passShadowMap = lighting.ShadowTaps > 0 ? gpu.Shadows.Depth : gpu.White;
+    }
+
+    /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
+    private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
+    {
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightSlots);
+        if (program.PassStamp == _pass) return program;
+        program.PassStamp = _pass;
+        var lighting = _passLighting;
+        program.Set("viewPosition", _passEye);
+        program.Set("sunDirection", lighting.SunDirection);
+        program.Set("sunColor", lighting.SunColor);
+        program.Set("ambientSky", lighting.AmbientSky);
+        program.Set("ambientGround", lighting.AmbientGround);
+        program.Set("fogColor", lighting.FogColor);
+        program.Set("fogParams", _passFog);
+        program.Set("shadowParams", lighting.ShadowParams);
+        program.Set("lightViewProjection", lighting.LightViewProjection);
+        program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, _passLightSlots));
+        program.Set("lightColorKind", _lightColorKind.AsSpan(0, _passLightSlots));
+        program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, _passLightSlots));
+        program.SetShadowMap(_passShadowMap);
+        return program;
+    }
+
+    /// <summary>Rounds the light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
+    /// into range compile at most four shader variants.</summary>
+    private int LightSlots(int count)
+    {
+        var slots = count == 0 ? 0 : count <= 2 ? 2 : count <= 4 ? 4 : QualitySettings.MaxLights;
+        for (var i = count; i < slots; i++)
         {
-            program.Set("viewPosition", eye);
-            program.Set("sunDirection", lighting.SunDirection);
-            program.Set("sunColor", lighting.SunColor);
-            program.Set("ambientSky", lighting.AmbientSky);
-            program.Set("ambientGround", lighting.AmbientGround);
-            program.Set("fogColor", lighting.FogColor);
-            program.Set("fogParams", fog.Y > fog.X ? fog : Vector3.Zero);
-            program.Set("shadowParams", lighting.ShadowParams);
-            program.Set("lightViewProjection", lighting.LightViewProjection);
-            program.Set("lightCount", count);
-            program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, count));
-            program.Set("lightColorKind", _lightColorKind.AsSpan(0, count));
-            program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, count));
-            program.SetShadowMap(lighting.ShadowParams.X > 0f ? gpu.Shadows.Depth : gpu.White);
+            _lightPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
+            _lightColorKind[i] = Vector4.Zero;
+            _lightDirectionCone[i] = new Vector4(0f, -1f, 0f, 0f);
         }
+
+        return slots;
     }
 
     /// <summary>Fills the light arrays with the nearest point and spot lights; returns how many.</summary>
@@ -348,12 +379,13 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         }
     }
 
-    private void DrawBatch(Batch batch, ShaderProgram single, ShaderProgram instanced)
+    /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one.</summary>
+    private void DrawBatch(Batch batch, ShaderProgram program)
     {
         LastDrawCalls++;
         LastInstances += batch.Count;
-        if (batch.Count == 1) Raylib.DrawMesh(batch.Part.Mesh, single.Material, batch.Transforms[0]);
-        else Raylib.DrawMeshInstanced(batch.Part.Mesh, instanced.Material, batch.Transforms, batch.Count);
+        if (batch.Count == 1) Raylib.DrawMesh(batch.Part.Mesh, program.Material, batch.Transforms[0]);
+        else Raylib.DrawMeshInstanced(batch.Part.Mesh, program.Material, batch.Transforms, batch.Count);
     }
 
     private void SetMaterial(GpuResources gpu, ShaderProgram program, Material material)
@@ -363,7 +395,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         program.Set("emission", material.EffectiveEmission.ToLinear());
         program.Set("smoothness", Math.Clamp(material.Smoothness, 0f, 1f));
         program.Set("textureScale", material.TextureScale);
-        program.Set("textured", material.Texture is null ? 0f : 1f);
         program.SetAlbedo(material.Texture is { } texture ? gpu.Textures.Get(texture) : gpu.White);
     }
 
@@ -374,8 +405,9 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (part, material, world, _) in _transparent)
         {
-            SetMaterial(gpu, gpu.Lit, material);
-            Raylib.DrawMesh(part.Mesh, gpu.Lit.Material, ViewMath.ToRaylib(world));
+            var program = LitProgram(gpu, instanced: false, material);
+            SetMaterial(gpu, program, material);
+            Raylib.DrawMesh(part.Mesh, program.Material, ViewMath.ToRaylib(world));
             LastDrawCalls++;
         }
 

@@ -10,8 +10,6 @@ internal sealed class GpuResources : IDisposable
 
     public GpuResources()
     {
-        Lit = new ShaderProgram(ShaderSources.Compose(ShaderSources.LitVertex, false), ShaderSources.Compose(ShaderSources.LitFragment, false), instanced: false);
-        LitInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.LitVertex, true), ShaderSources.Compose(ShaderSources.LitFragment, false), instanced: true);
         Depth = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, false), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: false);
         DepthInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, true), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: true);
         Sky = new ShaderProgram(ShaderSources.Compose(ShaderSources.SkyVertex, false), ShaderSources.Compose(ShaderSources.SkyFragment, false), instanced: false);
@@ -23,8 +21,21 @@ internal sealed class GpuResources : IDisposable
     public GpuMeshCache Meshes { get; } = new();
     public GpuTextureCache Textures { get; } = new();
     public ShadowMap Shadows { get; } = new();
-    public ShaderProgram Lit { get; }
-    public ShaderProgram LitInstanced { get; }
+    /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
+    public ShaderProgram Lit(bool instanced, int shadowTaps, bool textured, int lights)
+    {
+        var key = (instanced, shadowTaps, textured, lights);
+        if (_lit.TryGetValue(key, out var program)) return program;
+        program = new ShaderProgram(
+            ShaderSources.Compose(ShaderSources.LitVertex, instanced, shadowTaps, textured, lights),
+            ShaderSources.Compose(ShaderSources.LitFragment, instanced, shadowTaps, textured, lights),
+            instanced);
+        _lit[key] = program;
+        return program;
+    }
+
+    /// <summary>Lit programs compiled so far.</summary>
+    public IEnumerable<ShaderProgram> LitPrograms => _lit.Values;
     public ShaderProgram Depth { get; }
     public ShaderProgram DepthInstanced { get; }
     public ShaderProgram Sky { get; }
@@ -37,6 +48,7 @@ internal sealed class GpuResources : IDisposable
     /// the previous scene's behind); they upload again if they come back.</summary>
     public const int UnusedFrames = 600;
 
+    private readonly Dictionary<(bool Instanced, int ShadowTaps, bool Textured, int Lights), ShaderProgram> _lit = new();
     private int _frame;
 
     public void BeginFrame()
@@ -52,8 +64,8 @@ internal sealed class GpuResources : IDisposable
     public void Dispose()
     {
         Shadows.Dispose();
-        Lit.Dispose();
-        LitInstanced.Dispose();
+        foreach (var program in _lit.Values) program.Dispose();
+        _lit.Clear();
         Depth.Dispose();
         DepthInstanced.Dispose();
         Sky.Dispose();
