@@ -43,6 +43,7 @@ internal static class DemoScene
         BuildCraneMast(new Vector3(-13f, 0f, 14f));
         BuildTrafficLight(new Vector3(12.5f, 0f, -4f));
         BuildBuildings();
+        DemoHud.Build();
     }
 
     private static void BuildGround()
