@@ -6,6 +6,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["behaviours"] = BehaviourUpdateBench.Run,
     ["store"] = StoreBench.Run,
     ["level"] = LevelBench.Run,
+    ["physics"] = PhysicsBench.Run,
+    ["render"] = RenderBench.Run,
 };
 
 if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))

@@ -8,5 +8,6 @@ internal static class GameSetup
         CargoYard.Game.Scenes.LevelSelectsScene.Register(engine);
         CargoYard.Game.Scenes.LevelsScene.Register(engine);
         CargoYard.Game.Scenes.MachineRegistry.Register(engine);
+        engine.Scenes.Register(UiCheckScene.Name, UiCheckScene.Build);
     }
 }

@@ -7,8 +7,8 @@ namespace CargoYard.EndToEnd.Tests;
 public sealed class HomeScreenSoundToggleTests : IDisposable
 {
     // The sound toggle's rectangle in screen pixels of the 1280×720 window (the home screen builder
-    // places it at canvas x 40..240, y 22..92, measured from the bottom).
-    private const int ToggleLeft = 40, ToggleRight = 240, ToggleTop = 720 - 92, ToggleBottom = 720 - 22;
+    // places it at canvas x 40..210, y 22..92, measured from the bottom).
+    private const int ToggleLeft = 40, ToggleRight = 210, ToggleTop = 720 - 92, ToggleBottom = 720 - 22;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "cargoyard-e2e-home-" + Guid.NewGuid().ToString("N"));
 

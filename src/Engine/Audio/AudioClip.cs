@@ -22,6 +22,7 @@ public sealed class AudioClip
     public int SampleCount => _samples.Length;
     /// <summary>Duration in seconds at pitch 1.</summary>
     public float Length => (float)_samples.Length / SampleRate;
+    /// <summary>Mono samples, −1 to 1.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
     /// <summary>The clip as a 16-bit mono PCM WAV file, for the audio device.</summary>

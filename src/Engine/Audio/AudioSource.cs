@@ -7,6 +7,7 @@ namespace CargoYard.Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    /// <summary>The clip <see cref="Play"/> starts; changing it does not change what is already playing.</summary>
     public AudioClip? Clip;
     /// <summary>Loudness from 0 to 1.</summary>
     public float Volume = 1f;
@@ -58,6 +59,7 @@ public sealed class AudioSource : Behaviour
         if (_main is not null) AudioSystem.Of(Engine).SetPaused(_main, true);
     }
 
+    /// <summary>Goes on with a paused main clip from where it was held.</summary>
     public void UnPause()
     {
         if (_main is not null) AudioSystem.Of(Engine).SetPaused(_main, false);

@@ -39,6 +39,7 @@ public static class AudioSynth
         return new AudioClip(name, samples, sampleRate);
     }
 
+    /// <summary>No sound for <paramref name="seconds"/>: rests and gaps between joined clips.</summary>
     public static AudioClip Silence(string name, float seconds, int sampleRate = DefaultSampleRate) =>
         new(name, new float[SampleCount(seconds, sampleRate)], sampleRate);
 

@@ -36,7 +36,7 @@ public sealed class BoxCollider : Collider
 
     internal override Vector3 LocalCenter => _center;
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(Extent(scale).ToJitter());
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new ColliderBoxShape(this, Extent(scale).ToJitter());
 
     internal override float Volume(Vector3 scale)
     {

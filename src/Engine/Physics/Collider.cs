@@ -47,12 +47,12 @@ public abstract class Collider : Behaviour
 
     internal int StaticTransformVersion { get; set; }
 
-    internal ColliderShape? Shape { get; set; }
+    internal RigidBodyShape? Shape { get; set; }
 
     /// <summary>The shape centre in the object's local space, metres.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
-    /// <summary>The base shape for the given world scale, centred on its own origin.</summary>
+    /// <summary>The shape for the given world scale, centred on its own origin, carrying this collider (<see cref="IColliderShape"/>).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
     /// <summary>Volume (m³) at the given scale, for sharing a body's mass among its colliders.</summary>

@@ -3,8 +3,8 @@ using Jitter2.LinearMath;
 
 namespace CargoYard.Engine;
 
-/// <summary>A collider's shape placed in its body's frame (origin at the centre of mass), remembering its collider.</summary>
-internal sealed class ColliderShape : TransformedShape
+/// <summary>A collider's shape moved and turned in its body's frame (origin at the centre of mass).</summary>
+internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
     public ColliderShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
@@ -15,6 +15,5 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
 
-    /// <summary>Captured when built: a change of the collider's flag rebuilds the shape.</summary>
     public bool IsTrigger { get; }
 }

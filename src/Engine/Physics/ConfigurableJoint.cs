@@ -1,5 +1,4 @@
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
 
 namespace CargoYard.Engine;
 
@@ -7,7 +6,8 @@ namespace CargoYard.Engine;
 /// A joint whose six axes are each locked, limited or free. The axes are the x, y and z axes of the body on this
 /// object, at <see cref="Anchor"/>; a limited linear axis lets the connected anchor lie at most
 /// <see cref="LinearLimit"/>.Limit from the anchor along it, a limited angular axis turns at most
-/// <see cref="AngularLimit"/>.Limit degrees either way.
+/// <see cref="AngularLimit"/>.Limit degrees either way. Two locked angular axes make a hinge about the third;
+/// with several limited linear axes each is limited on its own (a box, not a sphere).
 /// <para>Defaults of a new joint: connected body none (the world); <see cref="Anchor"/> (0, 0, 0);
 /// <see cref="AutoConfigureConnectedAnchor"/> true, so <see cref="ConnectedAnchor"/> is derived from the anchor
 /// when the joint is created or reconnected (the bodies keep their place); all six motions
@@ -67,11 +67,17 @@ public sealed class ConfigurableJoint : Joint
         }
     }
 
+    /// <summary>Motion along the body's x axis at the anchor.</summary>
     public ConfigurableJointMotion XMotion { get => _xMotion; set => SetMotion(ref _xMotion, value); }
+    /// <summary>Motion along the body's y axis at the anchor.</summary>
     public ConfigurableJointMotion YMotion { get => _yMotion; set => SetMotion(ref _yMotion, value); }
+    /// <summary>Motion along the body's z axis at the anchor.</summary>
     public ConfigurableJointMotion ZMotion { get => _zMotion; set => SetMotion(ref _zMotion, value); }
+    /// <summary>Turning about the body's x axis.</summary>
     public ConfigurableJointMotion AngularXMotion { get => _angularXMotion; set => SetMotion(ref _angularXMotion, value); }
+    /// <summary>Turning about the body's y axis.</summary>
     public ConfigurableJointMotion AngularYMotion { get => _angularYMotion; set => SetMotion(ref _angularYMotion, value); }
+    /// <summary>Turning about the body's z axis.</summary>
     public ConfigurableJointMotion AngularZMotion { get => _angularZMotion; set => SetMotion(ref _angularZMotion, value); }
 
     /// <summary>The limit of the limited linear axes (metres). A new limit applies at the next step and wakes the body.</summary>

@@ -38,6 +38,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly WheelSolver _wheelSolver;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.RayCastFilterPre _wheelRayPre;
+    private Jitter2.Dynamics.RigidBody? _wheelRayBody;
     private Jitter2.Dynamics.RigidBody? _rayIgnore;
     private int _rayLayerMask;
     private bool _rayHitTriggers;
@@ -59,6 +61,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _wheelSolver = new WheelSolver(this);
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _wheelRayPre = WheelRayPre;
     }
 
     internal World Jitter => _world;
@@ -213,7 +216,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>The nearest hit along a ray. A ray starting inside a collider does not hit that collider unless
     /// <paramref name="acceptInside"/> is set (then it hits at distance 0).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers,
-        Jitter2.Dynamics.RigidBody? ignore, bool acceptInside, out RaycastHit hit, out ColliderShape? shape)
+        Jitter2.Dynamics.RigidBody? ignore, bool acceptInside, out RaycastHit hit, out RigidBodyShape? shape)
     {
         Sync();
         return CastRay(origin, direction, maxDistance, layerMask, hitTriggers, ignore, acceptInside, out hit, out shape);
@@ -221,7 +224,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     /// <summary><see cref="Raycast"/> without applying pending changes first, for use inside a step.</summary>
     internal bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers,
-        Jitter2.Dynamics.RigidBody? ignore, bool acceptInside, out RaycastHit hit, out ColliderShape? shape)
+        Jitter2.Dynamics.RigidBody? ignore, bool acceptInside, out RaycastHit hit, out RigidBodyShape? shape)
     {
         hit = default;
         shape = null;
@@ -235,21 +238,37 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var found = _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.Min(maxDistance, float.MaxValue), _rayPre, _rayPost,
             out var proxy, out var normal, out var lambda);
         _rayIgnore = null;
-        if (!found || proxy is not ColliderShape hitShape) return false;
+        if (!found || proxy is not RigidBodyShape hitShape || proxy is not IColliderShape owner) return false;
         shape = hitShape;
         hit.Point = origin + unit * lambda;
         hit.Distance = lambda;
         hit.Normal = normal.LengthSquared() > 0f ? Vector3.Normalize(normal.ToNumerics()) : -unit;
-        hit.Collider = hitShape.Collider;
+        hit.Collider = owner.Collider;
         return true;
     }
 
+    /// <summary>A wheel's ray: unit <paramref name="direction"/>, triggers and the own body skipped, a start inside
+    /// the ground counting as a hit at distance 0 (a fully compressed wheel).</summary>
+    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float length, Jitter2.Dynamics.RigidBody own,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RigidBodyShape? shape, out Vector3 normal, out float distance)
+    {
+        _wheelRayBody = own;
+        var found = _world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), length, _wheelRayPre, null, out var proxy, out var hitNormal, out distance);
+        _wheelRayBody = null;
+        shape = found ? proxy as RigidBodyShape : null;
+        normal = hitNormal.LengthSquared() > 0f ? hitNormal.ToNumerics() : -direction;
+        return shape is not null;
+    }
+
+    private bool WheelRayPre(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && !ReferenceEquals(shape.RigidBody, _wheelRayBody) && proxy is IColliderShape { IsTrigger: false };
+
     private bool RayPre(IDynamicTreeProxy proxy)
     {
-        if (proxy is not ColliderShape shape) return false;
+        if (proxy is not IColliderShape shape) return false;
         if (shape.IsTrigger && !_rayHitTriggers) return false;
-        if (_rayIgnore is not null && ReferenceEquals(shape.RigidBody, _rayIgnore)) return false;
-        return (_rayLayerMask & (1 << (shape.Collider.SceneObject.Layer & 31))) != 0;
+        if (_rayIgnore is not null && ReferenceEquals(((RigidBodyShape)proxy).RigidBody, _rayIgnore)) return false;
+        return _rayLayerMask == Physics.AllLayers || (_rayLayerMask & (1 << (shape.Collider.SceneObject.Layer & 31))) != 0;
     }
 
     private bool RayPost(DynamicTree.RayCastResult result) => _rayAcceptInside || result.Lambda > 0f;
@@ -387,7 +406,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             jitter.Position = transform.Position.ToJitter();
             jitter.Orientation = transform.Rotation.ToJitter();
             var scale = transform.LossyScale;
-            var shape = new ColliderShape(collider, collider.CreateShape(scale), (collider.LocalCenter * scale).ToJitter(), JMatrix.Identity);
+            var shape = Place(collider, collider.CreateShape(scale), collider.LocalCenter * scale, Quaternion.Identity);
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.Shape = shape;
             collider.StaticBody = jitter;
@@ -442,7 +461,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             var colliderTransform = collider.Transform;
             var scale = colliderTransform.LossyScale;
             var relative = Quaternion.Normalize(Quaternion.Concatenate(colliderTransform.Rotation, inverse));
-            var shape = new ColliderShape(collider, collider.CreateShape(scale), (offsets[i] - com).ToJitter(), JMatrix.CreateFromQuaternion(relative.ToJitter()));
+            var shape = Place(collider, collider.CreateShape(scale), offsets[i] - com, relative);
             collider.Shape = shape;
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             if (collider.IsTrigger || volume <= 0f) continue;
@@ -458,6 +477,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         jitter.Orientation = rotation.ToJitter();
         body.TransformVersion = transform.Version;
         jitter.SetActivationState(true);
+    }
+
+    /// <summary>The collider's shape at <paramref name="offset"/> and <paramref name="rotation"/> in its body's frame.</summary>
+    private static RigidBodyShape Place(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    {
+        var untransformed = offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f;
+        return untransformed ? shape : new ColliderShape(collider, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
     }
 
     private void AssignWheels()
@@ -652,9 +678,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
             if (a.IsTrigger || b.IsTrigger) return false;
-            return !owner.IsPairIgnored(a.RigidBody, b.RigidBody);
+            return !owner.IsPairIgnored(((RigidBodyShape)proxyA).RigidBody, ((RigidBodyShape)proxyB).RigidBody);
         }
     }
 }

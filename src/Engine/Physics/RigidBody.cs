@@ -95,7 +95,8 @@ public sealed class RigidBody : Component
     /// <summary>World centre of mass, metres.</summary>
     public Vector3 WorldCenterOfMass => Jitter?.Position.ToNumerics() ?? Transform.Position + Vector3.Transform(_centerOfMass, Transform.Rotation);
 
-    /// <summary>Velocity of the centre of mass, metres per second, world space.</summary>
+    /// <summary>Velocity of the centre of mass, metres per second, world space. Setting it wakes the body; a
+    /// kinematic body's velocity comes from its transform's movement, so setting it does nothing.</summary>
     public Vector3 Velocity
     {
         get => Jitter?.Velocity.ToNumerics() ?? _velocity;
@@ -110,7 +111,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Angular velocity, radians per second about world axes.</summary>
+    /// <summary>Angular velocity, radians per second about world axes (set like <see cref="Velocity"/>).</summary>
     public Vector3 AngularVelocity
     {
         get => Jitter?.AngularVelocity.ToNumerics() ?? _angularVelocity;

@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace CargoYard.Engine;
 
@@ -47,18 +48,19 @@ internal sealed class TriggerTracker(PhysicsWorld world)
 
     private void Scan(Collider trigger)
     {
-        if (trigger.Shape is not ColliderShape shape) return;
+        if (trigger.Shape is not { } shape) return;
         var box = shape.WorldBoundingBox;
         _candidates.Clear();
         world.Jitter.DynamicTree.Query(_candidates, in box);
         foreach (var proxy in _candidates)
         {
-            if (proxy is not ColliderShape other || ReferenceEquals(other, shape) || ReferenceEquals(other.RigidBody, shape.RigidBody)) continue;
-            var otherCollider = other.Collider;
+            if (proxy is not RigidBodyShape other || proxy is not IColliderShape otherOwner) continue;
+            if (ReferenceEquals(other, shape) || ReferenceEquals(other.RigidBody, shape.RigidBody)) continue;
+            var otherCollider = otherOwner.Collider;
             if (!otherCollider.IsRegistered) continue;
             if (trigger.RegisteredBody is null && otherCollider.RegisteredBody is null) continue;
             // Two triggers find each other twice; the one created first does the test.
-            if (other.IsTrigger && otherCollider.CreationId < trigger.CreationId) continue;
+            if (otherOwner.IsTrigger && otherCollider.CreationId < trigger.CreationId) continue;
             var pair = Key(trigger, otherCollider);
             if (!Moved(trigger) && !Moved(otherCollider))
             {
@@ -76,7 +78,7 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         return body.MovedThisStep || body.Jitter is { IsActive: true };
     }
 
-    private static bool Overlap(ColliderShape a, ColliderShape b)
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;

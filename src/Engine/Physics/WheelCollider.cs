@@ -47,9 +47,10 @@ public sealed class WheelCollider : Component
     internal float SpinAngle { get; set; }
     /// <summary>Spring length below the hard point in the last sub-step, metres.</summary>
     internal float SpringLength { get; set; }
-    internal WheelHit Hit { get; set; }
+    internal WheelHit Hit;
 
-    /// <summary>Hard point and axes in the body frame (origin at the centre of mass), refreshed each step.</summary>
+    /// <summary>Hard point, up axis and steered forward axis in the body frame (origin at the centre of mass),
+    /// refreshed each step.</summary>
     internal Vector3 LocalHardPoint { get; set; }
     internal Vector3 LocalUp { get; set; }
     internal Vector3 LocalForward { get; set; }

@@ -23,16 +23,20 @@ internal sealed class WheelSolver(PhysicsWorld world)
 
     private Contact[] _contacts = new Contact[16];
 
+    /// <summary>One wheel in one sub-step. Impulses are N·s along <see cref="Forward"/> and <see cref="Lateral"/>;
+    /// <see cref="Drive"/> is the motor's push, <see cref="Resist"/> the part brake and rolling resistance give (at
+    /// most <see cref="Hold"/>), <see cref="CapLong"/> and <see cref="CapLat"/> the grip; a tyre stays
+    /// <see cref="Open"/> for sharing until it reaches a limit.</summary>
     private struct Contact
     {
         public bool Grounded;
         public Vector3 Point;
         public Vector3 Normal;
         public Vector3 Forward;
-        public float Load;
-        public Jitter2.Dynamics.RigidBody? Ground;
         public Vector3 Lateral;
         public Vector3 ImpulsePoint;
+        public float Load;
+        public Jitter2.Dynamics.RigidBody? Ground;
         public float MassLong;
         public float MassLat;
         public float CapLong;
@@ -47,23 +51,58 @@ internal sealed class WheelSolver(PhysicsWorld world)
         public Vector3 Impulse;
     }
 
+    /// <summary>The body's motion, kept locally through a sub-step and written back once.</summary>
+    private struct Motion
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public Vector3 AngularVelocity;
+        public float InverseMass;
+        public JSymmetricMatrix InverseInertia;
+
+        public readonly Vector3 PointVelocity(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - Position);
+
+        public void ApplyImpulse(Vector3 impulse, Vector3 point)
+        {
+            Velocity += impulse * InverseMass;
+            AngularVelocity += JVector.Transform(Vector3.Cross(point - Position, impulse).ToJitter(), InverseInertia).ToNumerics();
+        }
+
+        /// <summary>Mass the body opposes to an impulse along <paramref name="direction"/> at <paramref name="point"/>.</summary>
+        public readonly float EffectiveMass(Vector3 point, Vector3 direction)
+        {
+            var torque = Vector3.Cross(point - Position, direction).ToJitter();
+            var inverse = InverseMass + JVector.Dot(torque, JVector.Transform(torque, InverseInertia));
+            return inverse > 1e-12f ? 1f / inverse : 0f;
+        }
+    }
+
     /// <summary>Before a step: wheel frames in the body frame, and waking bodies whose wheels got new inputs.</summary>
     public void Prepare()
     {
         foreach (var body in world.WheeledBodies)
         {
             if (body.Jitter is not { } jitter) continue;
-            var transform = body.Transform;
-            var position = transform.Position;
-            var inverse = Quaternion.Conjugate(transform.Rotation);
+            var bodyTransform = body.Transform;
+            var bodyScale = bodyTransform.LossyScale;
             var com = body.EffectiveCenterOfMass;
             var wake = false;
             foreach (var wheel in body.Wheels)
             {
-                var wheelTransform = wheel.Transform;
-                wheel.LocalHardPoint = Vector3.Transform(wheelTransform.TransformPoint(wheel.Center) - position, inverse) - com;
-                wheel.LocalUp = Vector3.Normalize(Vector3.Transform(wheelTransform.Up, inverse));
-                wheel.LocalForward = Vector3.Normalize(Vector3.Transform(wheelTransform.Forward, inverse));
+                // Walk the local poses up to the body instead of refreshing world matrices of children that moved.
+                var point = wheel.Center;
+                var rotation = Quaternion.Identity;
+                for (var t = wheel.Transform; t != bodyTransform && t is not null; t = t.Parent)
+                {
+                    point = t.LocalPosition + Vector3.Transform(t.LocalScale * point, t.LocalRotation);
+                    rotation = Quaternion.Concatenate(rotation, t.LocalRotation);
+                }
+
+                wheel.LocalHardPoint = bodyScale * point - com;
+                var up = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rotation));
+                var steer = Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * EulerMath.Deg2Rad);
+                wheel.LocalUp = up;
+                wheel.LocalForward = Vector3.Normalize(Vector3.Transform(Vector3.Transform(Vector3.UnitZ, rotation), steer));
                 var inputs = (wheel.MotorTorque, wheel.BrakeTorque, wheel.SteerAngle, wheel.Center);
                 if (inputs != wheel.LastInputs || wheel.MotorTorque != 0f) wake = true;
                 wheel.LastInputs = inputs;
@@ -85,8 +124,16 @@ internal sealed class WheelSolver(PhysicsWorld world)
     {
         var wheels = body.Wheels;
         if (_contacts.Length < wheels.Count) _contacts = new Contact[wheels.Count * 2];
-        var position = jitter.Position.ToNumerics();
-        var orientation = jitter.Orientation.ToNumerics();
+        ref var data = ref jitter.Data;
+        var motion = new Motion
+        {
+            Position = data.Position.ToNumerics(),
+            Velocity = data.Velocity.ToNumerics(),
+            AngularVelocity = data.AngularVelocity.ToNumerics(),
+            InverseMass = 1f / jitter.Mass,
+            InverseInertia = data.InverseInertiaWorld,
+        };
+        var orientation = data.Orientation.ToNumerics();
         var grounded = 0;
 
         for (var i = 0; i < wheels.Count; i++)
@@ -94,13 +141,12 @@ internal sealed class WheelSolver(PhysicsWorld world)
             ref var contact = ref _contacts[i];
             contact = default;
             var wheel = wheels[i];
-            var hardPoint = position + Vector3.Transform(wheel.LocalHardPoint, orientation);
+            var hardPoint = motion.Position + Vector3.Transform(wheel.LocalHardPoint, orientation);
             var up = Vector3.Transform(wheel.LocalUp, orientation);
-            var steer = Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * EulerMath.Deg2Rad);
-            contact.Forward = Vector3.Transform(Vector3.Transform(wheel.LocalForward, orientation), steer);
+            contact.Forward = Vector3.Transform(wheel.LocalForward, orientation);
             var travel = MathF.Max(wheel.SuspensionDistance, 0f);
             var radius = MathF.Max(wheel.Radius, 1e-3f);
-            if (!world.CastRay(hardPoint, -up, travel + radius, ~0, false, jitter, acceptInside: true, out var hit, out var shape))
+            if (!world.CastWheelRay(hardPoint, -up, travel + radius, jitter, out var shape, out var normal, out var distance))
             {
                 wheel.IsGrounded = false;
                 wheel.SpringLength = travel;
@@ -108,15 +154,15 @@ internal sealed class WheelSolver(PhysicsWorld world)
             }
 
             grounded++;
-            var ground = shape!.RigidBody;
+            var ground = shape.RigidBody;
             contact.Grounded = true;
-            contact.Point = hit.Point;
-            contact.Normal = hit.Normal;
+            contact.Point = hardPoint - up * distance;
+            contact.Normal = normal;
             contact.Ground = ground.MotionType == MotionType.Static ? null : ground;
 
-            var length = Math.Clamp(hit.Distance - radius, 0f, travel);
+            var length = Math.Clamp(distance - radius, 0f, travel);
             var compression = travel - length;
-            var relative = PointVelocity(jitter, hardPoint) - GroundVelocity(contact.Ground, hardPoint);
+            var relative = motion.PointVelocity(hardPoint) - GroundVelocity(contact.Ground, hardPoint);
             var compressionRate = -Vector3.Dot(relative, up);
             var spring = wheel.SuspensionSpring;
             var force = spring.Spring * (compression - Math.Clamp(spring.TargetPosition, 0f, 1f) * travel) + spring.Damper * compressionRate;
@@ -126,19 +172,18 @@ internal sealed class WheelSolver(PhysicsWorld world)
             wheel.SpringLength = length;
             wheel.IsGrounded = true;
 
-            var impulse = (contact.Normal * (force * h)).ToJitter();
-            var at = hardPoint.ToJitter();
-            jitter.ApplyImpulse(impulse, at, false);
-            if (contact.Ground is { } other)
-            {
-                var back = -impulse;
-                other.ApplyImpulse(back, at, true);
-            }
-
-            wheel.Hit = new WheelHit { Point = hit.Point, Normal = hit.Normal, Force = force, Collider = hit.Collider };
+            var impulse = contact.Normal * (force * h);
+            motion.ApplyImpulse(impulse, hardPoint);
+            PushGround(contact.Ground, -impulse, hardPoint);
+            wheel.Hit.Point = contact.Point;
+            wheel.Hit.Normal = normal;
+            wheel.Hit.Force = force;
+            wheel.Hit.Collider = ((IColliderShape)shape).Collider;
         }
 
-        if (grounded > 0) SolveTyres(body, jitter, wheels, grounded, h);
+        if (grounded > 0) SolveTyres(body, ref motion, wheels, grounded, h);
+        data.Velocity = motion.Velocity.ToJitter();
+        data.AngularVelocity = motion.AngularVelocity.ToJitter();
 
         for (var i = 0; i < wheels.Count; i++)
         {
@@ -149,9 +194,8 @@ internal sealed class WheelSolver(PhysicsWorld world)
         }
     }
 
-    private void SolveTyres(RigidBody body, Jitter2.Dynamics.RigidBody jitter, List<WheelCollider> wheels, int grounded, float h)
+    private void SolveTyres(RigidBody body, ref Motion motion, List<WheelCollider> wheels, int grounded, float h)
     {
-        var position = jitter.Position.ToNumerics();
         var gravityStep = body.UseGravity ? world.Gravity * h : Vector3.Zero;
         for (var i = 0; i < wheels.Count; i++)
         {
@@ -169,9 +213,8 @@ internal sealed class WheelSolver(PhysicsWorld world)
 
             forward = Vector3.Normalize(forward);
             var lateral = Vector3.Cross(normal, forward);
-            var point = contact.Point + normal * (Vector3.Dot(position - contact.Point, normal) * RollLift);
-            var arm = point - position;
-            var velocity = PointVelocity(jitter, point) - GroundVelocity(contact.Ground, point);
+            var point = contact.Point + normal * (Vector3.Dot(motion.Position - contact.Point, normal) * RollLift);
+            var velocity = motion.PointVelocity(point) - GroundVelocity(contact.Ground, point);
             var vLong = Vector3.Dot(velocity, forward);
             var vLat = Vector3.Dot(velocity, lateral);
             var radius = MathF.Max(wheel.Radius, 1e-3f);
@@ -182,35 +225,33 @@ internal sealed class WheelSolver(PhysicsWorld world)
             contact.Forward = forward;
             contact.Lateral = lateral;
             contact.ImpulsePoint = point;
-            contact.MassLong = EffectiveMass(jitter, arm, forward);
-            contact.MassLat = EffectiveMass(jitter, arm, lateral);
+            contact.MassLong = motion.EffectiveMass(point, forward);
+            contact.MassLat = motion.EffectiveMass(point, lateral);
             contact.CapLong = wheel.ForwardFriction.Evaluate(forwardSlip) * contact.Load * h;
             contact.CapLat = wheel.SidewaysFriction.Evaluate(sidewaysSlip) * contact.Load * h;
             contact.Drive = wheel.MotorTorque / radius * h;
             contact.Hold = (MathF.Max(wheel.BrakeTorque, 0f) / radius + RollingResistance * contact.Load) * h;
             contact.Open = true;
-            wheel.Hit = wheel.Hit with
-            {
-                ForwardDir = forward,
-                SidewaysDir = lateral,
-                ForwardSlip = forwardSlip,
-                SidewaysSlip = sidewaysSlip,
-            };
+            wheel.Hit.ForwardDir = forward;
+            wheel.Hit.SidewaysDir = lateral;
+            wheel.Hit.ForwardSlip = forwardSlip;
+            wheel.Hit.SidewaysSlip = sidewaysSlip;
         }
 
         if (grounded <= 0) return;
 
-        // Jacobi iterations: every tyre takes an equal share of what is left to cancel; a tyre that reached its
-        // brake or grip limit drops out of the sharing so the others take over its part.
+        // Jacobi rounds: every tyre takes an equal share of what is left to cancel; a tyre that reached its brake
+        // or grip limit drops out of the sharing so the others take over its part.
         var open = grounded;
         for (var iteration = 0; iteration < TyreIterations && open > 0; iteration++)
         {
             var share = 1f / open;
+            var openBefore = open;
             for (var i = 0; i < wheels.Count; i++)
             {
                 ref var contact = ref _contacts[i];
                 if (!contact.Grounded) continue;
-                var velocity = PointVelocity(jitter, contact.ImpulsePoint) - GroundVelocity(contact.Ground, contact.ImpulsePoint);
+                var velocity = motion.PointVelocity(contact.ImpulsePoint) - GroundVelocity(contact.Ground, contact.ImpulsePoint);
                 var stopLong = contact.Open ? -(Vector3.Dot(velocity, contact.Forward) + Vector3.Dot(gravityStep, contact.Forward)) * contact.MassLong * share : 0f;
                 var stopLat = contact.Open ? -(Vector3.Dot(velocity, contact.Lateral) + Vector3.Dot(gravityStep, contact.Lateral)) * contact.MassLat * share : 0f;
                 var resist = contact.Resist + (iteration == 0 ? stopLong - contact.Drive : stopLong);
@@ -243,15 +284,12 @@ internal sealed class WheelSolver(PhysicsWorld world)
             {
                 ref var contact = ref _contacts[i];
                 if (!contact.Grounded || contact.Impulse == Vector3.Zero) continue;
-                var impulse = contact.Impulse.ToJitter();
-                var at = contact.ImpulsePoint.ToJitter();
-                jitter.ApplyImpulse(impulse, at, false);
-                if (contact.Ground is { } other)
-                {
-                    var back = -impulse;
-                    other.ApplyImpulse(back, at, true);
-                }
+                motion.ApplyImpulse(contact.Impulse, contact.ImpulsePoint);
+                PushGround(contact.Ground, -contact.Impulse, contact.ImpulsePoint);
             }
+
+            // While every tyre took its share, the shares already add up to the whole: no further round needed.
+            if (open == openBefore) break;
         }
 
         for (var i = 0; i < wheels.Count; i++)
@@ -262,7 +300,7 @@ internal sealed class WheelSolver(PhysicsWorld world)
             var radius = MathF.Max(wheel.Radius, 1e-3f);
             if (!contact.Sliding)
             {
-                var velocity = PointVelocity(jitter, contact.ImpulsePoint) - GroundVelocity(contact.Ground, contact.ImpulsePoint);
+                var velocity = motion.PointVelocity(contact.ImpulsePoint) - GroundVelocity(contact.Ground, contact.ImpulsePoint);
                 wheel.AngularSpeed = Vector3.Dot(velocity, contact.Forward) / radius;
             }
             else
@@ -287,20 +325,16 @@ internal sealed class WheelSolver(PhysicsWorld world)
 
     private static float Square(float value) => value * value;
 
-    private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, Vector3 point)
+    private static Vector3 GroundVelocity(Jitter2.Dynamics.RigidBody? ground, Vector3 point)
     {
-        var arm = point - body.Position.ToNumerics();
-        return body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), arm);
+        if (ground is null) return Vector3.Zero;
+        var arm = point - ground.Position.ToNumerics();
+        return ground.Velocity.ToNumerics() + Vector3.Cross(ground.AngularVelocity.ToNumerics(), arm);
     }
 
-    private static Vector3 GroundVelocity(Jitter2.Dynamics.RigidBody? ground, Vector3 point) => ground is null ? Vector3.Zero : PointVelocity(ground, point);
-
-    /// <summary>Mass the body opposes to an impulse along <paramref name="direction"/> at <paramref name="arm"/> from its centre.</summary>
-    private static float EffectiveMass(Jitter2.Dynamics.RigidBody body, Vector3 arm, Vector3 direction)
+    private static void PushGround(Jitter2.Dynamics.RigidBody? ground, Vector3 impulse, Vector3 point)
     {
-        var torque = Vector3.Cross(arm, direction).ToJitter();
-        var turned = JVector.Transform(torque, body.Data.InverseInertiaWorld);
-        var inverse = 1f / body.Mass + JVector.Dot(torque, turned);
-        return inverse > 1e-12f ? 1f / inverse : 0f;
+        if (ground is null || ground.MotionType != MotionType.Dynamic) return;
+        ground.ApplyImpulse(impulse.ToJitter(), point.ToJitter(), true);
     }
 }

@@ -10,6 +10,7 @@ public sealed class Mesh
     private readonly Vector2[] _uvs;
     private readonly int[][] _subMeshes;
 
+    /// <summary>A mesh from vertex data (metres, unit normals) and one index triple list per sub-mesh; the arrays are copied.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, IReadOnlyList<int[]> subMeshes)
     {
         if (normals.Length != vertices.Length || uvs.Length != vertices.Length) throw new ArgumentException("Every vertex needs a normal and a texture coordinate.");
@@ -24,10 +25,11 @@ public sealed class Mesh
         }
 
         Name = name;
-        _vertices = vertices;
-        _normals = normals;
-        _uvs = uvs;
-        _subMeshes = subMeshes.ToArray();
+        // Copies, so that changing the caller's arrays later cannot leave bounds and uploaded copies stale.
+        _vertices = vertices.ToArray();
+        _normals = normals.ToArray();
+        _uvs = uvs.ToArray();
+        _subMeshes = subMeshes.Select(s => s.ToArray()).ToArray();
         if (vertices.Length == 0)
         {
             BoundsMin = BoundsMax = Vector3.Zero;
@@ -36,7 +38,7 @@ public sealed class Mesh
         {
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            foreach (var v in vertices)
+            foreach (var v in _vertices)
             {
                 min = Vector3.Min(min, v);
                 max = Vector3.Max(max, v);

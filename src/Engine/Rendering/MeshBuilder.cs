@@ -15,6 +15,7 @@ public sealed class MeshBuilder
     public int VertexCount => _vertices.Count;
     public int SubMeshCount => _subMeshes.Count;
 
+    /// <summary>A box of <paramref name="size"/> metres centred on the origin.</summary>
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(Vector3.Zero, size).Build("Box");
 
     /// <summary>A cylinder along +y centred on the origin, with caps.</summary>
@@ -60,6 +61,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A capped cylinder along +y: <paramref name="radius"/> and <paramref name="height"/> in metres, around <paramref name="center"/>.</summary>
     public MeshBuilder AddCylinder(Vector3 center, float radius, float height, int segments = 24, int subMesh = 0, Matrix4x4? placement = null)
     {
         if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "A cylinder needs at least 3 segments.");
@@ -88,6 +90,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A UV sphere of <paramref name="radius"/> metres with <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole.</summary>
     public MeshBuilder AddSphere(Vector3 center, float radius, int segments = 24, int rings = 16, int subMesh = 0, Matrix4x4? placement = null)
     {
         if (segments < 3 || rings < 2) throw new ArgumentOutOfRangeException(nameof(segments), "A sphere needs at least 3 segments and 2 rings.");
@@ -120,6 +123,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A rectangle in the xz plane facing +y, <paramref name="width"/> along x and <paramref name="depth"/> along z (metres).</summary>
     public MeshBuilder AddPlane(Vector3 center, float width, float depth, Vector2? uvTiles = null, int subMesh = 0, Matrix4x4? placement = null)
     {
         var indices = SubMesh(subMesh);
@@ -151,6 +155,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>The mesh so far; sub-meshes that were skipped over stay empty.</summary>
     public Mesh Build(string name = "Mesh")
     {
         if (_subMeshes.Count == 0) throw new InvalidOperationException("Nothing was added to the mesh.");

@@ -90,19 +90,27 @@ public sealed class ParticleEmitter : Behaviour
         }
 
         if (!_playing) return;
-        _emitDebt += Rate * QualitySettings.Current.ParticleDensity * dt;
+        var rate = Rate * QualitySettings.Current.ParticleDensity;
+        _emitDebt += rate * dt;
         while (_emitDebt >= 1f)
         {
             _emitDebt -= 1f;
-            Spawn();
+            // Each puff was due part-way through the frame: age it by that much, or puffs leave in clumps.
+            if (Spawn() is int index) Advance(ref _particles[index], _emitDebt / rate);
         }
     }
 
-    private void Spawn()
+    private static void Advance(ref Particle particle, float seconds)
     {
-        if (MaxParticles <= 0) return;
+        particle.Age += seconds;
+        particle.Position += particle.Velocity * seconds;
+    }
+
+    private int? Spawn()
+    {
+        if (MaxParticles <= 0) return null;
         if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
-        if (_count >= MaxParticles) return;
+        if (_count >= MaxParticles) return null;
         var random = _random ??= new Random((int)CreationId);
         var side = new Vector3(Next(random), 0f, Next(random)) * Spread;
         var direction = Vector3.Normalize(Transform.TransformDirection(Vector3.UnitY + side));
@@ -114,6 +122,7 @@ public sealed class ParticleEmitter : Behaviour
             Lifetime = Lifetime * (0.8f + 0.4f * (float)random.NextDouble()),
             Spin = (float)random.NextDouble() * MathF.Tau,
         };
+        return _count - 1;
     }
 
     private static float Next(Random random) => (float)random.NextDouble() * 2f - 1f;

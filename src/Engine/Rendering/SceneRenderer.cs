@@ -4,8 +4,8 @@ namespace CargoYard.Engine;
 
 /// <summary>
 /// Draws the 3D scene at step 8 of the frame: the sun's shadow map once, then each enabled camera by depth
-/// (sky, opaque meshes batched by mesh and material and instanced, lines, transparent meshes and smoke back to
-/// front). Components register here when they become live, so the registry exists headless; the GPU side is
+/// (opaque meshes batched by mesh and material and instanced, small ones first; the sky where nothing was drawn;
+/// lines; transparent meshes and smoke back to front). Components register here when they become live, so the registry exists headless; the GPU side is
 /// made at the first drawn frame and a headless engine never touches raylib.
 /// </summary>
 internal sealed class SceneRenderer : IRenderSystem, IDisposable
@@ -19,11 +19,18 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private readonly List<(GpuPart Part, Material Material, Matrix4x4 World, float Distance)> _transparent = new();
     private readonly List<(Vector3 Position, float Size, float Spin, Color Color, float Distance)> _puffs = new();
     private readonly List<Light> _nearLights = new();
+    private readonly List<Batch> _drawOrder = new();
     private readonly Material _fallback = new(Color.FromHex("#b0b0b0"), "Default");
     private readonly Vector4[] _lightPositionRange = new Vector4[QualitySettings.MaxLights];
     private readonly Vector4[] _lightColorKind = new Vector4[QualitySettings.MaxLights];
     private readonly Vector4[] _lightDirectionCone = new Vector4[QualitySettings.MaxLights];
     private GpuResources? _gpu;
+    private int _pass;
+    private FrameLighting _passLighting;
+    private Vector3 _passEye;
+    private Vector3 _passFog;
+    private int _passLightSlots;
+    private Texture2D _passShadowMap;
     private bool _shadowsFailed;
 
     public SceneRenderer(GameEngine engine) => _engine = engine;
@@ -68,6 +75,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     public void Render()
     {
         var gpu = _gpu ??= new GpuResources();
+        gpu.BeginFrame();
         LastDrawCalls = 0;
         LastInstances = 0;
         var screen = ScreenSize.Of(_engine);
@@ -107,12 +115,16 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         _gpu = null;
     }
 
-    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    /// <summary>The GPU side, once the first frame has been drawn (benchmarks draw raw through it).</summary>
+    internal GpuResources? Gpu => _gpu;
+
+    /// <summary>The sun's view and orthographic projection: a box of the quality's shadow distance ahead of the
+    /// camera, snapped to whole texels across the light so shadow edges do not crawl as the camera moves.</summary>
+    internal static (Matrix4x4 View, Matrix4x4 Projection, float Reach) ShadowView(Vector3 eye, Vector3 forward, Vector3 sunDirection, QualityLevel quality)
     {
         var reach = quality.ShadowDistance * 0.6f;
-        var center = main.Transform.Position + main.Transform.Forward * (quality.ShadowDistance * 0.4f);
+        var center = eye + forward * (quality.ShadowDistance * 0.4f);
         var rotation = EulerMath.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        // Snap the box to whole texels in the light's plane so shadow edges do not crawl as the camera moves.
         var texel = 2f * reach / quality.ShadowResolution;
         var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
         local.X = MathF.Round(local.X / texel) * texel;
@@ -120,8 +132,12 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         center = Vector3.Transform(local, rotation);
         const float backoff = 150f;
         var view = ViewMath.View(center - sunDirection * (reach + backoff), rotation);
-        var projection = ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff));
+        return (view, ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff)), reach);
+    }
 
+    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    {
+        var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
         foreach (var batch in _casters.Values) batch.Count = 0;
         foreach (var renderer in MeshRenderers.Items)
         {
@@ -147,7 +163,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var batch in _casters.Values)
         {
-            if (batch.Count > 0) DrawBatch(batch, gpu.Depth, gpu.DepthInstanced);
+            if (batch.Count > 0) DrawBatch(batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -178,16 +194,16 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         var frustum = new Frustum(view * projection);
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
-        SetFrameUniforms(gpu, lighting, quality, environment, eye, far);
-        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
+        BeginPass(gpu, lighting, quality, environment, eye, far);
         CollectMeshes(gpu, frustum, eye, far);
-        foreach (var batch in _batches.Values)
+        foreach (var batch in _drawOrder)
         {
-            if (batch.Count == 0) continue;
-            SetMaterial(gpu, gpu.Lit, batch.Material);
-            SetMaterial(gpu, gpu.LitInstanced, batch.Material);
-            DrawBatch(batch, gpu.Lit, gpu.LitInstanced);
+            var program = LitProgram(gpu, batch.Count > 1, batch.Material);
+            SetMaterial(gpu, program, batch.Material);
+            DrawBatch(batch, program);
         }
+
+        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -225,29 +241,54 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         }
     }
 
-    private void SetFrameUniforms(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, Vector3 eye, float far)
+    /// <summary>Starts a camera pass: the lights, fog and shadow settings every lit program gets before its first draw in it.</summary>
+    private void BeginPass(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, Vector3 eye, float far)
     {
-        var count = PickLights(eye, quality.LightCount);
-        var fog = environment.Fog
-            ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum)
-            : Vector3.Zero;
-        foreach (var program in (ReadOnlySpan<ShaderProgram>)[gpu.Lit, gpu.LitInstanced])
+        _pass++;
+        _passLighting = lighting;
+        _passEye = eye;
+        _passLightSlots = LightSlots(PickLights(eye, quality.LightCount));
+        var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
+        _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
+        _passShadowMap = lighting.ShadowTaps > 0 ? gpu.Shadows.Depth : gpu.White;
+    }
+
+    /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
+    private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
+    {
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightSlots);
+        if (program.PassStamp == _pass) return program;
+        program.PassStamp = _pass;
+        var lighting = _passLighting;
+        program.Set("viewPosition", _passEye);
+        program.Set("sunDirection", lighting.SunDirection);
+        program.Set("sunColor", lighting.SunColor);
+        program.Set("ambientSky", lighting.AmbientSky);
+        program.Set("ambientGround", lighting.AmbientGround);
+        program.Set("fogColor", lighting.FogColor);
+        program.Set("fogParams", _passFog);
+        program.Set("shadowParams", lighting.ShadowParams);
+        program.Set("lightViewProjection", lighting.LightViewProjection);
+        program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, _passLightSlots));
+        program.Set("lightColorKind", _lightColorKind.AsSpan(0, _passLightSlots));
+        program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, _passLightSlots));
+        program.SetShadowMap(_passShadowMap);
+        return program;
+    }
+
+    /// <summary>Rounds the light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
+    /// into range compile at most four shader variants.</summary>
+    private int LightSlots(int count)
+    {
+        var slots = count == 0 ? 0 : count <= 2 ? 2 : count <= 4 ? 4 : QualitySettings.MaxLights;
+        for (var i = count; i < slots; i++)
         {
-            program.Set("viewPosition", eye);
-            program.Set("sunDirection", lighting.SunDirection);
-            program.Set("sunColor", lighting.SunColor);
-            program.Set("ambientSky", lighting.AmbientSky);
-            program.Set("ambientGround", lighting.AmbientGround);
-            program.Set("fogColor", lighting.FogColor);
-            program.Set("fogParams", fog.Y > fog.X ? fog : Vector3.Zero);
-            program.Set("shadowParams", lighting.ShadowParams);
-            program.Set("lightViewProjection", lighting.LightViewProjection);
-            program.Set("lightCount", count);
-            program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, count));
-            program.Set("lightColorKind", _lightColorKind.AsSpan(0, count));
-            program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, count));
-            program.SetShadowMap(lighting.ShadowParams.X > 0f ? gpu.Shadows.Depth : gpu.White);
+            _lightPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
+            _lightColorKind[i] = Vector4.Zero;
+            _lightDirectionCone[i] = new Vector4(0f, -1f, 0f, 0f);
         }
+
+        return slots;
     }
 
     /// <summary>Fills the light arrays with the nearest point and spot lights; returns how many.</summary>
@@ -281,7 +322,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         sky.Set("sunDirection", lighting.SunDirection);
         sky.Set("sunColor", lighting.SunColor);
         sky.Set("sunDisc", environment.SunDisc && lighting.HasSun ? 1f : 0f);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var dome = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye);
@@ -289,7 +329,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         LastDrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void CollectMeshes(GpuResources gpu, Frustum frustum, Vector3 eye, float far)
@@ -317,10 +356,21 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
                     }
 
                     if (!_batches.TryGetValue((part, material), out var batch)) _batches[(part, material)] = batch = new Batch(part, material);
+                    if (batch.Count == 0 || radius > batch.Radius) batch.Radius = radius;
                     batch.Add(raylibWorld ??= ViewMath.ToRaylib(world));
                 }
             }
         }
+
+        // Small things first: they hide parts of the ground and walls behind them, and the depth test then
+        // skips shading those pixels, which is most of a software rasteriser's frame.
+        _drawOrder.Clear();
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count > 0) _drawOrder.Add(batch);
+        }
+
+        _drawOrder.Sort((a, b) => a.Radius.CompareTo(b.Radius));
 
         // Batches of meshes or materials that went away would otherwise keep them alive.
         if (_batches.Count > 4 * Math.Max(16, MeshRenderers.Count))
@@ -329,12 +379,13 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         }
     }
 
-    private void DrawBatch(Batch batch, ShaderProgram single, ShaderProgram instanced)
+    /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one.</summary>
+    private void DrawBatch(Batch batch, ShaderProgram program)
     {
         LastDrawCalls++;
         LastInstances += batch.Count;
-        if (batch.Count == 1) Raylib.DrawMesh(batch.Part.Mesh, single.Material, batch.Transforms[0]);
-        else Raylib.DrawMeshInstanced(batch.Part.Mesh, instanced.Material, batch.Transforms, batch.Count);
+        if (batch.Count == 1) Raylib.DrawMesh(batch.Part.Mesh, program.Material, batch.Transforms[0]);
+        else Raylib.DrawMeshInstanced(batch.Part.Mesh, program.Material, batch.Transforms, batch.Count);
     }
 
     private void SetMaterial(GpuResources gpu, ShaderProgram program, Material material)
@@ -354,8 +405,9 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (part, material, world, _) in _transparent)
         {
-            SetMaterial(gpu, gpu.Lit, material);
-            Raylib.DrawMesh(part.Mesh, gpu.Lit.Material, ViewMath.ToRaylib(world));
+            var program = LitProgram(gpu, instanced: false, material);
+            SetMaterial(gpu, program, material);
+            Raylib.DrawMesh(part.Mesh, program.Material, ViewMath.ToRaylib(world));
             LastDrawCalls++;
         }
 
@@ -370,7 +422,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
             var count = line.PositionCount;
             if (count < 2 || !line.IsActiveAndEnabled) continue;
             var material = line.Material ?? _fallback;
-            var baseColor = LitFlat(material, lighting);
+            var baseColor = LitFlat(material.Color, material.EffectiveEmission, lighting);
             var length = 0f;
             for (var i = 1; i < count; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
             var along = 0f;
@@ -419,7 +471,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         foreach (var emitter in Emitters.Items)
         {
             if (!emitter.IsActiveAndEnabled) continue;
-            var tint = LitFlat(new Material(emitter.Color), lighting);
+            var tint = LitFlat(emitter.Color, Color.Black, lighting);
             foreach (ref readonly var particle in emitter.Particles)
             {
                 var distance = Vector3.Distance(particle.Position, eye);
@@ -462,10 +514,10 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     }
 
     /// <summary>An unshaded colour lit roughly as the lit shader would light a surface facing the sky.</summary>
-    private static Color LitFlat(Material material, FrameLighting lighting)
+    private static Color LitFlat(Color color, Color emission, FrameLighting lighting)
     {
-        var linear = material.Color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + material.EffectiveEmission.ToLinear();
-        return FromLinear(linear, material.Color.A);
+        var linear = color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + emission.ToLinear();
+        return FromLinear(linear, color.A);
     }
 
     private static Color Fogged(Color color, float distance, RenderEnvironment environment, FrameLighting lighting, float far)

@@ -44,6 +44,8 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    // Reads are the hot path (every frame, many components): keep them a bare dictionary lookup.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);

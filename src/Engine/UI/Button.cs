@@ -7,9 +7,11 @@ namespace CargoYard.Engine;
 /// </summary>
 public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>When false the button takes no clicks or presses and shows <see cref="DisabledColor"/>.</summary>
     public bool Interactable = true;
     /// <summary>The graphic tinted by state; the image on the button's own object when not set.</summary>
     public Graphic? TargetGraphic;
+    /// <summary>State tints, multiplied into the target graphic's own colour.</summary>
     public Color NormalColor = Color.White;
     public Color HighlightedColor = Color.FromRgba(235, 235, 235);
     public Color PressedColor = Color.FromRgba(190, 190, 190);
@@ -20,8 +22,11 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
     private UiEvent _onPointerUp = new();
     private bool _hovered;
 
+    /// <summary>Called on a left click while interactable (press and release over the button).</summary>
     public ButtonClickedEvent OnClick => _onClick;
+    /// <summary>Called when the left button goes down over the button (hold buttons start here).</summary>
     public UiEvent OnPointerDownEvent => _onPointerDown;
+    /// <summary>Called when that press ends: the button released anywhere, or the button hidden or disabled while held.</summary>
     public UiEvent OnPointerUpEvent => _onPointerUp;
 
     /// <summary>True between a handled pointer down and its pointer up.</summary>

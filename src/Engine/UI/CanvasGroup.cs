@@ -3,14 +3,15 @@ namespace CargoYard.Engine;
 /// <summary>Fades and blocks a whole UI subtree: its alpha multiplies every graphic below it.</summary>
 public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
-    /// <summary>Opacity from 0 to 1, multiplied into the graphics of this object and its children.</summary>
-    public float GroupAlpha = 1f;
     /// <summary>When false, the subtree's graphics take no pointer hits.</summary>
     public bool BlocksRaycasts = true;
 
+    [Cloned] private float _alpha = 1f;
+
+    /// <summary>Opacity from 0 to 1, multiplied into the graphics of this object and its children.</summary>
     public float Alpha
     {
-        get => GroupAlpha;
-        set => GroupAlpha = value;
+        get => _alpha;
+        set => _alpha = value;
     }
 }

@@ -30,7 +30,7 @@ public abstract class Graphic : Behaviour, IAlphaTarget
             for (var current = SceneObject; current is not null; current = current.Parent)
             {
                 var group = current.GetComponent<CanvasGroup>();
-                if (group is { IsActiveAndEnabled: true }) color = color.WithAlpha(color.A * group.GroupAlpha);
+                if (group is { IsActiveAndEnabled: true }) color = color.WithAlpha(color.A * group.Alpha);
             }
 
             return color;

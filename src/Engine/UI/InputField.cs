@@ -20,6 +20,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
     public int CharacterLimit;
     /// <summary>The text element that shows the value; the first text among the children when not set.</summary>
     public Text? TextComponent;
+    /// <summary>Colours of the typed text and of the placeholder.</summary>
     public Color TextColor = Color.White;
     public Color PlaceholderColor = new(1f, 1f, 1f, 0.45f);
 
@@ -42,6 +43,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         }
     }
 
+    /// <summary>Whether typing goes to this field.</summary>
     public bool IsFocused => Engine.GetSystem<UiSystem>()?.FocusedField == this;
 
     /// <summary>Called after each change of <see cref="Text"/>.</summary>
@@ -152,5 +154,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         var blinkOn = (int)(Engine.Time.RealTimeSinceStartup / CaretBlink) % 2 == 0;
         shown.ShowCaret = focused && blinkOn;
         shown.CaretAtStart = empty;
+        shown.KeepEndVisible = !empty;
+        shown.Wrap = false;
     }
 }

@@ -15,7 +15,6 @@ public sealed class RectTransform : Transform
     [Cloned] private Vector2 _sizeDelta = new(100f);
     // The local position this transform last wrote; a different one means game code moved it.
     [Cloned] private Vector2 _placedLocal;
-    private Vector2? _canvasSize;
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -31,10 +30,10 @@ public sealed class RectTransform : Transform
         set => Relayout(() => _anchorMax = value);
     }
 
-    /// <summary>The point the element is placed and turned by, as a fraction of its own rectangle.</summary>
+    /// <summary>The point the element is placed and turned by, as a fraction of its own rectangle (a root canvas: its lower-left corner).</summary>
     public Vector2 Pivot
     {
-        get => _pivot;
+        get => IsCanvasRoot ? Vector2.Zero : _pivot;
         set => Relayout(() => _pivot = value);
     }
 
@@ -56,8 +55,11 @@ public sealed class RectTransform : Transform
         set => Relayout(() => _sizeDelta = value);
     }
 
-    /// <summary>Width and height in canvas units (before scale).</summary>
-    public Vector2 Size => _canvasSize ?? ParentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+    /// <summary>Width and height in canvas units (before scale); a root canvas is as large as the window in canvas units.</summary>
+    public Vector2 Size => IsCanvasRoot ? CanvasSize : ParentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+
+    /// <summary>The top of a UI tree: the canvas's own rectangle, which the window sizes.</summary>
+    public bool IsCanvasRoot => Parent is not RectTransform && SceneObject.GetComponent<Canvas>() is not null;
 
     /// <summary>The rectangle relative to the pivot, in canvas units: (−pivot × size, size).</summary>
     public Rect Rect
@@ -65,7 +67,8 @@ public sealed class RectTransform : Transform
         get
         {
             var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            var pivot = Pivot;
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -109,7 +112,7 @@ public sealed class RectTransform : Transform
         });
     }
 
-    internal static IEnumerable<Vector2> Corners(Rect rect)
+    private static IEnumerable<Vector2> Corners(Rect rect)
     {
         yield return rect.Min;
         yield return new Vector2(rect.X + rect.Width, rect.Y);
@@ -117,22 +120,10 @@ public sealed class RectTransform : Transform
         yield return new Vector2(rect.X, rect.Y + rect.Height);
     }
 
-    /// <summary>A root canvas sets its own size (the window in canvas units) and sits at the canvas origin.</summary>
-    internal void SetCanvasSize(Vector2 size)
-    {
-        if (_canvasSize == size && Position == Vector3.Zero) return;
-        AdoptTree();
-        _canvasSize = size;
-        _pivot = Vector2.Zero;
-        Position = Vector3.Zero;
-        _placedLocal = new Vector2(LocalPosition.X, LocalPosition.Y);
-        PlaceChildren();
-    }
-
     /// <summary>Lays this element and its descendants out against their parents again.</summary>
     internal void LayoutTree()
     {
-        Adopt();
+        AdoptTree();
         Place();
         PlaceChildren();
     }
@@ -143,18 +134,20 @@ public sealed class RectTransform : Transform
     {
         // With the world placement kept the new local position is a move; without, the anchored
         // position is kept and the element follows its new parent's rectangle.
-        Adopt();
+        AdoptTree();
         Place();
         PlaceChildren();
     }
 
     private Vector2 ParentSize => Parent is RectTransform parent ? parent.Size : Vector2.Zero;
 
+    private Vector2 CanvasSize => Engine.GetSystem<UiSystem>()?.CanvasSize ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
     private Vector2 AnchorReference()
     {
         if (Parent is not RectTransform parent) return Vector2.Zero;
         var parentSize = parent.Size;
-        var parentMin = -parent._pivot * parentSize;
+        var parentMin = -parent.Pivot * parentSize;
         return parentMin + parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
     }
 
@@ -166,16 +159,7 @@ public sealed class RectTransform : Transform
         PlaceChildren();
     }
 
-    private void Adopt()
-    {
-        if (_canvasSize is not null) return;
-        var local = new Vector2(LocalPosition.X, LocalPosition.Y);
-        if (local == _placedLocal) return;
-        _anchoredPosition = local - AnchorReference();
-        _placedLocal = local;
-    }
-
-    private void AdoptTree()
+    internal void AdoptTree()
     {
         Adopt();
         foreach (var child in Children)
@@ -184,9 +168,17 @@ public sealed class RectTransform : Transform
         }
     }
 
+    private void Adopt()
+    {
+        var local = new Vector2(LocalPosition.X, LocalPosition.Y);
+        if (local == _placedLocal) return;
+        _anchoredPosition = local - AnchorReference();
+        _placedLocal = local;
+    }
+
     private void Place()
     {
-        if (_canvasSize is not null) return;
+        if (IsCanvasRoot) return;
         var local = AnchorReference() + _anchoredPosition;
         _placedLocal = local;
         if (new Vector2(LocalPosition.X, LocalPosition.Y) != local) LocalPosition = new Vector3(local, LocalPosition.Z);

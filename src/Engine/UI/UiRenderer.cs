@@ -17,8 +17,6 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(Logger log) => _font = new UiFont(log);
 
-    public static Vector2 WindowPixels() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
     public void Draw(IReadOnlyList<Canvas> canvases, UiSystem ui)
     {
         foreach (var canvas in canvases) DrawNode(canvas.SceneObject, ui);
@@ -52,8 +50,12 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        var clips = node.GetComponent<ScrollArea>() is { IsActiveAndEnabled: true };
-        if (clips) PushClip(rect, ui);
+        // A scroll area keeps its rows inside its rectangle; an input field keeps its text inside the text's own rectangle.
+        var clip = node.GetComponent<ScrollArea>() is { IsActiveAndEnabled: true } ? rect
+            : node.GetComponent<InputField>() is { IsActiveAndEnabled: true } field ? field.TextComponent?.RectTransform ?? rect
+            : null;
+        var clips = clip is not null;
+        if (clip is not null) PushClip(clip, ui);
         foreach (var child in node.Transform.Children) DrawNode(child.SceneObject, ui);
         if (clips) PopClip();
     }
@@ -114,7 +116,10 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < lines.Length; i++)
         {
             var width = UiFont.Measure(font, lines[i], pixelSize);
-            var offset = new Vector2(left + column * (placement.Width - width) * 0.5f, top + i * lineHeight);
+            var x = text.KeepEndVisible && width + CaretWidth > placement.Width
+                ? left + placement.Width - width - CaretWidth
+                : left + column * (placement.Width - width) * 0.5f;
+            var offset = new Vector2(x, top + i * lineHeight);
             if (lines[i].Length > 0) Raylib.DrawTextPro(font, lines[i], placement.Pivot, -offset, placement.Rotation, pixelSize, 0f, color);
             if (text.CaretAtStart ? i == 0 : i == lines.Length - 1) caret = text.CaretAtStart ? offset : offset + new Vector2(width + 1f, 0f);
         }

@@ -17,6 +17,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     private readonly PointerPress?[] _presses = new PointerPress?[3];
     private readonly Dictionary<string, PointerPress> _scriptPresses = new();
     private List<SceneObject> _hovered = new();
+    private Vector2 _lastPointer;
     private UiRenderer? _renderer;
 
     public UiSystem(GameEngine engine) => _engine = engine;
@@ -30,8 +31,8 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     /// <summary>Whether the pointer was over a UI element at this frame's pointer step.</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>The window in pixels (1280×720 headless).</summary>
-    public Vector2 WindowSize { get; internal set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    /// <summary>The window in pixels as of the last pointer step or draw (1280×720 headless).</summary>
+    public Vector2 WindowSize { get; private set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
     /// <summary>Window pixels per canvas unit: the window's height over 720.</summary>
     public float Scale => WindowSize.Y > 0f ? WindowSize.Y / Canvas.ReferenceHeight : 1f;
@@ -64,12 +65,22 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     /// <summary>Sizes every canvas to the window and places every element against its parent.</summary>
     public void Layout()
     {
-        var size = CanvasSize;
         foreach (var canvas in RootCanvases)
         {
-            canvas.RectTransform.SetCanvasSize(size);
-            canvas.RectTransform.LayoutTree();
+            var root = canvas.RectTransform;
+            if (root.Position != Vector3.Zero) root.Position = Vector3.Zero;
+            root.LayoutTree();
         }
+    }
+
+    /// <summary>A new window size in pixels: elements keep their anchored positions and follow their anchors.</summary>
+    private void SetWindowSize(Vector2 pixels)
+    {
+        if (pixels == WindowSize || pixels.X <= 0f || pixels.Y <= 0f) return;
+        // Game code may have moved elements since the last layout: take those moves in against the old size.
+        foreach (var canvas in RootCanvases) canvas.RectTransform.AdoptTree();
+        WindowSize = pixels;
+        Layout();
     }
 
     /// <summary>The top-most graphic that takes hits at a canvas point, or null.</summary>
@@ -96,16 +107,19 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         field?.OnFocusGained();
     }
 
+    /// <summary>Frame step 4: hover, presses, drags, releases, clicks and the wheel go to the top-most element hit.</summary>
     public void ProcessPointer(InputState input)
     {
-        if (!_engine.IsHeadless) WindowSize = UiRenderer.WindowPixels();
+        SetWindowSize(WindowPixels());
         if (FocusedField is { IsActiveAndEnabled: false }) Focus(null);
         Layout();
         var position = ToCanvas(input.PointerPosition);
         var hit = Raycast(position);
         PointerOverUi = hit is not null;
         UpdateHover(hit?.SceneObject, position);
-        var delta = new Vector2(input.PointerDelta.X, -input.PointerDelta.Y) / Scale;
+        // From positions, not the device's motion, so a pointer moved by a script drags as well.
+        var delta = position - _lastPointer;
+        _lastPointer = position;
         for (var button = 0; button < 3; button++)
         {
             if (input.RawMouseButtonDown(button))
@@ -132,10 +146,11 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         }
     }
 
+    /// <summary>Draws the canvases, lowest sort order first (windowed only).</summary>
     public void Render()
     {
         if (_engine.IsHeadless) return;
-        WindowSize = UiRenderer.WindowPixels();
+        SetWindowSize(WindowPixels());
         Layout();
         _renderer ??= new UiRenderer(_engine.Log);
         _renderer.Draw(RootCanvases, this);
@@ -188,7 +203,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
 
     public string? ReadText(string name)
     {
-        var target = _engine.Objects.FindActive(name);
+        var target = FindActiveElement(name);
         if (target is null) return null;
         if (target.GetComponent<InputField>() is { } field) return field.Text;
         if (target.GetComponent<Text>() is { } text) return text.Value;
@@ -317,7 +332,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     private string? FindTarget(string name, bool needsClick, out SceneObject? target)
     {
         Layout();
-        target = _engine.Objects.FindActive(name);
+        target = FindActiveElement(name);
         if (target is null) return DescribeMissing(name);
         if (target.Transform is not RectTransform) return $"\"{name}\" is not a UI element";
         if (target.GetComponentInParent<Canvas>() is not { IsActiveAndEnabled: true }) return $"\"{name}\" is not on an enabled canvas";
@@ -332,6 +347,11 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         return $"\"{name}\" is active but nothing on it or above it takes a {(needsClick ? "click" : "press")} (it has {kinds})";
     }
 
+    /// <summary>The active object of that name, a UI element first: a 3D object may share the name.</summary>
+    private SceneObject? FindActiveElement(string name) =>
+        _engine.Objects.All.FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name && o.Transform is RectTransform)
+        ?? _engine.Objects.FindActive(name);
+
     private string DescribeMissing(string name)
     {
         var match = _engine.Objects.All.FirstOrDefault(o => o.Name == name);
@@ -341,6 +361,12 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
         return inactive == match || match.ActiveSelf == false
             ? $"\"{name}\" exists but is inactive"
             : $"\"{name}\" exists but is inactive (its ancestor \"{inactive.Name}\" is inactive)";
+    }
+
+    private Vector2 WindowPixels()
+    {
+        var screen = ScreenSize.Of(_engine);
+        return new Vector2(screen.Width, screen.Height);
     }
 
     private static Vector2 CenterOf(SceneObject target)

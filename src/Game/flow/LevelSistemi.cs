@@ -65,45 +65,45 @@ public sealed class LevelSistemi : Behaviour
         StartCoroutine(OyunBaslasin());
     }
 
-    public void Level2Button() => LockedLevelButton(2);
-    public void Level3Button() => LockedLevelButton(3);
-    public void Level4Button() => LockedLevelButton(4);
-    public void Level5Button() => LockedLevelButton(5);
-    public void Level6Button() => LockedLevelButton(6);
-    public void Level7Button() => LockedLevelButton(7);
-    public void Level8Button() => LockedLevelButton(8);
-    public void Level9Button() => LockedLevelButton(9);
-    public void Level10Button() => LockedLevelButton(10);
-    public void Level11Button() => LockedLevelButton(11);
-    public void Level12Button() => LockedLevelButton(12);
-    public void Level13Button() => LockedLevelButton(13);
-    public void Level14Button() => LockedLevelButton(14);
-    public void Level15Button() => LockedLevelButton(15);
-    public void Level16Button() => LockedLevelButton(16);
-    public void Level17Button() => LockedLevelButton(17);
-    public void Level18Button() => LockedLevelButton(18);
-    public void Level19Button() => LockedLevelButton(19);
-    public void Level20Button() => LockedLevelButton(20);
-    public void Level21Button() => LockedLevelButton(21);
-    public void Level22Button() => LockedLevelButton(22);
-    public void Level23Button() => LockedLevelButton(23);
-    public void Level24Button() => LockedLevelButton(24);
-    public void Level25Button() => LockedLevelButton(25);
-    public void Level26Button() => LockedLevelButton(26);
-    public void Level27Button() => LockedLevelButton(27);
-    public void Level28Button() => LockedLevelButton(28);
-    public void Level29Button() => LockedLevelButton(29);
-    public void Level30Button() => LockedLevelButton(30);
-    public void Level31Button() => LockedLevelButton(31);
-    public void Level32Button() => LockedLevelButton(32);
-    public void Level33Button() => LockedLevelButton(33);
-    public void Level34Button() => LockedLevelButton(34);
-    public void Level35Button() => LockedLevelButton(35);
-    public void Level36Button() => LockedLevelButton(36);
-    public void Level37Button() => LockedLevelButton(37);
-    public void Level38Button() => LockedLevelButton(38);
-    public void Level39Button() => LockedLevelButton(39);
-    public void Level40Button() => LockedLevelButton(40);
+    public void Level2Button() => GatedLevelButton(2);
+    public void Level3Button() => GatedLevelButton(3);
+    public void Level4Button() => GatedLevelButton(4);
+    public void Level5Button() => GatedLevelButton(5);
+    public void Level6Button() => GatedLevelButton(6);
+    public void Level7Button() => GatedLevelButton(7);
+    public void Level8Button() => GatedLevelButton(8);
+    public void Level9Button() => GatedLevelButton(9);
+    public void Level10Button() => GatedLevelButton(10);
+    public void Level11Button() => GatedLevelButton(11);
+    public void Level12Button() => GatedLevelButton(12);
+    public void Level13Button() => GatedLevelButton(13);
+    public void Level14Button() => GatedLevelButton(14);
+    public void Level15Button() => GatedLevelButton(15);
+    public void Level16Button() => GatedLevelButton(16);
+    public void Level17Button() => GatedLevelButton(17);
+    public void Level18Button() => GatedLevelButton(18);
+    public void Level19Button() => GatedLevelButton(19);
+    public void Level20Button() => GatedLevelButton(20);
+    public void Level21Button() => GatedLevelButton(21);
+    public void Level22Button() => GatedLevelButton(22);
+    public void Level23Button() => GatedLevelButton(23);
+    public void Level24Button() => GatedLevelButton(24);
+    public void Level25Button() => GatedLevelButton(25);
+    public void Level26Button() => GatedLevelButton(26);
+    public void Level27Button() => GatedLevelButton(27);
+    public void Level28Button() => GatedLevelButton(28);
+    public void Level29Button() => GatedLevelButton(29);
+    public void Level30Button() => GatedLevelButton(30);
+    public void Level31Button() => GatedLevelButton(31);
+    public void Level32Button() => GatedLevelButton(32);
+    public void Level33Button() => GatedLevelButton(33);
+    public void Level34Button() => GatedLevelButton(34);
+    public void Level35Button() => GatedLevelButton(35);
+    public void Level36Button() => GatedLevelButton(36);
+    public void Level37Button() => GatedLevelButton(37);
+    public void Level38Button() => GatedLevelButton(38);
+    public void Level39Button() => GatedLevelButton(39);
+    public void Level40Button() => GatedLevelButton(40);
 
     public void BackButton() => Application.LoadScene("Giris");
 
@@ -124,7 +124,8 @@ public sealed class LevelSistemi : Behaviour
         Application.LoadScene("Levels");
     }
 
-    private void LockedLevelButton(int level)
+    // Levels 2 to 40 start only once their unlock flag is set; a press on a locked one does nothing.
+    private void GatedLevelButton(int level)
     {
         if (Prefs.GetInt(FlagKey(level)) == 0) return;
         Prefs.SetInt("LevelAc", level);

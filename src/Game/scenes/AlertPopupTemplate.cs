@@ -20,7 +20,7 @@ internal static class AlertPopupTemplate
         animator.AddState("Close", Tween.Close(0.25f));
 
         var top = new Vector2(0.5f, 1f);
-        var stripe = MenuKit.Element("AccentStripe", root, top, new Vector2(0f, -8f), new Vector2(520f, 5f), pivot: top);
+        var stripe = MenuKit.Element("AccentStripe", root, top, new Vector2(0f, -80f), new Vector2(120f, 5f), pivot: top);
         MenuKit.Panel(stripe, MenuKit.Accent, 2.5f);
         var title = MenuKit.Label(MenuKit.Element("titleText", root, top, new Vector2(0f, -28f), new Vector2(460f, 48f), pivot: top), "", 34f, MenuKit.Accent, bold: true);
         var body = MenuKit.Label(MenuKit.Element("bodyText", root, new Vector2(0.5f), new Vector2(0f, 14f), new Vector2(500f, 130f)), "", 24f, Color.White);

@@ -43,6 +43,7 @@ internal static class DemoScene
         BuildCraneMast(new Vector3(-13f, 0f, 14f));
         BuildTrafficLight(new Vector3(12.5f, 0f, -4f));
         BuildBuildings();
+        DemoHud.Build();
     }
 
     private static void BuildGround()
@@ -66,11 +67,9 @@ internal static class DemoScene
         var wood = new Material(Wood, "Crate wood");
         var slats = new Material(Color.FromHex("#7a5228"), "Crate slats");
         var crate = CrateMesh();
-        var test = Prop("TestCrate", crate, wood, new Vector3(-4.5f, 1f, 0f));
+        var test = Prop("TestCrate", crate, wood, new Vector3(-8.5f, 1f, 0f));
         test.Materials = [wood, slats];
         test.Transform.LocalScale = new Vector3(2f);
-        // Turned so the camera sees a face toward the sun and a face away from it equally.
-        test.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
         foreach (var (position, turn) in new[] { (new Vector3(-6.5f, 0.5f, 3.5f), 10f), (new Vector3(-7.6f, 0.5f, 3.2f), -5f), (new Vector3(-7f, 1.5f, 3.4f), 20f), (new Vector3(-0.5f, 0.5f, 6f), 35f) })
         {
             var box = Prop("kargo", crate, wood, position);
@@ -179,10 +178,10 @@ internal static class DemoScene
         smoke.Transform.LocalPosition = new Vector3(1.1f, 3.85f, 1.75f);
         smoke.AddComponent<ParticleEmitter>(p =>
         {
-            p.Rate = 16f;
-            p.StartSize = 0.45f;
-            p.SizeGrowth = 0.9f;
-            p.Color = new Color(0.62f, 0.63f, 0.65f, 0.65f);
+            p.Rate = 20f;
+            p.StartSize = 0.6f;
+            p.SizeGrowth = 1.2f;
+            p.Color = new Color(0.42f, 0.43f, 0.45f, 0.8f);
             p.Speed = 1.4f;
             p.Acceleration = new Vector3(-0.25f, 0.3f, -0.45f);
         });

@@ -1,17 +1,11 @@
+using Tarvex.Game.Common;
+
 namespace CargoYard.Game.Scenes;
 
-/// <summary>The level loop's interface pieces, in the look of the art sheet: dark translucent rounded panels,
-/// white text, yellow primary buttons, green confirm, red quit.</summary>
+/// <summary>The level loop's interface pieces on top of the menu kit's look: canvases, plain buttons that call
+/// their operation at once, circles, labels over a parent and the loading texts.</summary>
 internal static class FlowUi
 {
-    public static readonly Color PanelColor = Color.FromHex("#1b1f24").WithAlpha(0.8f);
-    public static readonly Color Yellow = Color.FromHex("#f2b705");
-    public static readonly Color Green = Color.FromHex("#2ecc71");
-    public static readonly Color Red = Color.FromHex("#d64541");
-    public static readonly Color Neutral = Color.FromHex("#3b4450");
-    public static readonly Color Ink = Color.FromHex("#1b1f24");
-    public static readonly Color White = Color.White;
-
     /// <summary>A full-window canvas.</summary>
     public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
     {
@@ -21,34 +15,13 @@ internal static class FlowUi
         return canvas;
     }
 
-    /// <summary>An element of <paramref name="size"/> whose centre sits <paramref name="position"/> from the anchor point.</summary>
-    public static SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A face for <paramref name="element"/>; only faces that should catch the pointer take it.</summary>
+    public static Image Paint(SceneObject element, Color color, float radius = 0f, bool raycast = false)
     {
-        var element = new SceneObject(name, new RectTransform(), parent);
-        var rect = (RectTransform)element.Transform;
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return element;
+        var image = MenuKit.Panel(element, color, radius);
+        image.RaycastTarget = raycast;
+        return image;
     }
-
-    /// <summary>An element covering its parent.</summary>
-    public static SceneObject Fill(string name, SceneObject parent)
-    {
-        var element = new SceneObject(name, new RectTransform(), parent);
-        ((RectTransform)element.Transform).Stretch();
-        return element;
-    }
-
-    public static Image Paint(SceneObject element, Color color, float radius = 0f, bool raycast = false) =>
-        element.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.Sprite = radius > 0f ? Sprite.RoundedRectangle(radius) : null;
-            i.RaycastTarget = raycast;
-        });
 
     public static Image Circle(SceneObject element, Color color) =>
         element.AddComponent<Image>(i =>
@@ -60,8 +33,8 @@ internal static class FlowUi
 
     public static SceneObject Panel(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float radius = 18f)
     {
-        var panel = Rect(name, parent, anchor, position, size);
-        Paint(panel, color ?? PanelColor, radius, raycast: true);
+        var panel = MenuKit.Element(name, parent, anchor, position, size);
+        Paint(panel, color ?? MenuKit.PanelColor, radius, raycast: true);
         return panel;
     }
 
@@ -69,7 +42,7 @@ internal static class FlowUi
     public static Text Label(string name, SceneObject parent, string value, float fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, Vector2? anchor = null, Vector2? position = null, Vector2? size = null)
     {
-        var element = size is Vector2 box ? Rect(name, parent, anchor ?? new Vector2(0.5f), position ?? Vector2.Zero, box) : Fill(name, parent);
+        var element = size is Vector2 box ? MenuKit.Element(name, parent, anchor ?? new Vector2(0.5f), position ?? Vector2.Zero, box) : MenuKit.Fill(name, parent);
         return element.AddComponent<Text>(t =>
         {
             t.Value = value;
@@ -84,14 +57,19 @@ internal static class FlowUi
     /// <summary>A rounded button named after the operation <paramref name="onClick"/> calls.</summary>
     public static Button Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color face, Action onClick, float fontSize = 26f)
     {
-        var element = Rect(name, parent, anchor, position, size);
+        var element = MenuKit.Element(name, parent, anchor, position, size);
         var image = Paint(element, face, MathF.Min(size.Y * 0.3f, 18f), raycast: true);
         var dark = face.R * 0.299f + face.G * 0.587f + face.B * 0.114f > 0.6f;
-        Label(name + " caption", element, caption, fontSize, dark ? Ink : White, bold: true);
+        Label(name + " caption", element, caption, fontSize, dark ? MenuKit.DarkText : Color.White, bold: true);
         var button = element.AddComponent<Button>(b => b.TargetGraphic = image);
+        AddClickSound(button);
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>The shared UI click, played by the sound manager that lives across scenes (silent before it exists).</summary>
+    public static void AddClickSound(Button button) =>
+        button.OnClick.AddListener(() => SoundManager.instance?.PlaySound(SoundManager.ClickSound, false));
 
     /// <summary>The big centred loading and please-wait texts of the scene-change sequences, both hidden.</summary>
     public static (SceneObject Loading, SceneObject Wait) LoadingTexts(SceneObject canvas)
@@ -103,9 +81,9 @@ internal static class FlowUi
 
     private static SceneObject LoadingText(SceneObject canvas, string name, string value)
     {
-        var shade = Fill(name, canvas);
+        var shade = MenuKit.Fill(name, canvas);
         Paint(shade, Color.FromHex("#0d1014").WithAlpha(0.72f), raycast: true);
-        Label(name + " label", shade, value, 56f, White, bold: true);
+        Label(name + " label", shade, value, 56f, Color.White, bold: true);
         shade.SetActive(false);
         return shade;
     }

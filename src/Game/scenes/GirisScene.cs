@@ -127,21 +127,24 @@ internal static class GirisScene
         rect.AnchoredPosition = Vector2.Zero;
         MenuKit.Panel(bar, MenuKit.PanelColor, 0f);
 
-        Switch(bar, "OnSoundButtonPressed", new Vector2(130f, 57f), "Sound", "sound_enabled", onUnlessZero: false, home.OnSoundButtonPressed, clickSound);
-        Switch(bar, "OnMusicButtonPressed", new Vector2(326f, 57f), "Music", "music_enabled", onUnlessZero: true, home.OnMusicButtonPressed, clickSound);
+        Switch(bar, "OnSoundButtonPressed", new Vector2(125f, 57f), "Sound", "sound_enabled", onUnlessZero: false, home.OnSoundButtonPressed, clickSound);
+        Switch(bar, "OnMusicButtonPressed", new Vector2(307f, 57f), "Music", "music_enabled", onUnlessZero: true, home.OnMusicButtonPressed, clickSound);
 
-        MenuKit.Label(MenuKit.Element("QualityLabel", bar, BottomCentre, new Vector2(0f, 92f), new Vector2(380f, 24f)), "Graphics quality", 18f, Color.FromHex("#c7ccd3"));
-        Quality(bar, "dusuk", -128f, "Low", 0, manager.dusuk, clickSound);
-        Quality(bar, "orta", 0f, "Medium", 2, manager.orta, clickSound);
-        Quality(bar, "yuksek", 128f, "High", 3, manager.yuksek, clickSound);
+        // The quality group sits midway between the switches (392 units from the left) and the rate and
+        // exit buttons (322 from the right), so a 16:10 window still fits all three groups.
+        var quality = (392f - 322f) / 2f;
+        MenuKit.Label(MenuKit.Element("QualityLabel", bar, BottomCentre, new Vector2(quality, 92f), new Vector2(350f, 24f)), "Graphics quality", 18f, Color.FromHex("#c7ccd3"));
+        Quality(bar, "dusuk", quality - 120f, "Low", 0, manager.dusuk, clickSound);
+        Quality(bar, "orta", quality, "Medium", 2, manager.orta, clickSound);
+        Quality(bar, "yuksek", quality + 120f, "High", 3, manager.yuksek, clickSound);
 
-        MenuKit.AnimatedButton(bar, "RateButton", BottomRight, new Vector2(-271f, 57f), new Vector2(150f, 70f), MenuKit.Idle, "RATE", MenuKit.Accent, 26f, manager.RateButton, clickSound);
-        MenuKit.AnimatedButton(bar, "ExitButton", BottomRight, new Vector2(-110f, 57f), new Vector2(140f, 70f), MenuKit.Danger, "EXIT", Color.White, 26f, manager.ExitButton, clickSound);
+        MenuKit.AnimatedButton(bar, "RateButton", BottomRight, new Vector2(-252f, 57f), new Vector2(140f, 70f), MenuKit.Idle, "RATE", MenuKit.Accent, 26f, manager.RateButton, clickSound);
+        MenuKit.AnimatedButton(bar, "ExitButton", BottomRight, new Vector2(-105f, 57f), new Vector2(130f, 70f), MenuKit.Danger, "EXIT", Color.White, 26f, manager.ExitButton, clickSound);
     }
 
     private static void Switch(SceneObject bar, string name, Vector2 position, string caption, string key, bool onUnlessZero, Action toggle, PlaySound clickSound)
     {
-        var button = MenuKit.AnimatedButton(bar, name, BottomLeft, position, new Vector2(180f, 70f), MenuKit.Confirm, caption, Color.White, 24f, toggle, clickSound);
+        var button = MenuKit.AnimatedButton(bar, name, BottomLeft, position, new Vector2(170f, 70f), MenuKit.Confirm, caption, Color.White, 24f, toggle, clickSound);
         var face = button.GetComponent<Image>();
         var label = button.SceneObject.GetComponentInChildren<Text>();
         // The caption moves right to make room for the lamp.
@@ -165,7 +168,7 @@ internal static class GirisScene
 
     private static void Quality(SceneObject bar, string name, float x, string caption, int level, Action choose, PlaySound clickSound)
     {
-        var button = MenuKit.AnimatedButton(bar, name, BottomCentre, new Vector2(x, 44f), new Vector2(120f, 56f), MenuKit.Idle, caption, Color.White, 22f, choose, clickSound);
+        var button = MenuKit.AnimatedButton(bar, name, BottomCentre, new Vector2(x, 44f), new Vector2(110f, 56f), MenuKit.Idle, caption, Color.White, 22f, choose, clickSound);
         button.SceneObject.AddComponent<QualityIndicator>(indicator =>
         {
             indicator.level = level;

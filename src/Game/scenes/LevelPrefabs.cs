@@ -25,8 +25,6 @@ internal sealed class LevelPrefabs
     /// scene gets a plain concrete yard so cargo has ground to rest on.</summary>
     public void RegisterScenery(Action build) => _scenery = build;
 
-    public bool HasVehicle(string kind) => _vehicles.ContainsKey(kind);
-
     internal SceneObject? BuildVehicle(string kind, SceneObject levelGroup) =>
         _vehicles.TryGetValue(kind, out var build) ? build(levelGroup) : null;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tarvex.Game.Common;
+using Tarvex.Game.UI;
 
 namespace CargoYard.Game.Scenes;
 
@@ -25,18 +27,19 @@ internal static class LevelSelectsScene
     private static void Build()
     {
         var table = LevelTable.Load(GameEngine.Current.Resources, GameEngine.Current.Log);
+        new SceneObject("Loader").AddComponent<Loader>(loader => loader.gameManager = AppObjectTemplate.Load());
         var system = new SceneObject("LevelSistemi").AddComponent<LevelSistemi>();
 
         var canvas = FlowUi.Canvas("LevelSelectCanvas", 0);
-        FlowUi.Paint(FlowUi.Fill("Background", canvas), s_grass);
+        FlowUi.Paint(MenuKit.Fill("Background", canvas), s_grass);
         for (var stripe = 0; stripe < 6; stripe++)
         {
-            FlowUi.Paint(FlowUi.Rect("Field" + stripe, canvas, new Vector2(0.5f, 0f), new Vector2(-520f + stripe * 210f, 360f), new Vector2(150f, 900f)), s_grassLight.WithAlpha(0.35f));
+            FlowUi.Paint(MenuKit.Element("Field" + stripe, canvas, new Vector2(0.5f, 0f), new Vector2(-520f + stripe * 210f, 360f), new Vector2(150f, 900f)), s_grassLight.WithAlpha(0.35f));
         }
 
         var top = FlowUi.Panel("TopBar", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1260f, 84f));
-        FlowUi.Label("Title", top, "SELECT LEVEL", 44f, FlowUi.White, bold: true);
-        var back = FlowUi.Button("BackButton", top, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(160f, 60f), "< Back", FlowUi.Neutral, system.BackButton);
+        FlowUi.Label("Title", top, "SELECT LEVEL", 44f, Color.White, bold: true);
+        var back = FlowUi.Button("BackButton", top, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(160f, 60f), "< Back", MenuKit.Idle, system.BackButton);
         BuildCoinCounter(top);
 
         var (scrollArea, content) = BuildList(canvas);
@@ -51,13 +54,13 @@ internal static class LevelSelectsScene
         }
 
         // The skip waits for the rewarded video; until then the button shows and hides by its rule but does nothing.
-        var skip = FlowUi.Rect("SkipButton", canvas, new Vector2(1f, 0f), new Vector2(-150f, 52f), new Vector2(250f, 64f));
-        var skipFace = FlowUi.Paint(skip, FlowUi.Green, 18f, raycast: true);
-        FlowUi.Label("SkipButton caption", skip, "Skip level >", 26f, FlowUi.Ink, bold: true);
+        var skip = MenuKit.Element("SkipButton", canvas, new Vector2(1f, 0f), new Vector2(-150f, 52f), new Vector2(250f, 64f));
+        var skipFace = FlowUi.Paint(skip, MenuKit.Confirm, 18f, raycast: true);
+        FlowUi.Label("SkipButton caption", skip, "Skip level >", 26f, MenuKit.DarkText, bold: true);
         skip.AddComponent<Button>(b => b.TargetGraphic = skipFace);
 
         var hint = FlowUi.Panel("Hint", canvas, new Vector2(0f, 0f), new Vector2(330f, 52f), new Vector2(620f, 56f));
-        FlowUi.Label("Hint label", hint, "Finish a level to open the next one", 22f, FlowUi.White);
+        FlowUi.Label("Hint label", hint, "Finish a level to open the next one", 22f, Color.White);
 
         var overlay = FlowUi.Canvas("LoadingCanvas", 10);
         var (loading, wait) = FlowUi.LoadingTexts(overlay);
@@ -73,8 +76,8 @@ internal static class LevelSelectsScene
     private static (SceneObject Area, SceneObject Content) BuildList(SceneObject canvas)
     {
         var rows = (LevelTable.LevelCount + Columns - 1) / Columns;
-        var area = FlowUi.Rect("ScrollArea", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1180f, 500f));
-        FlowUi.Paint(area, FlowUi.Ink.WithAlpha(0.25f), 24f, raycast: true);
+        var area = MenuKit.Element("ScrollArea", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1180f, 500f));
+        FlowUi.Paint(area, MenuKit.DarkText.WithAlpha(0.25f), 24f, raycast: true);
         var content = new SceneObject("ScrollContent", new RectTransform(), area);
         var rect = (RectTransform)content.Transform;
         rect.AnchorMin = new Vector2(0f, 1f);
@@ -108,54 +111,57 @@ internal static class LevelSelectsScene
         for (var row = 0; row < rows; row++)
         {
             var y = StopPosition(row * Columns + 1).Y;
-            FlowUi.Paint(FlowUi.Rect("Road" + row, content, top, new Vector2(0f, y), new Vector2(width + 60f, 60f)), s_road, 30f);
+            FlowUi.Paint(MenuKit.Element("Road" + row, content, top, new Vector2(0f, y), new Vector2(width + 60f, 60f)), s_road, 30f);
             for (var dash = 0; dash < Columns - 1; dash++)
             {
                 var x = (dash - (Columns - 2) * 0.5f) * ColumnPitch;
-                FlowUi.Paint(FlowUi.Rect("Dash", content, top, new Vector2(x, y), new Vector2(30f, 5f)), Color.FromHex("#f4f1e8"));
+                FlowUi.Paint(MenuKit.Element("Dash", content, top, new Vector2(x, y), new Vector2(30f, 5f)), Color.FromHex("#f4f1e8"));
             }
 
             if (row == rows - 1) continue;
             var side = row % 2 == 0 ? width * 0.5f : -width * 0.5f;
-            FlowUi.Paint(FlowUi.Rect("Bend" + row, content, top, new Vector2(side, y - RowPitch * 0.5f), new Vector2(60f, RowPitch + 60f)), s_road, 30f);
+            FlowUi.Paint(MenuKit.Element("Bend" + row, content, top, new Vector2(side, y - RowPitch * 0.5f), new Vector2(60f, RowPitch + 60f)), s_road, 30f);
         }
     }
 
     private static SceneObject BuildLevelButton(SceneObject content, int n, string title, Action operation)
     {
         var number = n.ToString(CultureInfo.InvariantCulture);
-        var button = FlowUi.Rect($"Level{number}Button", content, new Vector2(0.5f, 1f), StopPosition(n), new Vector2(ButtonSize));
-        FlowUi.Paint(FlowUi.Rect("Shadow", button, new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(ButtonSize)), FlowUi.Ink.WithAlpha(0.35f), 22f);
-        var face = FlowUi.Paint(button, FlowUi.Yellow, 22f, raycast: true);
-        FlowUi.Label("Number", button, number, 50f, FlowUi.Ink, bold: true, position: new Vector2(0f, 16f), size: new Vector2(ButtonSize, 60f));
-        var caption = FlowUi.Label("Title", button, title, 16f, FlowUi.Ink, position: new Vector2(0f, -34f), size: new Vector2(ButtonSize - 12f, 44f));
+        FlowUi.Paint(MenuKit.Element("Shadow", content, new Vector2(0.5f, 1f), StopPosition(n) - new Vector2(0f, 6f), new Vector2(ButtonSize)), MenuKit.DarkText.WithAlpha(0.35f), 22f);
+        var button = MenuKit.Element($"Level{number}Button", content, new Vector2(0.5f, 1f), StopPosition(n), new Vector2(ButtonSize));
+        var face = FlowUi.Paint(button, MenuKit.Accent, 22f, raycast: true);
+        FlowUi.Label("Number", button, number, 50f, MenuKit.DarkText, bold: true, position: new Vector2(0f, 16f), size: new Vector2(ButtonSize, 60f));
+        var caption = FlowUi.Label("Title", button, title, 16f, MenuKit.DarkText, position: new Vector2(0f, -34f), size: new Vector2(ButtonSize - 12f, 44f));
         caption.Wrap = true;
-        button.AddComponent<Button>(b => b.TargetGraphic = face).OnClick.AddListener(operation);
+        var press = button.AddComponent<Button>(b => b.TargetGraphic = face);
+        FlowUi.AddClickSound(press);
+        press.OnClick.AddListener(operation);
         return button;
     }
 
     /// <summary>The lock over a locked level: the stop greyed out, a padlock drawn from shapes, the number dimmed.</summary>
     private static SceneObject BuildLock(SceneObject button, int n)
     {
-        var icon = FlowUi.Fill("LockIcon" + n.ToString(CultureInfo.InvariantCulture), button);
+        var icon = MenuKit.Fill("LockIcon" + n.ToString(CultureInfo.InvariantCulture), button);
         FlowUi.Paint(icon, s_lockedFace, 22f);
         var centre = new Vector2(0.5f);
-        FlowUi.Circle(FlowUi.Rect("Shackle", icon, centre, new Vector2(0f, 22f), new Vector2(42f)), s_lockMetal);
-        FlowUi.Circle(FlowUi.Rect("Shackle hole", icon, centre, new Vector2(0f, 22f), new Vector2(24f)), s_lockedFace);
-        FlowUi.Paint(FlowUi.Rect("Lock body", icon, centre, new Vector2(0f, 0f), new Vector2(54f, 40f)), s_lockMetal, 6f);
-        FlowUi.Circle(FlowUi.Rect("Keyhole", icon, centre, new Vector2(0f, 4f), new Vector2(11f)), FlowUi.Ink);
-        FlowUi.Paint(FlowUi.Rect("Keyhole slot", icon, centre, new Vector2(0f, -5f), new Vector2(5f, 12f)), FlowUi.Ink);
+        FlowUi.Circle(MenuKit.Element("Shackle", icon, centre, new Vector2(0f, 22f), new Vector2(42f)), s_lockMetal);
+        FlowUi.Circle(MenuKit.Element("Shackle hole", icon, centre, new Vector2(0f, 22f), new Vector2(24f)), s_lockedFace);
+        FlowUi.Paint(MenuKit.Element("Lock body", icon, centre, new Vector2(0f, 0f), new Vector2(54f, 40f)), s_lockMetal, 6f);
+        FlowUi.Circle(MenuKit.Element("Keyhole", icon, centre, new Vector2(0f, 4f), new Vector2(11f)), MenuKit.DarkText);
+        FlowUi.Paint(MenuKit.Element("Keyhole slot", icon, centre, new Vector2(0f, -5f), new Vector2(5f, 12f)), MenuKit.DarkText);
         FlowUi.Label("Locked number", icon, n.ToString(CultureInfo.InvariantCulture), 22f, s_dimText, bold: true, position: new Vector2(0f, -42f), size: new Vector2(ButtonSize, 30f));
         return icon;
     }
 
     private static void BuildCoinCounter(SceneObject top)
     {
-        var counter = FlowUi.Panel("Coins", top, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 60f), FlowUi.Ink.WithAlpha(0.6f), 30f);
-        var coin = FlowUi.Rect("Coin", counter, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f));
-        FlowUi.Circle(coin, FlowUi.Yellow);
-        FlowUi.Circle(FlowUi.Rect("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Color.FromHex("#d19a00"));
-        FlowUi.Label("numCoinsText", counter, "0", 28f, FlowUi.White, TextAnchor.MiddleRight, bold: true, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f));
+        var counter = FlowUi.Panel("Coins", top, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 60f), MenuKit.DarkText.WithAlpha(0.6f), 30f);
+        var coin = MenuKit.Element("Coin", counter, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f));
+        FlowUi.Circle(coin, MenuKit.Accent);
+        FlowUi.Circle(MenuKit.Element("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Color.FromHex("#d19a00"));
+        var coins = FlowUi.Label("numCoinsText", counter, "0", 28f, Color.White, TextAnchor.MiddleRight, bold: true, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f));
+        counter.AddComponent<BuyCoinsBar>(b => b.numCoinsText = coins);
     }
 
     private static Action LevelOperation(LevelSistemi system, int n)

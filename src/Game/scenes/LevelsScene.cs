@@ -1,3 +1,5 @@
+using Tarvex.Game.Common;
+
 namespace CargoYard.Game.Scenes;
 
 /// <summary>"Levels": the play scene of all forty levels, built from the level table. Every level group and
@@ -11,6 +13,7 @@ internal static class LevelsScene
     private static void Build()
     {
         var engine = GameEngine.Current;
+        new SceneObject("Loader").AddComponent<Loader>(loader => loader.gameManager = AppObjectTemplate.Load());
         Build(LevelTable.Load(engine.Resources, engine.Log));
     }
 
@@ -23,9 +26,9 @@ internal static class LevelsScene
         prefabs.BuildScenery();
 
         var controls = FlowUi.Canvas("Controls", 1);
-        var shared = FlowUi.Rect("DownPanel", controls, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1280f, 140f));
-        FlowUi.Paint(shared, FlowUi.Ink.WithAlpha(0.45f));
-        FlowUi.Label("DownPanel hint", shared, "ESC  pause", 18f, FlowUi.White.WithAlpha(0.7f), TextAnchor.LowerRight,
+        var shared = MenuKit.Element("DownPanel", controls, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1280f, 120f));
+        FlowUi.Paint(shared, MenuKit.DarkText.WithAlpha(0.3f));
+        FlowUi.Label("DownPanel hint", shared, "ESC  pause", 18f, Color.White.WithAlpha(0.7f), TextAnchor.LowerRight,
             anchor: new Vector2(1f, 0f), position: new Vector2(-90f, 16f), size: new Vector2(160f, 24f));
 
         var pause = PauseMenuBuilder.Build(manager);
@@ -34,7 +37,7 @@ internal static class LevelsScene
         foreach (var level in table.Levels)
         {
             var (group, vehicles) = LevelGroupBuilder.Build(level, prefabs, manager, setup, pause);
-            var panel = FlowUi.Fill("DownPanel" + level.Number, controls);
+            var panel = MenuKit.Fill("DownPanel" + level.Number, controls);
             panel.SetActive(false);
             prefabs.BuildPanel(level.Panel, panel, vehicles);
             groups[level.Number] = group;

@@ -158,4 +158,30 @@ public class RigidBodyTests
         host.StepSeconds(1f);
         Assert.True(plank.Transform.Right.Y < -0.5f, $"with the centre of mass at +x the plank should tip that end down, right = {plank.Transform.Right}");
     }
+
+    [Fact]
+    public void ConstantForcePushesEveryStepUntilRemoved()
+    {
+        using var host = new HeadlessHost();
+        RigidBody balloon = null!;
+        ConstantForce lift = null!;
+        host.OpenScene("t", () =>
+        {
+            balloon = PhysicsScene.Box("Balloon", new Vector3(0f, 10f, 0f), mass: 2f);
+            lift = balloon.SceneObject.AddComponent<ConstantForce>(f => f.Force = new Vector3(0f, 2f * 9.81f, 0f));
+        });
+
+        // Jitter2 starts a new body's gravity one step late, so the balance shows from the second step on.
+        host.Step(2);
+        var start = balloon.Velocity.Y;
+        host.StepSeconds(2f);
+        Assert.InRange(balloon.Velocity.Y - start, -0.01f, 0.01f);
+        lift.Force = new Vector3(0f, 2f * 9.81f + 4f, 0f);
+        host.StepSeconds(1f);
+        Assert.InRange(balloon.Velocity.Y - start, 1.95f, 2.05f);
+
+        SceneObject.Destroy(lift);
+        host.StepSeconds(1f);
+        Assert.InRange(balloon.Velocity.Y - start, 2f - 9.81f - 0.2f, 2f - 9.81f + 0.2f);
+    }
 }

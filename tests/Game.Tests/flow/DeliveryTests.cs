@@ -35,8 +35,8 @@ public sealed class DeliveryTests
             Assert.True(pieces[i].IsDestroyed != stays, $"piece {i + 1} should {(stays ? "stay in the zone" : "be removed")}");
         }
 
-        var lines = yard.Host.Log.Lines;
-        Assert.True(lines.ToList().IndexOf("Kargo Bırakıldı" + completing) < lines.ToList().IndexOf("Level Tamamlandı"), "the count is logged before the completion");
+        var lines = yard.Host.Log.Lines.ToList();
+        Assert.True(lines.IndexOf("Kargo Bırakıldı" + completing) < lines.IndexOf("Level Tamamlandı"), "the count is logged before the completion");
     }
 
     [Fact]

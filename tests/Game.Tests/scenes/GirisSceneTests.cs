@@ -115,34 +115,48 @@ public class GirisSceneTests
         Assert.Equal(1, counters);
     }
 
+    [Theory]
+    [InlineData("LevelsButton", "Level Selects")]
+    [InlineData("FreeRidePlayButton", "FreeRide")]
+    public void TheMainButtonsLeadToTheirScenesThroughTheLoadingTexts(string button, string scene)
+    {
+        using var host = OpenHome();
+        if (!host.Engine.Scenes.IsRegistered(scene)) host.Engine.Scenes.Register(scene, () => { });
+
+        // At 60 frames a second: the press animation's 0.1 s, then 2.64 s of loading text, 0.25 s, the wait text, 0.1 s.
+        var result = host.RunScript($"""
+            click {button}
+            wait 10
+            expect-active LoadingText
+            expect-scene Giris
+            wait 172
+            expect-inactive LoadingText
+            expect-active WaitText
+            wait 10
+            expect-scene "{scene}"
+            """);
+
+        Assert.True(result.Succeeded, result.Message);
+    }
+
     [Fact]
-    public void TheNavigationButtonsLogUntilTheirScenesExistAndThenLoadAfterTheLoadingTexts()
+    public void TheQualityAndRateButtonsPickThePresetAndOpenTheStorePage()
     {
         using var host = OpenHome();
         var result = host.RunScript("""
-            click FreeRidePlayButton
-            wait 10
-            expect-log "The scene FreeRide is not in this build yet."
-            expect-scene Giris
             click dusuk
-            wait 10
-            click RateButton
             wait 10
             """);
         Assert.True(result.Succeeded, result.Message);
         Assert.Equal(0, QualitySettings.GetQualityLevel());
-        Assert.Contains(GameSettings.Current.StorePageLink, host.Engine.App.OpenedUrls);
 
-        host.Engine.Scenes.Register("FreeRide", () => { });
-        result = host.RunScript("""
-            click FreeRidePlayButton
-            wait 10
-            expect-active LoadingText
-            wait 170
-            expect-active WaitText
-            wait 10
-            expect-scene FreeRide
-            """);
-        Assert.True(result.Succeeded, result.Message);
+        foreach (var (button, level) in new[] { ("orta", 2), ("yuksek", 3), ("dusuk", 0) })
+        {
+            Assert.True(host.RunScript($"click {button}\nwait 40").Succeeded);
+            Assert.Equal(level, QualitySettings.GetQualityLevel());
+        }
+
+        Assert.True(host.RunScript("click RateButton\nwait 10").Succeeded);
+        Assert.Equal([new Uri(GameSettings.Current.StorePageLink).AbsoluteUri], host.Engine.App.OpenedUrls);
     }
 }

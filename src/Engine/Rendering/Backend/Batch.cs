@@ -7,6 +7,8 @@ internal sealed class Batch(GpuPart part, Material material)
     public Material Material { get; } = material;
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[4];
     public int Count { get; set; }
+    /// <summary>The largest bounding radius among this frame's instances, metres.</summary>
+    public float Radius { get; set; }
 
     public void Add(in Matrix4x4 transform)
     {

@@ -7,30 +7,61 @@ namespace CargoYard.Engine;
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxPieceVertices = ushort.MaxValue;
-    private readonly Dictionary<Mesh, GpuPart[][]> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Mesh> _pinned = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _uploaded.Count;
+    /// <summary>The renderer's frame number, stamped on every mesh it draws.</summary>
+    public int Frame { get; set; }
 
     public GpuPart[][] Get(Mesh mesh)
     {
-        if (_uploaded.TryGetValue(mesh, out var parts)) return parts;
-        parts = new GpuPart[mesh.SubMeshCount][];
+        if (_uploaded.TryGetValue(mesh, out var entry))
+        {
+            entry.LastUsed = Frame;
+            return entry.Parts;
+        }
+
+        var parts = new GpuPart[mesh.SubMeshCount][];
         for (var s = 0; s < mesh.SubMeshCount; s++) parts[s] = Upload(mesh, mesh.IndexSpan(s));
-        _uploaded[mesh] = parts;
+        _uploaded[mesh] = new Entry(parts) { LastUsed = Frame };
         return parts;
+    }
+
+    /// <summary>Keeps a mesh the renderer holds on to itself (the sky dome) out of <see cref="UnloadUnusedSince"/>.</summary>
+    public GpuPart[][] GetPinned(Mesh mesh)
+    {
+        _pinned.Add(mesh);
+        return Get(mesh);
+    }
+
+    public void UnloadUnusedSince(int frame)
+    {
+        foreach (var (mesh, entry) in _uploaded.Where(e => e.Value.LastUsed < frame && !_pinned.Contains(e.Key)).ToArray())
+        {
+            Unload(entry);
+            _uploaded.Remove(mesh);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var parts in _uploaded.Values)
-        {
-            foreach (var pieces in parts)
-            {
-                foreach (var part in pieces) Raylib.UnloadMesh(part.Mesh);
-            }
-        }
-
+        foreach (var entry in _uploaded.Values) Unload(entry);
         _uploaded.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        foreach (var pieces in entry.Parts)
+        {
+            foreach (var part in pieces) Raylib.UnloadMesh(part.Mesh);
+        }
+    }
+
+    private sealed class Entry(GpuPart[][] parts)
+    {
+        public GpuPart[][] Parts { get; } = parts;
+        public int LastUsed { get; set; }
     }
 
     private static GpuPart[] Upload(Mesh mesh, ReadOnlySpan<int> indices)

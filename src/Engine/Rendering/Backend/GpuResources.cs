@@ -5,23 +5,37 @@ namespace CargoYard.Engine;
 /// <summary>Everything the renderer keeps on the GPU. Created at the first drawn frame, never headless.</summary>
 internal sealed class GpuResources : IDisposable
 {
+    private static readonly Mesh s_skyDome = MeshBuilder.Sphere(1f, 32, 16);
+    private static readonly Texture s_smoke = MakeSmoke();
+
     public GpuResources()
     {
-        Lit = new ShaderProgram(ShaderSources.Compose(ShaderSources.LitVertex, false), ShaderSources.Compose(ShaderSources.LitFragment, false), instanced: false);
-        LitInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.LitVertex, true), ShaderSources.Compose(ShaderSources.LitFragment, false), instanced: true);
         Depth = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, false), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: false);
         DepthInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, true), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: true);
         Sky = new ShaderProgram(ShaderSources.Compose(ShaderSources.SkyVertex, false), ShaderSources.Compose(ShaderSources.SkyFragment, false), instanced: false);
-        SkyDome = Meshes.Get(MeshBuilder.Sphere(1f, 32, 16))[0][0];
+        SkyDome = Meshes.GetPinned(s_skyDome)[0][0];
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Smoke = Textures.Get(MakeSmoke());
+        Smoke = Textures.GetPinned(s_smoke);
     }
 
     public GpuMeshCache Meshes { get; } = new();
     public GpuTextureCache Textures { get; } = new();
     public ShadowMap Shadows { get; } = new();
-    public ShaderProgram Lit { get; }
-    public ShaderProgram LitInstanced { get; }
+    /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
+    public ShaderProgram Lit(bool instanced, int shadowTaps, bool textured, int lights)
+    {
+        var key = (instanced, shadowTaps, textured, lights);
+        if (_lit.TryGetValue(key, out var program)) return program;
+        program = new ShaderProgram(
+            ShaderSources.Compose(ShaderSources.LitVertex, instanced, shadowTaps, textured, lights),
+            ShaderSources.Compose(ShaderSources.LitFragment, instanced, shadowTaps, textured, lights),
+            instanced);
+        _lit[key] = program;
+        return program;
+    }
+
+    /// <summary>Lit programs compiled so far.</summary>
+    public IEnumerable<ShaderProgram> LitPrograms => _lit.Values;
     public ShaderProgram Depth { get; }
     public ShaderProgram DepthInstanced { get; }
     public ShaderProgram Sky { get; }
@@ -30,11 +44,28 @@ internal sealed class GpuResources : IDisposable
     public Texture2D White { get; }
     public Texture2D Smoke { get; }
 
+    /// <summary>Meshes and textures no frame has drawn for this many frames are unloaded (a scene load leaves
+    /// the previous scene's behind); they upload again if they come back.</summary>
+    public const int UnusedFrames = 600;
+
+    private readonly Dictionary<(bool Instanced, int ShadowTaps, bool Textured, int Lights), ShaderProgram> _lit = new();
+    private int _frame;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        Meshes.Frame = _frame;
+        Textures.Frame = _frame;
+        if (_frame % UnusedFrames != 0) return;
+        Meshes.UnloadUnusedSince(_frame - UnusedFrames);
+        Textures.UnloadUnusedSince(_frame - UnusedFrames);
+    }
+
     public void Dispose()
     {
         Shadows.Dispose();
-        Lit.Dispose();
-        LitInstanced.Dispose();
+        foreach (var program in _lit.Values) program.Dispose();
+        _lit.Clear();
         Depth.Dispose();
         DepthInstanced.Dispose();
         Sky.Dispose();

@@ -5,15 +5,38 @@ namespace CargoYard.Engine;
 /// <summary>Textures uploaded on first use and again after <see cref="Texture.Apply"/>.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, (Texture2D Gpu, int Version, int LastUsed)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture> _pinned = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The renderer's frame number, stamped on every texture it draws.</summary>
+    public int Frame { get; set; }
+
+    /// <summary>Keeps a texture the renderer holds on to itself (the smoke puff) out of <see cref="UnloadUnusedSince"/>.</summary>
+    public Texture2D GetPinned(Texture texture)
+    {
+        _pinned.Add(texture);
+        return Get(texture);
+    }
+
+    public void UnloadUnusedSince(int frame)
+    {
+        foreach (var (texture, entry) in _uploaded.Where(e => e.Value.LastUsed < frame && !_pinned.Contains(e.Key)).ToArray())
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+            _uploaded.Remove(texture);
+        }
+    }
 
     public Texture2D Get(Texture texture)
     {
         if (_uploaded.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
-            fixed (byte* pixels = texture.Pixels) Rlgl.UpdateTexture(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
-            _uploaded[texture] = (entry.Gpu, texture.Version);
+            if (entry.Version != texture.Version)
+            {
+                fixed (byte* pixels = texture.Pixels) Rlgl.UpdateTexture(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+            }
+
+            _uploaded[texture] = (entry.Gpu, texture.Version, Frame);
             return entry.Gpu;
         }
 
@@ -26,13 +49,13 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _uploaded[texture] = (gpu, texture.Version);
+        _uploaded[texture] = (gpu, texture.Version, Frame);
         return gpu;
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _uploaded.Values) Raylib.UnloadTexture(gpu);
+        foreach (var (gpu, _, _) in _uploaded.Values) Raylib.UnloadTexture(gpu);
         _uploaded.Clear();
     }
 }

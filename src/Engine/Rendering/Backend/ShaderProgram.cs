@@ -25,6 +25,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     }
 
     public Shader Shader { get; }
+    /// <summary>The renderer's pass that last set this program's per-frame uniforms.</summary>
+    public int PassStamp { get; set; } = -1;
     public RlMaterial Material => _material;
 
     /// <summary>The texture raylib binds for the material's albedo map (slot 0).</summary>

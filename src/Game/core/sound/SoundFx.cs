@@ -6,7 +6,6 @@ namespace Tarvex.Game.Common;
 public sealed class SoundFx : Behaviour
 {
     public AudioSource? audioSource;
-    private double? disableAt;
 
     protected override void Awake() => audioSource ??= GetComponent<AudioSource>();
 
@@ -17,17 +16,8 @@ public sealed class SoundFx : Behaviour
         audioSource.Clip = clip;
         audioSource.Loop = loop;
         audioSource.Play();
-        disableAt = Engine.Time.GameTime + clip.Length + 0.1f;
+        Invoke(nameof(DisableSoundFx), clip.Length + 0.1f);
     }
-
-    // The return is checked each frame rather than run as a timed sequence: it deactivates this very
-    // object, and a sequence that deactivates its own object as its last step trips the scheduler.
-    protected override void Update()
-    {
-        if (disableAt is double due && Engine.Time.GameTime + 1e-7 >= due) DisableSoundFx();
-    }
-
-    protected override void OnDisable() => disableAt = null;
 
     public void DisableSoundFx() => GetComponent<PooledObject>()?.pool?.ReturnObject(SceneObject);
 }

@@ -1,28 +1,15 @@
 using System.Collections;
 
 /// <summary>
-/// Where the home screen's buttons lead: the level list and free ride through the loading texts,
-/// the graphics presets, the store page and quit. A scene that is not part of the game yet is named in
-/// the log instead of loaded.
+/// The home screen's free-ride button: through the loading texts to the free-ride scene, or, while that
+/// scene is not part of the game yet, a log line naming it. The other home buttons belong to GameManagerA.
 /// </summary>
 public sealed class HomeNavigation : Behaviour
 {
     public SceneObject? LoadingText;
     public SceneObject? WaitText;
 
-    public void LevelsButton() => Go("Level Selects");
-
     public void FreeRidePlayButton() => Go("FreeRide");
-
-    public void ExitButton() => Application.Quit();
-
-    public void yuksek() => QualitySettings.SetQualityLevel(3);
-
-    public void orta() => QualitySettings.SetQualityLevel(2);
-
-    public void dusuk() => QualitySettings.SetQualityLevel(0);
-
-    public void RateButton() => Application.OpenUrl(GameSettings.Current.StorePageLink);
 
     private void Go(string scene)
     {

@@ -39,6 +39,7 @@ public class TarvexManagerTests
     [InlineData(null, "there is no such resource")]
     [InlineData("{ \"initialCoins\": 250, ", "game_configuration.json")]
     [InlineData("not json at all", "game_configuration.json")]
+    [InlineData("nope\nnope\n", "game_configuration.json")]
     [InlineData("", "does not contain any JSON tokens")]
     [InlineData("{ \"initialCoins\": 250, \"bonusCoins\": 3 }", "bonusCoins")]
     [InlineData("{ \"InitialCoins\": 250 }", "InitialCoins")]
@@ -62,6 +63,7 @@ public class TarvexManagerTests
         var error = Assert.Single(core.Host.Log.Lines, line => line.StartsWith("Error:", StringComparison.Ordinal));
         Assert.Contains("\"game_configuration\"", error);
         Assert.Contains(reason, error);
+        Assert.DoesNotContain('\n', error);
 
         manager.coinsSystem.BuyCoins(5);
         Assert.Equal(5, core.Store.GetInt("Coins"));

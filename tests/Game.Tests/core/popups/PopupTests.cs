@@ -65,6 +65,24 @@ public class PopupTests
     }
 
     [Fact]
+    public void AnOpenedAlertIsLaidOutLikeItsTemplate()
+    {
+        var (host, scene) = OpenHost();
+        using var _ = host;
+        var popup = Open(host, scene, "Reward");
+        host.Step();
+
+        var centre = new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
+        var template = Resources.Load(AlertPopupTemplate.Path)!;
+        foreach (var name in new[] { "titleText", "bodyText", "OnButtonPressed", "OnCloseButtonPressed" })
+        {
+            var expected = ((RectTransform)template.Transform.Find(name)!).WorldRect.Center + centre;
+            var seen = ((RectTransform)popup.SceneObject.Transform.Find(name)!).WorldRect.Center;
+            Assert.True(Vector2.Distance(expected, seen) < 0.5f, $"{name} sits at {seen}, its template places it at {expected}");
+        }
+    }
+
+    [Fact]
     public void ADoubleClickOnOkClosesOnlyThatPopup()
     {
         var (host, scene) = OpenHost();

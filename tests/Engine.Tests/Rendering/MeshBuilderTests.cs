@@ -1,0 +1,97 @@
+namespace CargoYard.Engine.Tests.Rendering;
+
+public sealed class MeshBuilderTests
+{
+    public static TheoryData<string, Mesh, int, int> Primitives => new()
+    {
+        { "box", MeshBuilder.Box(new Vector3(2f, 1f, 3f)), 24, 12 },
+        { "plane", MeshBuilder.Plane(4f, 2f), 4, 2 },
+        { "cylinder of 8", MeshBuilder.Cylinder(0.5f, 2f, 8), 2 * 9 + 2 * 10, 8 * 2 + 8 * 2 },
+        { "sphere 6×4", MeshBuilder.Sphere(1f, 6, 4), 7 * 5, 6 * 2 * (4 - 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void Primitives_have_their_vertex_and_triangle_counts(string name, Mesh mesh, int vertices, int triangles)
+    {
+        Assert.True(mesh.VertexCount == vertices, $"{name}: {mesh.VertexCount} vertices");
+        Assert.True(mesh.TriangleCount == triangles, $"{name}: {mesh.TriangleCount} triangles");
+        Assert.Equal(1, mesh.SubMeshCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void Every_triangle_winds_counter_clockwise_around_an_outward_normal(string name, Mesh mesh, int vertices, int triangles)
+    {
+        _ = (vertices, triangles);
+        var indices = mesh.GetIndices(0);
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[indices[t]], mesh.Vertices[indices[t + 1]], mesh.Vertices[indices[t + 2]]);
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(face.LengthSquared() > 1e-12f, $"{name}: triangle {t / 3} is degenerate");
+            var centroid = (a + b + c) / 3f;
+            var outward = name == "plane" ? Vector3.UnitY : centroid - mesh.BoundsCenter;
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"{name}: triangle {t / 3} winds inward");
+            Assert.True(Vector3.Dot(mesh.Normals[indices[t]], Vector3.Normalize(face)) > 0.5f, $"{name}: triangle {t / 3} normal disagrees with its winding");
+        }
+    }
+
+    [Fact]
+    public void Bounds_hold_the_mesh()
+    {
+        var box = MeshBuilder.Box(new Vector3(2f, 1f, 3f));
+        Assert.Equal(new Vector3(-1f, -0.5f, -1.5f), box.BoundsMin);
+        Assert.Equal(new Vector3(1f, 0.5f, 1.5f), box.BoundsMax);
+        Assert.Equal(MathF.Sqrt(14f) / 2f, box.BoundsRadius, 5);
+    }
+
+    [Fact]
+    public void Parts_merge_by_sub_mesh_index_and_keep_their_own_sub_meshes_without_one()
+    {
+        var crate = new MeshBuilder()
+            .AddBox(Vector3.Zero, Vector3.One)
+            .AddBox(new Vector3(0f, 1f, 0f), Vector3.One)
+            .AddCylinder(Vector3.Zero, 0.2f, 1f, 8, subMesh: 2)
+            .Build("Crate");
+        Assert.Equal(3, crate.SubMeshCount);
+        Assert.Equal(24, crate.GetTriangleCount(0));
+        Assert.Equal(0, crate.GetTriangleCount(1));
+        Assert.Equal(32, crate.GetTriangleCount(2));
+
+        var yard = new MeshBuilder()
+            .AddMesh(crate, Matrix4x4.CreateTranslation(5f, 0f, 0f))
+            .AddMesh(crate, Matrix4x4.CreateTranslation(-5f, 0f, 0f), subMesh: 0)
+            .Build("Yard");
+        Assert.Equal(3, yard.SubMeshCount);
+        Assert.Equal(24 + 24 + 32, yard.GetTriangleCount(0));
+        Assert.Equal(32, yard.GetTriangleCount(2));
+        Assert.Equal(2 * crate.VertexCount, yard.VertexCount);
+        Assert.Equal(new Vector3(-5.5f, -0.5f, -0.5f), yard.BoundsMin);
+    }
+
+    [Fact]
+    public void Normals_stay_perpendicular_to_faces_under_a_squashing_placement()
+    {
+        var placement = Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateScale(4f, 1f, 0.5f);
+        var mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, placement: placement).Build();
+        var indices = mesh.GetIndices(0);
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[indices[t]], mesh.Vertices[indices[t + 1]], mesh.Vertices[indices[t + 2]]);
+            var n = mesh.Normals[indices[t]];
+            Assert.Equal(0f, Vector3.Dot(n, b - a), 4);
+            Assert.Equal(0f, Vector3.Dot(n, c - a), 4);
+            Assert.True(Vector3.Dot(n, Vector3.Cross(b - a, c - a)) > 0f, "the normal still points out");
+        }
+    }
+
+    [Fact]
+    public void Invalid_meshes_are_refused()
+    {
+        Assert.Throws<InvalidOperationException>(() => new MeshBuilder().Build());
+        Assert.Throws<ArgumentException>(() => new Mesh("Bad", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [[0, 0, 1]]));
+        Assert.Throws<ArgumentException>(() => new Mesh("Bad", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [[0, 0]]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new MeshBuilder().AddCylinder(Vector3.Zero, 1f, 1f, segments: 2));
+    }
+}

@@ -1,0 +1,56 @@
+namespace CargoYard.Engine.Tests.Rendering;
+
+public sealed class QualitySettingsTests
+{
+    [Fact]
+    public void Six_levels_from_very_low_to_ultra_grow_in_every_setting()
+    {
+        Assert.Equal(["Very Low", "Low", "Medium", "High", "Very High", "Ultra"], QualitySettings.Names);
+        var levels = QualitySettings.Levels;
+        Assert.False(levels[0].Shadows, "Very Low draws no shadows");
+        Assert.Equal(0, levels[0].ShadowResolution);
+        for (var i = 1; i < levels.Count; i++)
+        {
+            var (previous, level) = (levels[i - 1], levels[i]);
+            Assert.True(level.Shadows, $"{level.Name} has shadows");
+            Assert.True(level.ShadowResolution >= previous.ShadowResolution, $"{level.Name}: shadow resolution must not drop");
+            Assert.True(level.LightCount >= previous.LightCount && level.LightCount <= QualitySettings.MaxLights, $"{level.Name}: light count {level.LightCount}");
+            Assert.True(level.ParticleDensity >= previous.ParticleDensity && level.ParticleDensity <= 1f, $"{level.Name}: particle density {level.ParticleDensity}");
+            Assert.True(level.DrawDistance > previous.DrawDistance, $"{level.Name}: draw distance must grow");
+        }
+
+        Assert.Equal(QualitySettings.MaxLights, levels[^1].LightCount);
+    }
+
+    [Fact]
+    public void A_switch_takes_effect_on_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        host.OpenScene("Empty", () => { });
+        host.Step();
+        Assert.Equal(QualitySettings.DefaultLevel, QualitySettings.GetQualityLevel());
+
+        QualitySettings.SetQualityLevel(0);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.Equal("High", QualitySettings.Current.Name);
+        host.Step();
+        Assert.Equal("Very Low", QualitySettings.Current.Name);
+
+        // Two choices in one frame: the last one wins, still a frame later.
+        QualitySettings.SetQualityLevel(2);
+        QualitySettings.SetQualityLevel(5);
+        Assert.Equal("Very Low", QualitySettings.Current.Name);
+        host.Step();
+        Assert.Equal("Ultra", QualitySettings.Current.Name);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(6)]
+    public void Levels_outside_the_table_are_refused(int level)
+    {
+        using var host = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.SetQualityLevel(level));
+        Assert.Equal(QualitySettings.DefaultLevel, QualitySettings.GetQualityLevel());
+    }
+}
