@@ -87,6 +87,20 @@ public sealed class DrivingRulesTests
     }
 
     [Theory]
+    [MemberData(nameof(Machines))]
+    public void Standing_on_the_ground_every_wheel_model_touches_it_small_and_big_wheels_alike(string kind)
+    {
+        using var rig = new MachineRig(kind);
+        rig.Host.Step(90);
+        foreach (var wheel in rig.Drive.Wheels)
+        {
+            Assert.True(wheel.col.IsGrounded, $"{wheel.col.Name} is on the ground");
+            var bottom = wheel.wheelTransform.Position.Y - wheel.col.Radius;
+            Assert.True(MathF.Abs(bottom) < 0.03f, $"{wheel.col.Name}'s model is {bottom:F3} m off the ground");
+        }
+    }
+
+    [Theory]
     [InlineData(350f, 600f, 1f / 60f, 50f)]
     [InlineData(10f, -600f, 1f / 60f, 310f)]
     [InlineData(0f, -60f, 1f / 60f, 354f)]
