@@ -62,12 +62,15 @@ public sealed class MachineHandlingTests
     }
 
     [Theory]
-    [InlineData(LorryPrefab.Kind)]
-    [InlineData(CraneCarrierPrefab.Kind)]
-    [InlineData(TractorPrefab.Kind)]
-    public void The_hand_brake_holds_on_a_10_degree_slope(string kind)
+    [InlineData(LorryPrefab.Kind, -10f)]
+    [InlineData(LorryPrefab.Kind, 10f)]
+    [InlineData(CraneCarrierPrefab.Kind, -10f)]
+    [InlineData(CraneCarrierPrefab.Kind, 10f)]
+    [InlineData(TractorPrefab.Kind, -10f)]
+    [InlineData(TractorPrefab.Kind, 10f)]
+    public void The_hand_brake_holds_on_a_10_degree_slope_facing_up_or_down(string kind, float slope)
     {
-        using var rig = new MachineRig(kind, slopeDegrees: -10f);
+        using var rig = new MachineRig(kind, slopeDegrees: slope);
         rig.Key(rig.Drive.HandBrake, true);
         rig.Host.Step(90);
         var start = rig.Root.Transform.Position;
