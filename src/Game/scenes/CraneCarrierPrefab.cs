@@ -101,6 +101,8 @@ internal static class CraneCarrierPrefab
             c.horn = MachineSounds.Horn();
             c.Enabled = false;
         });
+        MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
+        MachineParts.CentreOfMass(body, com);
 
         return new Parts(root, controller, craneCam, cabina, mount, palette.Yellow);
     }

@@ -34,7 +34,6 @@ internal static class LorryPrefab
         MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.15f, 3.2f), new Vector3(2.4f, 2.1f, 2.0f));
 
         var cab = new SceneObject("Cab", root);
-        cab.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
         MachineParts.Visual(cab, "CabShell", CabModel(palette));
         var doorLeft = Door(cab, "Door_Left", -1f, palette, out var windowLeft);
         var doorRight = Door(cab, "Door_Right", 1f, palette, out var windowRight);
@@ -111,6 +110,8 @@ internal static class LorryPrefab
             c.horn = MachineSounds.Horn();
             c.Enabled = false;
         });
+        MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
+        MachineParts.CentreOfMass(body, com);
 
         return new Parts(root, controller, truckCam, cabina, palette.LorryRed);
     }

@@ -64,6 +64,17 @@ internal static class MachineParts
         return model;
     }
 
+    /// <summary>The wheels a machine is parked on hold it until its controller drives them: a disabled controller
+    /// leaves its wheels the torques they last had, and a machine whose engine never ran would roll away.</summary>
+    public static void ParkingBrake(WheelCollider[] driven, float torque)
+    {
+        foreach (var wheel in driven) wheel.BrakeTorque = torque;
+    }
+
+    /// <summary>The body's centre of mass authored at the <c>COM</c> marker. The controller moves it there again when
+    /// it starts, but a machine whose controller has not yet been switched on must not stand on the colliders' centre.</summary>
+    public static void CentreOfMass(RigidBody body, Transform com) => body.CenterOfMass = com.LocalPosition;
+
     /// <summary>A solid box collider on its own child object, part of the root's rigid body.</summary>
     public static BoxCollider Solid(SceneObject root, string name, Vector3 center, Vector3 size, Vector3 euler = default)
     {

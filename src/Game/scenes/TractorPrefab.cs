@@ -52,7 +52,7 @@ internal static class TractorPrefab
             a.PlayOnAwake = false;
         });
 
-        root.AddComponent<CarControllerEX>(c =>
+        var controller = root.AddComponent<CarControllerEX>(c =>
         {
             c.rg = body;
             c.WColForward = [fl.Collider, fr.Collider];
@@ -72,6 +72,8 @@ internal static class TractorPrefab
             c.maxPitch = 1.5f;
             c.audioSourceCar = engine;
         });
+        MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
+        MachineParts.CentreOfMass(body, com);
 
         if (!withCamera) return root;
         var camera = new SceneObject("TractorCamera", parent) { Tag = Camera.MainCameraTag };

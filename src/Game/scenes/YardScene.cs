@@ -35,25 +35,27 @@ internal static class YardScene
         tractor.Transform.Position = TractorPark;
         tractor.GetComponent<CarControllerEX>()!.Enabled = driven == TractorPrefab.Kind;
 
+        // Only the running machine's cab answers the door keys here.
+        lorry.Root.GetComponentInChildren<Cabin>()!.Enabled = driven == LorryPrefab.Kind;
+        crane.Root.GetComponentInChildren<Cabin>()!.Enabled = driven == CraneCarrierPrefab.Kind;
         if (driven != TractorPrefab.Kind)
         {
-            var running = driven == LorryPrefab.Kind;
             // Stands in for the power switch: the chosen machine's engine is already running.
-            if (running)
+            var lorryRuns = driven == LorryPrefab.Kind;
+            if (lorryRuns)
             {
                 lorry.Controller.Enabled = true;
                 lorry.Controller.keyHorn_Bool = true;
+                lorry.Controller.audioSourceCar?.Play();
             }
             else
             {
                 crane.Controller.Enabled = true;
                 crane.Controller.keyHorn_Bool = true;
+                crane.Controller.audioSourceCar?.Play();
             }
 
-            (running ? lorry.Controller.audioSourceCar : crane.Controller.audioSourceCar)?.Play();
-            // Only the running machine's cab answers the door keys here.
-            (running ? crane.Root : lorry.Root).GetComponentInChildren<Cabin>()!.Enabled = false;
-            VehicleCameras.Build(null, keys, lorry.TruckCam, crane.CraneCam, running ? lorry.Cabina : crane.Cabina, orbitLorry: running);
+            VehicleCameras.Build(null, keys, lorry.TruckCam, crane.CraneCam, lorryRuns ? lorry.Cabina : crane.Cabina, orbitLorry: lorryRuns);
         }
 
         DrivingHud.Build(speedGauge: driven != TractorPrefab.Kind);

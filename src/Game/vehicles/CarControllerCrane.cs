@@ -49,6 +49,8 @@ public sealed class CarControllerCrane : Behaviour
         wheels = WheelDrive.BuildWheels(wheelsF, WColForward, wheelsB, WColBack, SetupWheels);
     }
 
+    protected override void OnDisable() => WheelDrive.EngineOff(WColBack, braking_on_the_go);
+
     protected override void FixedUpdate()
     {
         if (!blockCarController) return;

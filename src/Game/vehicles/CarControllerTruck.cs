@@ -81,6 +81,8 @@ public sealed class CarControllerTruck : Behaviour
         wheels = WheelDrive.BuildWheels(wheelsF, WColForward, wheelsB, WColBack, SetupWheels);
     }
 
+    protected override void OnDisable() => WheelDrive.EngineOff(WColBack, braking_on_the_go);
+
     protected override void FixedUpdate()
     {
         CarMove(Input.GetAxis("Vertical"), Input.GetAxis("Horizontal"));

@@ -52,6 +52,17 @@ internal static class WheelDrive
         }
     }
 
+    /// <summary>Engine off: no drive, and the coasting brake holds the rear wheels. Left with the torques of its last
+    /// step, a lorry switched off at full throttle would drive on by itself.</summary>
+    public static void EngineOff(WheelCollider[] back, float brakingOnTheGo)
+    {
+        foreach (var wheel in back)
+        {
+            wheel.MotorTorque = 0f;
+            wheel.BrakeTorque = brakingOnTheGo;
+        }
+    }
+
     /// <summary>Sets each wheel model on its contact point (or hanging below its start height) and rolls and steers it.
     /// A wheel whose collider is smaller or larger than <paramref name="wheelRadius"/> sits on its own radius, so the
     /// tractor's small front wheels touch the ground as its big rear wheels do.</summary>

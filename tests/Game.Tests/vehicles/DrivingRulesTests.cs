@@ -119,6 +119,22 @@ public sealed class DrivingRulesTests
         Assert.InRange(WheelDrive.Roll(0f, -1e-4f, 1f / 60f), 0f, 359.9999f);
     }
 
+    [Theory]
+    [InlineData(LorryPrefab.Kind)]
+    [InlineData(CraneCarrierPrefab.Kind)]
+    public void Switching_the_controller_off_at_full_throttle_lets_the_machine_coast_to_a_stop(string kind)
+    {
+        using var rig = new MachineRig(kind);
+        rig.Axis("Vertical", 1f);
+        rig.Host.Step(240);
+        Assert.True(rig.ForwardSpeed > 4f);
+
+        rig.Controller.Enabled = false;
+        rig.Host.Step();
+        Assert.All(rig.Drive.Back, w => Assert.Equal((0f, rig.Drive.Coasting), (w.MotorTorque, w.BrakeTorque)));
+        Assert.NotNull(rig.RunUntil(() => rig.Speed < 0.05f, 10f));
+    }
+
     [Fact]
     public void Frozen_carrier_keeps_torque_and_steering_and_its_wheel_models_stop()
     {

@@ -1,0 +1,28 @@
+using CargoYard.Game.Scenes;
+
+namespace CargoYard.Game.Tests.vehicles;
+
+[Collection(nameof(SpeedGaugeTests))]
+public sealed class YardSceneTests
+{
+    [Theory]
+    [InlineData(YardScene.Lorry, "Lorry")]
+    [InlineData(YardScene.Crane, "CraneCarrier")]
+    [InlineData(YardScene.Tractor, "Tractor")]
+    public void In_each_test_drive_yard_only_the_chosen_machine_drives_off(string scene, string driven)
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        host.Engine.OpenFirstScene(scene);
+        host.Step(30);
+        var machines = new[] { "Lorry", "CraneCarrier", "Tractor" }.ToDictionary(n => n, n => SceneObject.Find(n)!.Transform.Position);
+        host.Engine.Input.SetScriptKey(KeyCode.W, true);
+        host.Step(180);
+        foreach (var (name, start) in machines)
+        {
+            var moved = Vector3.Distance(start, SceneObject.Find(name)!.Transform.Position);
+            if (name == driven) Assert.True(moved > 3f, $"{name} drove {moved:F2} m");
+            else Assert.True(moved < 0.05f, $"{name} stayed parked but moved {moved:F2} m, from {start} to {SceneObject.Find(name)!.Transform.Position}");
+        }
+    }
+}
