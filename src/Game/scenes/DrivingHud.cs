@@ -55,6 +55,14 @@ internal static class DrivingHud
             });
         }
 
+        foreach (var speed in new[] { 0, 10, 20 })
+        {
+            // The needle turns counter-clockwise for a positive angle, from straight up.
+            var a = UISpeedTractor.NeedleAngle(speed, 0f, 29f) * EulerMath.Deg2Rad;
+            var at = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * 62f;
+            UiKit.Label(centre, "Speed" + speed, speed.ToString(System.Globalization.CultureInfo.InvariantCulture), 16f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), at, new Vector2(36f, 20f));
+        }
+
         UiKit.Label(dial, "SpeedUnit", "m/s", 18f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -48f), new Vector2(80f, 24f));
         var needle = UiKit.Element(centre, "speedArrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6f, 78f));
         ((RectTransform)needle.Transform).Pivot = new Vector2(0.5f, 0.08f);
