@@ -11,7 +11,7 @@ internal static class CraneCarrierPrefab
 
     private static readonly MachineParts.WheelSetup s_wheel = new(0.58f, 0.48f, 0.25f, 160000f, 14000f, 110f, 1.0f, 1.15f, Lugs: false);
 
-    public sealed record Parts(SceneObject Root, CarControllerCrane Controller, Transform CraneCam, Transform Cabina, Transform CraneMount, Material Body);
+    public sealed record Parts(SceneObject Root, CarControllerCrane Controller, Transform CraneCam, Transform Cabina, Transform CraneMount, Material Body, Light[] Headlights, Light[] Indicators);
 
     public static Parts Build(SceneObject parent, Palette palette, KeyController keys)
     {
@@ -104,7 +104,10 @@ internal static class CraneCarrierPrefab
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.CentreOfMass(body, com);
 
-        return new Parts(root, controller, craneCam, cabina, mount, palette.Yellow);
+        var (headlights, indicators) = MachineParts.Lamps(root,
+            [new Vector3(-0.95f, 1.95f, 5.42f), new Vector3(0.95f, 1.95f, 5.42f)],
+            [new Vector3(-1.3f, 1.95f, 5.3f), new Vector3(1.3f, 1.95f, 5.3f), new Vector3(-1.1f, 1.35f, -5.76f), new Vector3(1.1f, 1.35f, -5.76f)]);
+        return new Parts(root, controller, craneCam, cabina, mount, palette.Yellow, headlights, indicators);
     }
 
     private static Transform Door(SceneObject cab, string name, float side, Palette p, out Transform window)

@@ -15,7 +15,7 @@ internal static class LorryPrefab
     private static readonly MachineParts.WheelSetup s_rear = new(0.52f, 0.62f, 0.25f, 120000f, 11000f, 120f, 1.0f, 1.15f, Lugs: false);
 
     /// <summary>What a scene needs to wire the lorry to cameras and the power switch.</summary>
-    public sealed record Parts(SceneObject Root, CarControllerTruck Controller, Transform TruckCam, Transform Cabina, Material Body);
+    public sealed record Parts(SceneObject Root, CarControllerTruck Controller, Transform TruckCam, Transform Cabina, Material Body, Light[] Headlights, Light[] Indicators);
 
     public static Parts Build(SceneObject parent, Palette palette, KeyController keys)
     {
@@ -113,7 +113,10 @@ internal static class LorryPrefab
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.CentreOfMass(body, com);
 
-        return new Parts(root, controller, truckCam, cabina, palette.LorryRed);
+        var (headlights, indicators) = MachineParts.Lamps(root,
+            [new Vector3(-0.95f, 1.3f, 4.12f), new Vector3(0.95f, 1.3f, 4.12f)],
+            [new Vector3(-1.25f, 1.3f, 4.02f), new Vector3(1.25f, 1.3f, 4.02f), new Vector3(-1.1f, 1.05f, -4.02f), new Vector3(1.1f, 1.05f, -4.02f)]);
+        return new Parts(root, controller, truckCam, cabina, palette.LorryRed, headlights, indicators);
     }
 
     /// <summary>A door hinged at its front edge with its vent window hinged on its own post.</summary>

@@ -84,6 +84,37 @@ internal static class MachineParts
         return part.AddComponent<BoxCollider>(b => b.Size = size);
     }
 
+    /// <summary>Headlights (spots along +z) and indicator lamps (amber points), switched off: the power switch lights them.</summary>
+    public static (Light[] Headlights, Light[] Indicators) Lamps(SceneObject root, Vector3[] headlights, Vector3[] indicators)
+    {
+        var heads = headlights.Select((at, i) => Lamp(root, "Headlight" + (i + 1), at, l =>
+        {
+            l.Type = LightType.Spot;
+            l.Color = Color.FromHex("#fff3d6");
+            l.Intensity = 1.6f;
+            l.Range = 35f;
+            l.SpotAngle = 55f;
+        })).ToArray();
+        var blinkers = indicators.Select((at, i) => Lamp(root, "Indicator" + (i + 1), at, l =>
+        {
+            l.Type = LightType.Point;
+            l.Color = Color.FromHex("#ff9a1f");
+            l.Intensity = 1.2f;
+            l.Range = 3f;
+        })).ToArray();
+        return (heads, blinkers);
+    }
+
+    private static Light Lamp(SceneObject root, string name, Vector3 at, Action<Light> setup)
+    {
+        var lamp = new SceneObject(name, root);
+        lamp.Transform.LocalPosition = at;
+        lamp.Transform.LocalRotation = EulerMath.FromEuler(8f, 0f, 0f);
+        var light = lamp.AddComponent(setup);
+        light.Enabled = false;
+        return light;
+    }
+
     public static Transform Marker(SceneObject parent, string name, Vector3 localPosition)
     {
         var marker = new SceneObject(name, parent);
