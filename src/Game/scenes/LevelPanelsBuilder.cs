@@ -6,14 +6,16 @@ internal static class LevelPanelsBuilder
 {
     public static SceneObject BuildHud(LevelEntry level, SceneObject group, GameManagerA manager, LevelOyun setup, PauseMenu pause)
     {
-        var canvas = FlowUi.Canvas($"Level{level.Number}Canvas", 2, group);
-        var heading = FlowUi.Panel("Heading", canvas, new Vector2(0f, 1f), new Vector2(250f, -46f), new Vector2(470f, 70f));
-        FlowUi.Label("Level title", heading, $"Level {level.Number}  ·  {level.Title}", 24f, Color.White, TextAnchor.MiddleLeft, bold: true,
-            new Vector2(0.5f), new Vector2(8f, 0f), new Vector2(440f, 60f));
+        var canvas = MenuKit.Canvas($"Level{level.Number}Canvas", 2, group);
+        var heading = MenuKit.Element("Heading", canvas, new Vector2(0f, 1f), new Vector2(250f, -46f), new Vector2(470f, 70f));
+        MenuKit.Panel(heading, MenuKit.PanelColor, 18f);
+        MenuKit.Label(MenuKit.Element("Level title", heading, new Vector2(0.5f), new Vector2(8f, 0f), new Vector2(440f, 60f)),
+            $"Level {level.Number}  ·  {level.Title}", 24f, Color.White, TextAnchor.MiddleLeft, bold: true, wrap: false);
         if (level.Zones.Count > 0)
         {
-            var count = FlowUi.Panel("Delivered", canvas, new Vector2(0f, 1f), new Vector2(100f, -122f), new Vector2(170f, 62f), MenuKit.Confirm.WithAlpha(0.9f));
-            var label = FlowUi.Label("Delivered count", count, "0 / " + level.DeliveriesNeeded, 30f, MenuKit.DarkText, bold: true);
+            var count = MenuKit.Element("Delivered", canvas, new Vector2(0f, 1f), new Vector2(100f, -122f), new Vector2(170f, 62f));
+            MenuKit.Panel(count, MenuKit.Confirm.WithAlpha(0.9f), 18f);
+            var label = MenuKit.Label(MenuKit.Fill("Delivered count", count), "0 / " + level.DeliveriesNeeded, 30f, MenuKit.DarkText, bold: true, wrap: false);
             count.AddComponent<DeliveryReadout>(r =>
             {
                 r.Label = label;
@@ -22,19 +24,20 @@ internal static class LevelPanelsBuilder
         }
 
         // Beside the heading: the top-right corner belongs to the machines' controls hint.
-        FlowUi.Button("Pause", canvas, new Vector2(0f, 1f), new Vector2(527f, -46f), new Vector2(70f, 70f), "II", MenuKit.Idle, pause.Pause, 28f);
+        MenuKit.Button("Pause", canvas, new Vector2(0f, 1f), new Vector2(527f, -46f), new Vector2(70f, 70f), "II", MenuKit.Idle, pause.Pause, 28f);
         BuildIntro(level, canvas, setup);
         return BuildFinish(level, canvas, manager);
     }
 
     private static void BuildIntro(LevelEntry level, SceneObject canvas, LevelOyun setup)
     {
-        var card = FlowUi.Panel("LevelIntro", canvas, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(640f, 300f));
-        FlowUi.Label("Intro level", card, $"LEVEL {level.Number}", 24f, MenuKit.Accent, bold: true, position: new Vector2(0f, 105f), size: new Vector2(600f, 36f));
-        FlowUi.Label("Intro title", card, level.Title, 48f, Color.White, bold: true, position: new Vector2(0f, 58f), size: new Vector2(600f, 60f));
-        var task = FlowUi.Label("Intro task", card, level.Task, 22f, Color.White, position: new Vector2(0f, -10f), size: new Vector2(580f, 70f));
-        task.Wrap = true;
-        var start = FlowUi.Button("TouchNextButton", card, new Vector2(0.5f), new Vector2(0f, -100f), new Vector2(240f, 66f), "Start", MenuKit.Accent, setup.TouchNextButton, 30f);
+        var centre = new Vector2(0.5f);
+        var card = MenuKit.Element("LevelIntro", canvas, centre, new Vector2(0f, 40f), new Vector2(640f, 300f));
+        MenuKit.Panel(card, MenuKit.PanelColor, 18f);
+        MenuKit.Label(MenuKit.Element("Intro level", card, centre, new Vector2(0f, 105f), new Vector2(600f, 36f)), $"LEVEL {level.Number}", 24f, MenuKit.Accent, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Element("Intro title", card, centre, new Vector2(0f, 58f), new Vector2(600f, 60f)), level.Title, 48f, Color.White, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Element("Intro task", card, centre, new Vector2(0f, -10f), new Vector2(580f, 70f)), level.Task, 22f, Color.White);
+        var start = MenuKit.Button("TouchNextButton", card, centre, new Vector2(0f, -100f), new Vector2(240f, 66f), "Start", MenuKit.Accent, setup.TouchNextButton, 30f);
         start.OnClick.AddListener(() => card.SetActive(false));
         card.AddComponent<IntroCard>(c => c.setup = setup);
     }
@@ -42,19 +45,20 @@ internal static class LevelPanelsBuilder
     private static SceneObject BuildFinish(LevelEntry level, SceneObject canvas, GameManagerA manager)
     {
         var finish = MenuKit.Fill("finish", canvas);
-        FlowUi.Paint(finish, MenuKit.DarkText.WithAlpha(0.55f), raycast: true);
-        var panel = FlowUi.Panel("Finish panel", finish, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 440f));
-        FlowUi.Paint(MenuKit.Element("Finish stripe", panel, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(560f, 6f)), MenuKit.Confirm, 3f);
-        FlowUi.Label("Finish title", panel, "LEVEL COMPLETE", 50f, MenuKit.Confirm, bold: true, position: new Vector2(0f, 160f), size: new Vector2(600f, 64f));
-        FlowUi.Label("Finish level", panel, $"Level {level.Number}  ·  {level.Title}", 26f, Color.White, position: new Vector2(0f, 105f), size: new Vector2(600f, 40f));
-        var unlocked = level.Number < LevelTable.LevelCount ? $"Level {level.Number + 1} is now open" : "Every level is done. Well driven!";
-        FlowUi.Label("Finish unlocked", panel, unlocked, 22f, MenuKit.Accent, position: new Vector2(0f, 66f), size: new Vector2(600f, 34f));
-
+        MenuKit.Panel(finish, MenuKit.DarkText.WithAlpha(0.55f), 0f);
         var centre = new Vector2(0.5f);
-        FlowUi.Button("NextLevelButton", panel, centre, new Vector2(0f, -6f), new Vector2(400f, 70f), "Next level", MenuKit.Accent, manager.NextLevelButton, 30f);
-        FlowUi.Button("ReplayButton", panel, centre, new Vector2(-135f, -100f), new Vector2(250f, 62f), "Replay", MenuKit.Idle, manager.ReplayButton);
-        FlowUi.Button("LevelsButton", panel, centre, new Vector2(135f, -100f), new Vector2(250f, 62f), "Level list", MenuKit.Idle, manager.LevelsButton);
-        FlowUi.Button("HomeButton", panel, centre, new Vector2(0f, -176f), new Vector2(250f, 56f), "Home", MenuKit.Danger, manager.HomeButton, 24f);
+        var panel = MenuKit.Element("Finish panel", finish, centre, Vector2.Zero, new Vector2(620f, 440f));
+        MenuKit.Panel(panel, MenuKit.PanelColor, 18f);
+        MenuKit.Panel(MenuKit.Element("Finish stripe", panel, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(560f, 6f)), MenuKit.Confirm, 3f, raycast: false);
+        MenuKit.Label(MenuKit.Element("Finish title", panel, centre, new Vector2(0f, 160f), new Vector2(600f, 64f)), "LEVEL COMPLETE", 50f, MenuKit.Confirm, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Element("Finish level", panel, centre, new Vector2(0f, 105f), new Vector2(600f, 40f)), $"Level {level.Number}  ·  {level.Title}", 26f, Color.White, wrap: false);
+        var unlocked = level.Number < LevelTable.LevelCount ? $"Level {level.Number + 1} is now open" : "Every level is done. Well driven!";
+        MenuKit.Label(MenuKit.Element("Finish unlocked", panel, centre, new Vector2(0f, 66f), new Vector2(600f, 34f)), unlocked, 22f, MenuKit.Accent, wrap: false);
+
+        MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -6f), new Vector2(400f, 70f), "Next level", MenuKit.Accent, manager.NextLevelButton, 30f);
+        MenuKit.Button("ReplayButton", panel, centre, new Vector2(-135f, -100f), new Vector2(250f, 62f), "Replay", MenuKit.Idle, manager.ReplayButton);
+        MenuKit.Button("LevelsButton", panel, centre, new Vector2(135f, -100f), new Vector2(250f, 62f), "Level list", MenuKit.Idle, manager.LevelsButton);
+        MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -176f), new Vector2(250f, 56f), "Home", MenuKit.Danger, manager.HomeButton, 24f);
         finish.SetActive(false);
         return finish;
     }

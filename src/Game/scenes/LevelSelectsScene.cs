@@ -30,16 +30,17 @@ internal static class LevelSelectsScene
         new SceneObject("Loader").AddComponent<Loader>(loader => loader.gameManager = AppObjectTemplate.Load());
         var system = new SceneObject("LevelSistemi").AddComponent<LevelSistemi>();
 
-        var canvas = FlowUi.Canvas("LevelSelectCanvas", 0);
-        FlowUi.Paint(MenuKit.Fill("Background", canvas), s_grass);
+        var canvas = MenuKit.Canvas("LevelSelectCanvas", 0);
+        MenuKit.Panel(MenuKit.Fill("Background", canvas), s_grass, 0f, raycast: false);
         for (var stripe = 0; stripe < 6; stripe++)
         {
-            FlowUi.Paint(MenuKit.Element("Field" + stripe, canvas, new Vector2(0.5f, 0f), new Vector2(-520f + stripe * 210f, 360f), new Vector2(150f, 900f)), s_grassLight.WithAlpha(0.35f));
+            MenuKit.Panel(MenuKit.Element("Field" + stripe, canvas, new Vector2(0.5f, 0f), new Vector2(-520f + stripe * 210f, 360f), new Vector2(150f, 900f)), s_grassLight.WithAlpha(0.35f), 0f, raycast: false);
         }
 
-        var top = FlowUi.Panel("TopBar", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1260f, 84f));
-        FlowUi.Label("Title", top, "SELECT LEVEL", 44f, Color.White, bold: true);
-        var back = FlowUi.Button("BackButton", top, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(160f, 60f), "< Back", MenuKit.Idle, system.BackButton);
+        var top = MenuKit.Element("TopBar", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1260f, 84f));
+        MenuKit.Panel(top, MenuKit.PanelColor, 18f);
+        MenuKit.Label(MenuKit.Fill("Title", top), "SELECT LEVEL", 44f, Color.White, bold: true, wrap: false);
+        var back = MenuKit.Button("BackButton", top, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(160f, 60f), "< Back", MenuKit.Idle, system.BackButton);
         BuildCoinCounter(top);
 
         var (scrollArea, content) = BuildList(canvas);
@@ -55,15 +56,16 @@ internal static class LevelSelectsScene
 
         // The skip waits for the rewarded video; until then the button shows and hides by its rule but does nothing.
         var skip = MenuKit.Element("SkipButton", canvas, new Vector2(1f, 0f), new Vector2(-150f, 52f), new Vector2(250f, 64f));
-        var skipFace = FlowUi.Paint(skip, MenuKit.Confirm, 18f, raycast: true);
-        FlowUi.Label("SkipButton caption", skip, "Skip level >", 26f, MenuKit.DarkText, bold: true);
+        var skipFace = MenuKit.Panel(skip, MenuKit.Confirm, 18f);
+        MenuKit.Label(MenuKit.Fill("SkipButton caption", skip), "Skip level >", 26f, MenuKit.DarkText, bold: true, wrap: false);
         skip.AddComponent<Button>(b => b.TargetGraphic = skipFace);
 
-        var hint = FlowUi.Panel("Hint", canvas, new Vector2(0f, 0f), new Vector2(330f, 52f), new Vector2(620f, 56f));
-        FlowUi.Label("Hint label", hint, "Finish a level to open the next one", 22f, Color.White);
+        var hint = MenuKit.Element("Hint", canvas, new Vector2(0f, 0f), new Vector2(330f, 52f), new Vector2(620f, 56f));
+        MenuKit.Panel(hint, MenuKit.PanelColor, 18f);
+        MenuKit.Label(MenuKit.Fill("Hint label", hint), "Finish a level to open the next one", 22f, Color.White, wrap: false);
 
-        var overlay = FlowUi.Canvas("LoadingCanvas", 10);
-        var (loading, wait) = FlowUi.LoadingTexts(overlay);
+        var overlay = MenuKit.Canvas("LoadingCanvas", 10);
+        var (loading, wait) = MenuKit.LoadingTexts(overlay);
 
         system.LoadingText = loading;
         system.WaitText = wait;
@@ -77,7 +79,7 @@ internal static class LevelSelectsScene
     {
         var rows = (LevelTable.LevelCount + Columns - 1) / Columns;
         var area = MenuKit.Element("ScrollArea", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1180f, 500f));
-        FlowUi.Paint(area, MenuKit.DarkText.WithAlpha(0.25f), 24f, raycast: true);
+        MenuKit.Panel(area, MenuKit.DarkText.WithAlpha(0.25f), 24f);
         var content = new SceneObject("ScrollContent", new RectTransform(), area);
         var rect = (RectTransform)content.Transform;
         rect.AnchorMin = new Vector2(0f, 1f);
@@ -111,30 +113,30 @@ internal static class LevelSelectsScene
         for (var row = 0; row < rows; row++)
         {
             var y = StopPosition(row * Columns + 1).Y;
-            FlowUi.Paint(MenuKit.Element("Road" + row, content, top, new Vector2(0f, y), new Vector2(width + 60f, 60f)), s_road, 30f);
+            MenuKit.Panel(MenuKit.Element("Road" + row, content, top, new Vector2(0f, y), new Vector2(width + 60f, 60f)), s_road, 30f, raycast: false);
             for (var dash = 0; dash < Columns - 1; dash++)
             {
                 var x = (dash - (Columns - 2) * 0.5f) * ColumnPitch;
-                FlowUi.Paint(MenuKit.Element("Dash", content, top, new Vector2(x, y), new Vector2(30f, 5f)), Color.FromHex("#f4f1e8"));
+                MenuKit.Panel(MenuKit.Element("Dash", content, top, new Vector2(x, y), new Vector2(30f, 5f)), Color.FromHex("#f4f1e8"), 0f, raycast: false);
             }
 
             if (row == rows - 1) continue;
             var side = row % 2 == 0 ? width * 0.5f : -width * 0.5f;
-            FlowUi.Paint(MenuKit.Element("Bend" + row, content, top, new Vector2(side, y - RowPitch * 0.5f), new Vector2(60f, RowPitch + 60f)), s_road, 30f);
+            MenuKit.Panel(MenuKit.Element("Bend" + row, content, top, new Vector2(side, y - RowPitch * 0.5f), new Vector2(60f, RowPitch + 60f)), s_road, 30f, raycast: false);
         }
     }
 
     private static SceneObject BuildLevelButton(SceneObject content, int n, string title, Action operation)
     {
         var number = n.ToString(CultureInfo.InvariantCulture);
-        FlowUi.Paint(MenuKit.Element("Shadow", content, new Vector2(0.5f, 1f), StopPosition(n) - new Vector2(0f, 6f), new Vector2(ButtonSize)), MenuKit.DarkText.WithAlpha(0.35f), 22f);
+        MenuKit.Panel(MenuKit.Element("Shadow", content, new Vector2(0.5f, 1f), StopPosition(n) - new Vector2(0f, 6f), new Vector2(ButtonSize)), MenuKit.DarkText.WithAlpha(0.35f), 22f, raycast: false);
         var button = MenuKit.Element($"Level{number}Button", content, new Vector2(0.5f, 1f), StopPosition(n), new Vector2(ButtonSize));
-        var face = FlowUi.Paint(button, MenuKit.Accent, 22f, raycast: true);
-        FlowUi.Label("Number", button, number, 50f, MenuKit.DarkText, bold: true, position: new Vector2(0f, 16f), size: new Vector2(ButtonSize, 60f));
-        var caption = FlowUi.Label("Title", button, title, 16f, MenuKit.DarkText, position: new Vector2(0f, -34f), size: new Vector2(ButtonSize - 12f, 44f));
-        caption.Wrap = true;
+        var face = MenuKit.Panel(button, MenuKit.Accent, 22f);
+        var centre = new Vector2(0.5f);
+        MenuKit.Label(MenuKit.Element("Number", button, centre, new Vector2(0f, 16f), new Vector2(ButtonSize, 60f)), number, 50f, MenuKit.DarkText, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Element("Title", button, centre, new Vector2(0f, -34f), new Vector2(ButtonSize - 12f, 44f)), title, 16f, MenuKit.DarkText);
         var press = button.AddComponent<Button>(b => b.TargetGraphic = face);
-        FlowUi.AddClickSound(press);
+        MenuKit.AddClickSound(press);
         press.OnClick.AddListener(operation);
         return button;
     }
@@ -143,24 +145,25 @@ internal static class LevelSelectsScene
     private static SceneObject BuildLock(SceneObject button, int n)
     {
         var icon = MenuKit.Fill("LockIcon" + n.ToString(CultureInfo.InvariantCulture), button);
-        FlowUi.Paint(icon, s_lockedFace, 22f);
+        MenuKit.Panel(icon, s_lockedFace, 22f, raycast: false);
         var centre = new Vector2(0.5f);
-        FlowUi.Circle(MenuKit.Element("Shackle", icon, centre, new Vector2(0f, 22f), new Vector2(42f)), s_lockMetal);
-        FlowUi.Circle(MenuKit.Element("Shackle hole", icon, centre, new Vector2(0f, 22f), new Vector2(24f)), s_lockedFace);
-        FlowUi.Paint(MenuKit.Element("Lock body", icon, centre, new Vector2(0f, 0f), new Vector2(54f, 40f)), s_lockMetal, 6f);
-        FlowUi.Circle(MenuKit.Element("Keyhole", icon, centre, new Vector2(0f, 4f), new Vector2(11f)), MenuKit.DarkText);
-        FlowUi.Paint(MenuKit.Element("Keyhole slot", icon, centre, new Vector2(0f, -5f), new Vector2(5f, 12f)), MenuKit.DarkText);
-        FlowUi.Label("Locked number", icon, n.ToString(CultureInfo.InvariantCulture), 22f, s_dimText, bold: true, position: new Vector2(0f, -42f), size: new Vector2(ButtonSize, 30f));
+        MenuKit.Circle(MenuKit.Element("Shackle", icon, centre, new Vector2(0f, 22f), new Vector2(42f)), s_lockMetal);
+        MenuKit.Circle(MenuKit.Element("Shackle hole", icon, centre, new Vector2(0f, 22f), new Vector2(24f)), s_lockedFace);
+        MenuKit.Panel(MenuKit.Element("Lock body", icon, centre, new Vector2(0f, 0f), new Vector2(54f, 40f)), s_lockMetal, 6f, raycast: false);
+        MenuKit.Circle(MenuKit.Element("Keyhole", icon, centre, new Vector2(0f, 4f), new Vector2(11f)), MenuKit.DarkText);
+        MenuKit.Panel(MenuKit.Element("Keyhole slot", icon, centre, new Vector2(0f, -5f), new Vector2(5f, 12f)), MenuKit.DarkText, 0f, raycast: false);
+        MenuKit.Label(MenuKit.Element("Locked number", icon, centre, new Vector2(0f, -42f), new Vector2(ButtonSize, 30f)), n.ToString(CultureInfo.InvariantCulture), 22f, s_dimText, bold: true, wrap: false);
         return icon;
     }
 
     private static void BuildCoinCounter(SceneObject top)
     {
-        var counter = FlowUi.Panel("Coins", top, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 60f), MenuKit.DarkText.WithAlpha(0.6f), 30f);
+        var counter = MenuKit.Element("Coins", top, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 60f));
+        MenuKit.Panel(counter, MenuKit.DarkText.WithAlpha(0.6f), 30f);
         var coin = MenuKit.Element("Coin", counter, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f));
-        FlowUi.Circle(coin, MenuKit.Accent);
-        FlowUi.Circle(MenuKit.Element("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Color.FromHex("#d19a00"));
-        var coins = FlowUi.Label("numCoinsText", counter, "0", 28f, Color.White, TextAnchor.MiddleRight, bold: true, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f));
+        MenuKit.Circle(coin, MenuKit.Accent);
+        MenuKit.Circle(MenuKit.Element("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Color.FromHex("#d19a00"));
+        var coins = MenuKit.Label(MenuKit.Element("numCoinsText", counter, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f)), "0", 28f, Color.White, TextAnchor.MiddleRight, bold: true, wrap: false);
         counter.AddComponent<BuyCoinsBar>(b => b.numCoinsText = coins);
     }
 

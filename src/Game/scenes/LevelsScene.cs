@@ -25,11 +25,11 @@ internal static class LevelsScene
         var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
         prefabs.BuildScenery();
 
-        var controls = FlowUi.Canvas("Controls", 1);
+        var controls = MenuKit.Canvas("Controls", 1);
         var shared = MenuKit.Element("DownPanel", controls, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1280f, 120f));
-        FlowUi.Paint(shared, MenuKit.DarkText.WithAlpha(0.3f));
-        FlowUi.Label("DownPanel hint", shared, "ESC  pause", 18f, Color.White.WithAlpha(0.7f), TextAnchor.LowerRight,
-            anchor: new Vector2(1f, 0f), position: new Vector2(-90f, 16f), size: new Vector2(160f, 24f));
+        MenuKit.Panel(shared, MenuKit.DarkText.WithAlpha(0.3f), 0f, raycast: false);
+        MenuKit.Label(MenuKit.Element("DownPanel hint", shared, new Vector2(1f, 0f), new Vector2(-90f, 16f), new Vector2(160f, 24f)),
+            "ESC  pause", 18f, Color.White.WithAlpha(0.7f), TextAnchor.LowerRight, wrap: false);
 
         var pause = PauseMenuBuilder.Build(manager);
         var groups = new SceneObject[LevelTable.LevelCount + 1];
@@ -44,7 +44,7 @@ internal static class LevelsScene
             panels[level.Number] = panel;
         }
 
-        var (loading, wait) = FlowUi.LoadingTexts(FlowUi.Canvas("LoadingCanvas", 10));
+        var (loading, wait) = MenuKit.LoadingTexts(MenuKit.Canvas("LoadingCanvas", 10));
         manager.LoadingText = loading;
         manager.WaitText = wait;
         setup.DownPanel = shared;

@@ -1,7 +1,8 @@
 using Tarvex.Game.Common;
 using Tarvex.Game.UI;
 
-/// <summary>The menu look in one place: the palette and the builders of panels, labels and buttons.</summary>
+/// <summary>The interface look in one place: the palette and the builders of canvases, panels, labels and buttons
+/// that every screen uses.</summary>
 internal static class MenuKit
 {
     public static readonly Color PanelColor = Color.FromHex("#1b1f24").WithAlpha(0.8f);
@@ -10,6 +11,15 @@ internal static class MenuKit
     public static readonly Color Danger = Color.FromHex("#c8312b");
     public static readonly Color Idle = Color.FromHex("#3a3f47");
     public static readonly Color DarkText = Color.FromHex("#1b1f24");
+
+    /// <summary>A full-window canvas.</summary>
+    public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
+    {
+        var canvas = new SceneObject(name, new RectTransform(), parent);
+        ((RectTransform)canvas.Transform).Stretch();
+        canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        return canvas;
+    }
 
     /// <summary>A UI element placed by its centre (or <paramref name="pivot"/>) against an anchor of its parent.</summary>
     public static SceneObject Element(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -34,14 +44,25 @@ internal static class MenuKit
         return element;
     }
 
-    public static Image Panel(SceneObject target, Color color, float radius = 14f) =>
+    /// <summary>A face for <paramref name="target"/>, square when <paramref name="radius"/> is 0; faces that
+    /// only decorate leave the pointer to what lies under them (<paramref name="raycast"/> false).</summary>
+    public static Image Panel(SceneObject target, Color color, float radius = 14f, bool raycast = true) =>
         target.AddComponent<Image>(image =>
         {
             image.Color = color;
             image.Sprite = radius > 0f ? Sprite.RoundedRectangle(radius) : null;
+            image.RaycastTarget = raycast;
         });
 
-    public static Text Label(SceneObject target, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+    public static Image Circle(SceneObject target, Color color, bool raycast = false) =>
+        target.AddComponent<Image>(image =>
+        {
+            image.Color = color;
+            image.Sprite = Sprite.Circle;
+            image.RaycastTarget = raycast;
+        });
+
+    public static Text Label(SceneObject target, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, bool wrap = true) =>
         target.AddComponent<Text>(text =>
         {
             text.Value = value;
@@ -49,7 +70,26 @@ internal static class MenuKit
             text.Color = color;
             text.Alignment = alignment;
             text.Bold = bold;
+            text.Wrap = wrap;
         });
+
+    /// <summary>A rounded button named after the operation <paramref name="onClick"/> calls at once, with a
+    /// caption dark on light faces and white on dark ones.</summary>
+    public static Button Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color face, Action onClick, float fontSize = 26f)
+    {
+        var element = Element(name, parent, anchor, position, size);
+        var image = Panel(element, face, MathF.Min(size.Y * 0.3f, 18f));
+        var dark = face.R * 0.299f + face.G * 0.587f + face.B * 0.114f > 0.6f;
+        Label(Fill(name + " caption", element), caption, fontSize, dark ? DarkText : Color.White, bold: true, wrap: false);
+        var button = element.AddComponent<Button>(b => b.TargetGraphic = image);
+        AddClickSound(button);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The shared UI click, played by the sound manager that lives across scenes (silent before it exists).</summary>
+    public static void AddClickSound(Button button) =>
+        button.OnClick.AddListener(() => SoundManager.instance?.PlaySound(SoundManager.ClickSound, false));
 
     /// <summary>
     /// A menu button: a rounded face with a centred label that dips when pressed and calls
@@ -69,5 +109,18 @@ internal static class MenuKit
         if (clickSound is not null) button.onClick.AddListener(() => clickSound.Play(SoundManager.ClickSound));
         button.onClick.AddListener(action);
         return button;
+    }
+
+    /// <summary>The big centred loading and please-wait texts of the scene-change sequences, both hidden.</summary>
+    public static (SceneObject Loading, SceneObject Wait) LoadingTexts(SceneObject canvas) =>
+        (LoadingText(canvas, "LoadingText", "Loading..."), LoadingText(canvas, "WaitText", "Please wait..."));
+
+    private static SceneObject LoadingText(SceneObject canvas, string name, string value)
+    {
+        var shade = Fill(name, canvas);
+        Panel(shade, Color.FromHex("#0d1014").WithAlpha(0.72f), 0f);
+        Label(Fill(name + " label", shade), value, 56f, Color.White, bold: true, wrap: false);
+        shade.SetActive(false);
+        return shade;
     }
 }
