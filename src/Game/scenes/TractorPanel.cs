@@ -8,17 +8,78 @@ internal static class TractorPanel
 
     public static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines)
     {
-        var steer = UiKit.Element(panel, "SteerGroup", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(250f, 130f));
-        UiKit.Panel(steer, UiKit.PanelColor).RaycastTarget = false;
-        UiKit.HoldButton(steer, "LeftButton", new Vector2(0f, 0.5f), new Vector2(12f, 0f), "Horizontal", -1f, 270f);
-        UiKit.HoldButton(steer, "RightButton", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), "Horizontal", 1f, 90f);
+        var bottomLeft = new Vector2(0f, 0f);
+        var steer = MenuKit.Element("SteerGroup", panel, bottomLeft, new Vector2(24f, 24f), new Vector2(250f, 130f), pivot: bottomLeft);
+        MenuKit.Panel(steer, MenuKit.PanelColor, raycast: false);
+        HoldButton(steer, "LeftButton", new Vector2(0f, 0.5f), new Vector2(12f, 0f), "Horizontal", -1f, 270f);
+        HoldButton(steer, "RightButton", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), "Horizontal", 1f, 90f);
 
-        var drive = UiKit.Element(panel, "DriveGroup", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(130f, 250f));
-        UiKit.Panel(drive, UiKit.PanelColor).RaycastTarget = false;
-        UiKit.HoldButton(drive, "ForwardButton", new Vector2(0.5f, 1f), new Vector2(0f, -12f), "Vertical", 1f, 0f);
-        UiKit.HoldButton(drive, "ReverseButton", new Vector2(0.5f, 0f), new Vector2(0f, 12f), "Vertical", -1f, 180f);
+        var bottomRight = new Vector2(1f, 0f);
+        var drive = MenuKit.Element("DriveGroup", panel, bottomRight, new Vector2(-24f, 24f), new Vector2(130f, 250f), pivot: bottomRight);
+        MenuKit.Panel(drive, MenuKit.PanelColor, raycast: false);
+        HoldButton(drive, "ForwardButton", new Vector2(0.5f, 1f), new Vector2(0f, -12f), "Vertical", 1f, 0f);
+        HoldButton(drive, "ReverseButton", new Vector2(0.5f, 0f), new Vector2(0f, 12f), "Vertical", -1f, 180f);
 
         DrivingHud.HelpHint(panel);
         DrivingHud.Overlay(panel);
+    }
+
+    /// <summary>A round hold button named after its operation, anchored and pivoted at <paramref name="anchor"/>,
+    /// with an arrow pointing <paramref name="degrees"/> (0 = up, clockwise).</summary>
+    public static HoldAxisButton HoldButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, string axis, float value, float degrees)
+    {
+        var element = MenuKit.Element(name, parent, anchor, position, new Vector2(104f, 104f), pivot: anchor);
+        var rim = MenuKit.Circle(element, Color.FromHex("#5b6470") with { A = 0.9f }, raycast: true);
+        var middle = new Vector2(0.5f, 0.5f);
+        var face = MenuKit.Element("Face", element, middle, Vector2.Zero, new Vector2(90f, 90f));
+        MenuKit.Circle(face, Color.FromHex("#2b3138") with { A = 0.92f });
+        var arrow = MenuKit.Element("Arrow", face, middle, Vector2.Zero, new Vector2(48f, 48f));
+        arrow.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, -degrees);
+        arrow.AddComponent<Image>(i =>
+        {
+            i.Sprite = ArrowSprite;
+            i.Color = MenuKit.Accent;
+            i.RaycastTarget = false;
+        });
+
+        var hold = element.AddComponent<HoldAxisButton>(h =>
+        {
+            h.axis = axis;
+            h.value = value;
+        });
+        element.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = rim;
+            b.PressedColor = Color.FromRgba(150, 150, 150);
+            b.OnPointerDownEvent.AddListener(hold.Press);
+            b.OnPointerUpEvent.AddListener(hold.Release);
+        });
+        return hold;
+    }
+
+    private static Sprite? s_arrow;
+
+    /// <summary>A white arrow pointing up: a triangle over a stem, drawn into pixels.</summary>
+    private static Sprite ArrowSprite => s_arrow ??= MakeArrow(64);
+
+    private static Sprite MakeArrow(int n)
+    {
+        var rgba = new byte[n * n * 4];
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                // Row 0 is the top of the image.
+                var fx = (x + 0.5f) / n - 0.5f;
+                var fy = (y + 0.5f) / n;
+                var head = fy >= 0.08f && fy <= 0.58f && MathF.Abs(fx) <= (fy - 0.08f) * 0.9f;
+                var stem = fy > 0.58f && fy <= 0.92f && MathF.Abs(fx) <= 0.13f;
+                if (!head && !stem) continue;
+                var i = (y * n + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = 255;
+            }
+        }
+
+        return Sprite.FromPixels(n, n, rgba);
     }
 }

@@ -13,8 +13,8 @@ public sealed class OrbitOverUiTests
         {
             var target = new SceneObject("tractor");
             orbit = new SceneObject("cam").AddComponent<CameraOrbitEx>(c => c.target_Car = target.Transform);
-            var canvas = UiKit.Canvas("Panel", 1);
-            UiKit.HoldButton(canvas, "ForwardButton", new Vector2(1f, 0f), new Vector2(-24f, 24f), "Vertical", 1f, 0f);
+            var canvas = MenuKit.Canvas("Panel", 1);
+            TractorPanel.HoldButton(canvas, "ForwardButton", new Vector2(1f, 0f), new Vector2(-24f, 24f), "Vertical", 1f, 0f);
         });
         host.Step();
 

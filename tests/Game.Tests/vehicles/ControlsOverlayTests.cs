@@ -10,7 +10,7 @@ public sealed class ControlsOverlayTests
     {
         using var rig = new MachineRig(TractorPrefab.Kind);
         ControlsOverlay overlay = null!;
-        rig.Host.Build(() => overlay = DrivingHud.Overlay(UiKit.Canvas("Hud", 1)));
+        rig.Host.Build(() => overlay = DrivingHud.Overlay(MenuKit.Canvas("Hud", 1)));
         rig.Host.Step();
         Assert.False(overlay.IsShown);
 
@@ -37,7 +37,7 @@ public sealed class ControlsOverlayTests
     public void Hold_buttons_drive_the_tractor_through_the_vertical_axis_and_let_go_on_release()
     {
         using var rig = new MachineRig(TractorPrefab.Kind);
-        rig.Host.Build(() => TractorPanel.Build(UiKit.Canvas("DownPanel1", 1), [rig.Root]));
+        rig.Host.Build(() => TractorPanel.Build(MenuKit.Canvas("DownPanel1", 1), [rig.Root]));
         rig.Host.Step();
         var result = rig.Host.RunScript("press ForwardButton\nwait 90");
         Assert.True(result.Succeeded, result.ToString());
