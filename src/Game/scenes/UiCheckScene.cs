@@ -17,10 +17,6 @@ internal static class UiCheckScene
     public static readonly Vector2 ListCentre = new(1010f, 440f);
     public static readonly Vector2 ListSize = new(220f, 220f);
 
-    public static readonly Color PanelColor = Color.FromHex("#1b1f24").WithAlpha(0.8f);
-    public static readonly Color ButtonColor = Color.FromHex("#f2b705");
-    public static readonly Color ClickedColor = Color.FromHex("#2ecc71");
-
     public static void Build()
     {
         var canvas = new SceneObject("Canvas", new RectTransform());
@@ -33,51 +29,30 @@ internal static class UiCheckScene
         });
         var click = AudioSynth.Decay(AudioSynth.Tone("click", 1500f, 0.06f, Waveform.Square, 0.5f), 0.012f);
 
-        var backdrop = Element("Backdrop", canvas, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)backdrop.Transform).Stretch();
-        backdrop.AddComponent<Image>(i => i.Color = Color.FromHex("#3a5f7d"));
+        MenuKit.Panel(MenuKit.Fill("Backdrop", canvas), Color.FromHex("#3a5f7d"), 0f);
 
         var panel = Element("Panel", canvas, new Vector2(640f, 360f), new Vector2(1040f, 600f));
-        panel.AddComponent<Image>(i =>
-        {
-            i.Color = PanelColor;
-            i.Sprite = Sprite.RoundedRectangle(18f);
-        });
+        MenuKit.Panel(panel, MenuKit.PanelColor, 18f);
 
         Label("Title", panel, new Vector2(640f, 600f), "Arayüz denetimi", 40f, TextAnchor.MiddleCenter, bold: true);
         Label("TurkishText", panel, LettersCentre, TurkishLetters, 56f, TextAnchor.MiddleCenter);
         Label("FallbackText", panel, ReferenceCentre, new string('?', TurkishLetters.Length), 56f, TextAnchor.MiddleCenter);
 
         var button = Element("ColourButton", panel, ButtonCentre, new Vector2(360f, 84f));
-        var face = button.AddComponent<Image>(i =>
-        {
-            i.Color = ButtonColor;
-            i.Sprite = Sprite.RoundedRectangle(14f);
-        });
+        var face = MenuKit.Panel(button, MenuKit.Accent);
         button.AddComponent<Button>(b => b.OnClick.AddListener(() =>
         {
-            face.Color = ClickedColor;
+            face.Color = MenuKit.Confirm;
             speaker.PlayOneShot(click);
         }));
-        var caption = Label("ColourButtonLabel", button, ButtonCentre, "Rengi değiştir", 28f, TextAnchor.MiddleCenter, bold: true);
-        caption.GetComponent<Text>()!.Color = Color.FromHex("#1b1f24");
+        Label("ColourButtonLabel", button, ButtonCentre, "Rengi değiştir", 28f, TextAnchor.MiddleCenter, bold: true, MenuKit.DarkText);
 
         Gauge(panel);
         List(panel);
 
         var field = Element("NameField", panel, new Vector2(640f, 140f), new Vector2(480f, 56f));
-        field.AddComponent<Image>(i =>
-        {
-            i.Color = Color.FromHex("#0e1013").WithAlpha(0.9f);
-            i.Sprite = Sprite.RoundedRectangle(10f);
-        });
-        var fieldText = Element("NameFieldText", field, new Vector2(640f, 140f), new Vector2(448f, 56f));
-        var shown = fieldText.AddComponent<Text>(t =>
-        {
-            t.FontSize = 24f;
-            t.Alignment = TextAnchor.MiddleLeft;
-            t.Wrap = false;
-        });
+        MenuKit.Panel(field, Color.FromHex("#0e1013").WithAlpha(0.9f), 10f);
+        var shown = MenuKit.Label(Element("NameFieldText", field, new Vector2(640f, 140f), new Vector2(448f, 56f)), "", 24f, Color.White, TextAnchor.MiddleLeft, wrap: false);
         field.AddComponent<InputField>(f =>
         {
             f.Placeholder = "Adınızı yazın";
@@ -90,25 +65,21 @@ internal static class UiCheckScene
     private static void Gauge(SceneObject panel)
     {
         var dial = Element("Gauge", panel, GaugeCentre, new Vector2(180f, 180f));
-        dial.AddComponent<Image>(i =>
-        {
-            i.Color = Color.FromHex("#3a3d42");
-            i.Sprite = Sprite.Circle;
-        });
+        MenuKit.Circle(dial, Color.FromHex("#3a3d42"), raycast: true);
         var needle = Element("Needle", dial, GaugeCentre, new Vector2(78f, 8f));
         var rect = (RectTransform)needle.Transform;
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.Position = new Vector3(GaugeCentre, 0f);
         rect.EulerAngles = new Vector3(0f, 0f, 135f);
-        needle.AddComponent<Image>(i => i.Color = Color.FromHex("#c8312b"));
-        Element("Hub", dial, GaugeCentre, new Vector2(18f, 18f)).AddComponent<Image>(i => i.Sprite = Sprite.Circle);
+        MenuKit.Panel(needle, Color.FromHex("#c8312b"), 0f);
+        MenuKit.Circle(Element("Hub", dial, GaugeCentre, new Vector2(18f, 18f)), Color.White, raycast: true);
     }
 
     /// <summary>Ten rows in a scroll area that shows four and a half of them; the rest is clipped.</summary>
     private static void List(SceneObject panel)
     {
         var viewport = Element("ScrollArea", panel, ListCentre, ListSize);
-        viewport.AddComponent<Image>(i => i.Color = Color.FromHex("#0e1013").WithAlpha(0.6f));
+        MenuKit.Panel(viewport, Color.FromHex("#0e1013").WithAlpha(0.6f), 0f);
         var area = viewport.AddComponent<ScrollArea>();
         var content = (RectTransform)new SceneObject("Content", new RectTransform(), viewport).Transform;
         content.AnchorMin = new Vector2(0f, 1f);
@@ -124,21 +95,9 @@ internal static class UiCheckScene
             row.Pivot = new Vector2(0.5f, 1f);
             row.SizeDelta = new Vector2(-12f, 44f);
             row.AnchoredPosition = new Vector2(0f, -6f - 50f * i);
-            row.SceneObject.AddComponent<Image>(image =>
-            {
-                image.Color = i % 2 == 0 ? Color.FromHex("#f2b705") : Color.FromHex("#e07b2a");
-                image.Sprite = Sprite.RoundedRectangle(8f);
-            });
+            MenuKit.Panel(row.SceneObject, i % 2 == 0 ? MenuKit.Accent : Color.FromHex("#e07b2a"), 8f);
             row.SceneObject.AddComponent<Button>();
-            var label = new SceneObject($"Row{i + 1}Label", new RectTransform(), row.SceneObject);
-            ((RectTransform)label.Transform).Stretch();
-            label.AddComponent<Text>(t =>
-            {
-                t.Value = $"Seviye {i + 1}";
-                t.FontSize = 20f;
-                t.Alignment = TextAnchor.MiddleCenter;
-                t.Color = Color.FromHex("#1b1f24");
-            });
+            MenuKit.Label(MenuKit.Fill($"Row{i + 1}Label", row.SceneObject), $"Seviye {i + 1}", 20f, MenuKit.DarkText);
         }
     }
 
@@ -167,17 +126,6 @@ internal static class UiCheckScene
         return element;
     }
 
-    private static SceneObject Label(string name, SceneObject parent, Vector2 centre, string value, float size, TextAnchor alignment, bool bold = false)
-    {
-        var label = Element(name, parent, centre, new Vector2(1000f, size * 1.5f));
-        label.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Alignment = alignment;
-            t.Bold = bold;
-            t.Wrap = false;
-        });
-        return label;
-    }
+    private static Text Label(string name, SceneObject parent, Vector2 centre, string value, float size, TextAnchor alignment, bool bold = false, Color? color = null) =>
+        MenuKit.Label(Element(name, parent, centre, new Vector2(1000f, size * 1.5f)), value, size, color ?? Color.White, alignment, bold, wrap: false);
 }
