@@ -30,37 +30,27 @@ public sealed class GameManagerA : Behaviour
 
     public void RateButton() => Application.OpenUrl(GameSettings.Current.StorePageLink);
 
+    // The replays keep whatever the screen shows during the first wait; only the list sequences show the loading text.
     private IEnumerator Replay()
     {
-        yield return WaitsThenLoad("Levels");
+        yield return SceneChange.WaitsThenLoad(LoadingText, WaitText, "Levels");
     }
 
     private IEnumerator ReplayFreeRide()
     {
-        yield return WaitsThenLoad("FreeRide");
+        yield return SceneChange.WaitsThenLoad(LoadingText, WaitText, "FreeRide");
     }
 
     private IEnumerator PlayLevelsBaslasin()
     {
         LoadingText?.SetActive(true);
-        yield return WaitsThenLoad("Level Selects");
+        yield return SceneChange.WaitsThenLoad(LoadingText, WaitText, "Level Selects");
     }
 
     // The level list is where the player picks the level the finish just unlocked.
     private IEnumerator NextLevelsBaslasin()
     {
         LoadingText?.SetActive(true);
-        yield return WaitsThenLoad("Level Selects");
-    }
-
-    // The replays keep whatever the screen shows during the first wait; only the list sequences show the loading text.
-    private IEnumerator WaitsThenLoad(string scene)
-    {
-        yield return new WaitForSecondsRealtime(2.64f);
-        LoadingText?.SetActive(false);
-        yield return new WaitForSecondsRealtime(0.25f);
-        WaitText?.SetActive(true);
-        yield return new WaitForSecondsRealtime(0.1f);
-        Application.LoadScene(scene);
+        yield return SceneChange.WaitsThenLoad(LoadingText, WaitText, "Level Selects");
     }
 }

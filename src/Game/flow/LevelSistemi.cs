@@ -116,12 +116,7 @@ public sealed class LevelSistemi : Behaviour
         SkipObjesi?.SetActive(false);
         ScrollArea?.SetActive(false);
         LoadingText?.SetActive(true);
-        yield return new WaitForSecondsRealtime(2.64f);
-        LoadingText?.SetActive(false);
-        yield return new WaitForSecondsRealtime(0.25f);
-        WaitText?.SetActive(true);
-        yield return new WaitForSecondsRealtime(0.1f);
-        Application.LoadScene("Levels");
+        yield return SceneChange.WaitsThenLoad(LoadingText, WaitText, "Levels");
     }
 
     // Levels 2 to 40 start only once their unlock flag is set; a press on a locked one does nothing.

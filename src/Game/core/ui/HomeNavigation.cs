@@ -25,11 +25,6 @@ public sealed class HomeNavigation : Behaviour
     private IEnumerator LoadAfterTexts(string scene)
     {
         LoadingText?.SetActive(true);
-        yield return new WaitForSecondsRealtime(2.64f);
-        LoadingText?.SetActive(false);
-        yield return new WaitForSecondsRealtime(0.25f);
-        WaitText?.SetActive(true);
-        yield return new WaitForSecondsRealtime(0.1f);
-        Application.LoadScene(scene);
+        yield return SceneChange.WaitsThenLoad(LoadingText, WaitText, scene);
     }
 }
