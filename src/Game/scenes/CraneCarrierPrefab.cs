@@ -31,24 +31,7 @@ internal static class CraneCarrierPrefab
         MachineParts.Visual(cab, "CabShell", CabModel(palette));
         var doorLeft = Door(cab, "Door_Left", -1f, palette, out var windowLeft);
         var doorRight = Door(cab, "Door_Right", 1f, palette, out var windowRight);
-        cab.AddComponent<AudioSource>(a =>
-        {
-            a.Volume = 0.6f;
-            a.PlayOnAwake = false;
-        });
-        cab.AddComponent<Cabin>(c =>
-        {
-            c.Door_Left = doorLeft;
-            c.angelFB_LeftDoor = 70f;
-            c.Door_Right = doorRight;
-            c.angelFB_RightDoor = -70f;
-            c.Window_Left = windowLeft;
-            c.angelFB_LeftWindow = 35f;
-            c.Window_Right = windowRight;
-            c.angelFB_RightWindow = -35f;
-            c.doorS = MachineSounds.Door();
-            KeyTable.ApplyCabin(c);
-        });
+        MachineParts.Cabin(cab, doorLeft, windowLeft, doorRight, windowRight);
 
         var r = s_wheel.Radius;
         var f1l = MachineParts.Wheel(root, "WheelF1L", new Vector3(-1.05f, r, 3.9f), s_wheel, palette);

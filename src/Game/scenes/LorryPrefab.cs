@@ -37,24 +37,7 @@ internal static class LorryPrefab
         MachineParts.Visual(cab, "CabShell", CabModel(palette));
         var doorLeft = Door(cab, "Door_Left", -1f, palette, out var windowLeft);
         var doorRight = Door(cab, "Door_Right", 1f, palette, out var windowRight);
-        cab.AddComponent<AudioSource>(a =>
-        {
-            a.Volume = 0.6f;
-            a.PlayOnAwake = false;
-        });
-        cab.AddComponent<Cabin>(c =>
-        {
-            c.Door_Left = doorLeft;
-            c.angelFB_LeftDoor = 70f;
-            c.Door_Right = doorRight;
-            c.angelFB_RightDoor = -70f;
-            c.Window_Left = windowLeft;
-            c.angelFB_LeftWindow = 35f;
-            c.Window_Right = windowRight;
-            c.angelFB_RightWindow = -35f;
-            c.doorS = MachineSounds.Door();
-            KeyTable.ApplyCabin(c);
-        });
+        MachineParts.Cabin(cab, doorLeft, windowLeft, doorRight, windowRight);
 
         var fl = MachineParts.Wheel(root, "WheelFL", new Vector3(-1.02f, s_front.Radius, 3.0f), s_front, palette);
         var fr = MachineParts.Wheel(root, "WheelFR", new Vector3(1.02f, s_front.Radius, 3.0f), s_front, palette);

@@ -115,6 +115,30 @@ internal static class MachineParts
         return light;
     }
 
+    /// <summary>The cab's door and vent-window opener with the speaker its door sound plays from; both cabs
+    /// open their doors and windows the same way, so the hinge angles live here once.</summary>
+    public static Cabin Cabin(SceneObject cab, Transform doorLeft, Transform windowLeft, Transform doorRight, Transform windowRight)
+    {
+        cab.AddComponent<AudioSource>(a =>
+        {
+            a.Volume = 0.6f;
+            a.PlayOnAwake = false;
+        });
+        return cab.AddComponent<Cabin>(c =>
+        {
+            c.Door_Left = doorLeft;
+            c.angelFB_LeftDoor = 70f;
+            c.Door_Right = doorRight;
+            c.angelFB_RightDoor = -70f;
+            c.Window_Left = windowLeft;
+            c.angelFB_LeftWindow = 35f;
+            c.Window_Right = windowRight;
+            c.angelFB_RightWindow = -35f;
+            c.doorS = MachineSounds.Door();
+            KeyTable.ApplyCabin(c);
+        });
+    }
+
     public static Transform Marker(SceneObject parent, string name, Vector3 localPosition)
     {
         var marker = new SceneObject(name, parent);
