@@ -1,3 +1,5 @@
+using CargoYard.Game.Scenes;
+
 /// <summary>The home screen's 3D view: a sunny yard with a lorry on the road, a crane carrier lifting a
 /// crate and cargo waiting by the delivery zone, framed to the right of the menu.</summary>
 internal static class HomeBackdrop
@@ -143,7 +145,7 @@ internal static class HomeBackdrop
         zone.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshBuilder.Box(new Vector3(5f, 1.6f, 5f));
-            r.Materials = [new Material(Color.FromHex("#2ecc71").WithAlpha(0.25f), "Zone") { Transparent = true }];
+            r.Materials = [new Material(DeliveryZoneBuilder.Fill, "Zone") { Transparent = true }];
             r.CastShadows = false;
         });
         zone.Transform.Position = new Vector3(2.5f, 0.8f, 14f);
@@ -153,7 +155,7 @@ internal static class HomeBackdrop
             outline.AddBox(new Vector3(x, 0.08f, z), new Vector3(w, 0.04f, d));
         }
 
-        Solid("DeliveryZoneOutline", outline.Build("ZoneOutline"), Vector3.Zero, Color.FromHex("#7dffb0"));
+        Solid("DeliveryZoneOutline", outline.Build("ZoneOutline"), Vector3.Zero, DeliveryZoneBuilder.Outline);
     }
 
     private static void Buildings()

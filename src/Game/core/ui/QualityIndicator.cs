@@ -4,9 +4,9 @@ public sealed class QualityIndicator : Behaviour
     public int level;
     public Image? background;
     public Text? label;
-    public Color selectedColor = Color.FromHex("#f2b705");
-    public Color idleColor = Color.FromHex("#3a3f47");
-    public Color selectedTextColor = Color.FromHex("#1b1f24");
+    public Color selectedColor = MenuKit.Accent;
+    public Color idleColor = MenuKit.Idle;
+    public Color selectedTextColor = MenuKit.DarkText;
     public Color idleTextColor = Color.White;
 
     protected override void Update()

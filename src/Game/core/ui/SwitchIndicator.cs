@@ -10,7 +10,7 @@ public sealed class SwitchIndicator : Behaviour
     public Text? label;
     public Image? background;
     public Image? lamp;
-    public Color onColor = Color.FromHex("#2ecc71");
+    public Color onColor = MenuKit.Confirm;
     public Color offColor = Color.FromHex("#5a6069");
     private int shown = -1;
 
@@ -27,6 +27,6 @@ public sealed class SwitchIndicator : Behaviour
         shown = value;
         if (label is not null) label.Value = $"{caption}: {(value == 1 ? "ON" : "OFF")}";
         if (background is not null) background.Color = value == 1 ? onColor : offColor;
-        if (lamp is not null) lamp.Color = value == 1 ? Color.White : Color.FromHex("#1b1f24").WithAlpha(0.6f);
+        if (lamp is not null) lamp.Color = value == 1 ? Color.White : MenuKit.DarkText.WithAlpha(0.6f);
     }
 }
