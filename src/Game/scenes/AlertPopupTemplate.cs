@@ -37,7 +37,7 @@ internal static class AlertPopupTemplate
         ok.AddComponent<Button>().OnClick.AddListener(popup.OnButtonPressed);
 
         var close = MenuKit.Element("OnCloseButtonPressed", root, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(44f, 44f));
-        MenuKit.Panel(close, MenuKit.Idle, 0f).Sprite = Sprite.Circle;
+        MenuKit.Circle(close, MenuKit.Idle, raycast: true);
         MenuKit.Label(MenuKit.Fill("Label", close), "X", 22f, Color.White, bold: true);
         close.AddComponent<Button>().OnClick.AddListener(popup.OnCloseButtonPressed);
         return root;

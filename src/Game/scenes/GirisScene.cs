@@ -99,21 +99,21 @@ internal static class GirisScene
         var bar = MenuKit.Element("BuyCoinsBar", canvas, TopRight, new Vector2(-40f, -36f), new Vector2(230f, 64f), pivot: TopRight);
         MenuKit.Panel(bar, MenuKit.PanelColor, 32f);
         var coin = MenuKit.Element("CoinIcon", bar, MiddleLeft, new Vector2(36f, 0f), new Vector2(44f, 44f));
-        MenuKit.Panel(coin, MenuKit.Accent, 0f).Sprite = Sprite.Circle;
+        MenuKit.Circle(coin, MenuKit.Accent, raycast: true);
         var rim = MenuKit.Element("CoinRim", coin, Centre, Vector2.Zero, new Vector2(32f, 32f));
-        MenuKit.Panel(rim, Color.FromHex("#c99700"), 0f).Sprite = Sprite.Circle;
+        MenuKit.Circle(rim, Color.FromHex("#c99700"), raycast: true);
         var face = MenuKit.Element("CoinFace", coin, Centre, Vector2.Zero, new Vector2(26f, 26f));
-        MenuKit.Panel(face, MenuKit.Accent, 0f).Sprite = Sprite.Circle;
+        MenuKit.Circle(face, MenuKit.Accent, raycast: true);
         var text = MenuKit.Label(MenuKit.Element("numCoinsText", bar, MiddleLeft, new Vector2(72f, 0f), new Vector2(140f, 48f), pivot: MiddleLeft), "0", 32f, Color.White, TextAnchor.MiddleLeft, bold: true);
         bar.AddComponent<BuyCoinsBar>(b => b.numCoinsText = text);
     }
 
     private static void MainButtons(SceneObject canvas, HomeNavigation navigation, GameManagerA manager, PlaySound clickSound)
     {
-        MenuKit.AnimatedButton(canvas, "LevelsButton", MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), MenuKit.Accent, "LEVELS", MenuKit.DarkText, 40f, manager.LevelsButton, clickSound);
-        var freeRide = MenuKit.AnimatedButton(canvas, "FreeRidePlayButton", MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), MenuKit.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, navigation.FreeRidePlayButton, clickSound);
+        MenuKit.AnimatedButton("LevelsButton", canvas, MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), MenuKit.Accent, "LEVELS", MenuKit.DarkText, 40f, manager.LevelsButton, clickSound);
+        var freeRide = MenuKit.AnimatedButton("FreeRidePlayButton", canvas, MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), MenuKit.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, navigation.FreeRidePlayButton, clickSound);
         var edge = MenuKit.Element("Edge", freeRide.SceneObject, BottomCentre, new Vector2(0f, 10f), new Vector2(340f, 5f), pivot: BottomCentre);
-        MenuKit.Panel(edge, MenuKit.Accent, 2.5f).RaycastTarget = false;
+        MenuKit.Panel(edge, MenuKit.Accent, 2.5f, raycast: false);
     }
 
     private static void BottomBar(SceneObject canvas, HomeScene home, GameManagerA manager, PlaySound clickSound)
@@ -138,13 +138,13 @@ internal static class GirisScene
         Quality(bar, "orta", quality, "Medium", 2, manager.orta, clickSound);
         Quality(bar, "yuksek", quality + 120f, "High", 3, manager.yuksek, clickSound);
 
-        MenuKit.AnimatedButton(bar, "RateButton", BottomRight, new Vector2(-252f, 57f), new Vector2(140f, 70f), MenuKit.Idle, "RATE", MenuKit.Accent, 26f, manager.RateButton, clickSound);
-        MenuKit.AnimatedButton(bar, "ExitButton", BottomRight, new Vector2(-105f, 57f), new Vector2(130f, 70f), MenuKit.Danger, "EXIT", Color.White, 26f, manager.ExitButton, clickSound);
+        MenuKit.AnimatedButton("RateButton", bar, BottomRight, new Vector2(-252f, 57f), new Vector2(140f, 70f), MenuKit.Idle, "RATE", MenuKit.Accent, 26f, manager.RateButton, clickSound);
+        MenuKit.AnimatedButton("ExitButton", bar, BottomRight, new Vector2(-105f, 57f), new Vector2(130f, 70f), MenuKit.Danger, "EXIT", Color.White, 26f, manager.ExitButton, clickSound);
     }
 
     private static void Switch(SceneObject bar, string name, Vector2 position, string caption, string key, bool onUnlessZero, Action toggle, PlaySound clickSound)
     {
-        var button = MenuKit.AnimatedButton(bar, name, BottomLeft, position, new Vector2(170f, 70f), MenuKit.Confirm, caption, Color.White, 24f, toggle, clickSound);
+        var button = MenuKit.AnimatedButton(name, bar, BottomLeft, position, new Vector2(170f, 70f), MenuKit.Confirm, caption, Color.White, 24f, toggle, clickSound);
         var face = button.GetComponent<Image>();
         var label = button.SceneObject.GetComponentInChildren<Text>();
         // The caption moves right to make room for the lamp.
@@ -152,9 +152,7 @@ internal static class GirisScene
         captionRect.AnchoredPosition = new Vector2(14f, 0f);
         captionRect.SizeDelta = new Vector2(-40f, -12f);
         var lamp = MenuKit.Element("Lamp", button.SceneObject, MiddleLeft, new Vector2(22f, 0f), new Vector2(16f, 16f));
-        var lampImage = MenuKit.Panel(lamp, Color.White, 0f);
-        lampImage.Sprite = Sprite.Circle;
-        lampImage.RaycastTarget = false;
+        var lampImage = MenuKit.Circle(lamp, Color.White);
         button.SceneObject.AddComponent<SwitchIndicator>(indicator =>
         {
             indicator.key = key;
@@ -168,7 +166,7 @@ internal static class GirisScene
 
     private static void Quality(SceneObject bar, string name, float x, string caption, int level, Action choose, PlaySound clickSound)
     {
-        var button = MenuKit.AnimatedButton(bar, name, BottomCentre, new Vector2(x, 44f), new Vector2(110f, 56f), MenuKit.Idle, caption, Color.White, 22f, choose, clickSound);
+        var button = MenuKit.AnimatedButton(name, bar, BottomCentre, new Vector2(x, 44f), new Vector2(110f, 56f), MenuKit.Idle, caption, Color.White, 22f, choose, clickSound);
         button.SceneObject.AddComponent<QualityIndicator>(indicator =>
         {
             indicator.level = level;

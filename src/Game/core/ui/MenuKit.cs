@@ -96,7 +96,7 @@ internal static class MenuKit
     /// <paramref name="action"/> after its press animation (an <see cref="AnimatedButton"/>); the engine
     /// button on the same object only shades the face under the pointer.
     /// </summary>
-    public static AnimatedButton AnimatedButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, string caption, Color captionColor, float fontSize, Action action, PlaySound? clickSound)
+    public static AnimatedButton AnimatedButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color face, string caption, Color captionColor, float fontSize, Action action, PlaySound? clickSound)
     {
         var target = Element(name, parent, anchor, position, size);
         Panel(target, face, Math.Min(18f, size.Y / 2f));
