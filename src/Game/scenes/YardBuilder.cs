@@ -4,12 +4,12 @@ namespace CargoYard.Game.Scenes;
 /// warehouse, the main road with kerbs and markings, a side street, a few town buildings, trees, lamps
 /// and yard props. Geometry is merged by kind, so the whole yard costs a few dozen draws.
 /// World layout (metres): the yard spans x −25…45, z −30…35; an inner fence at z 20 has a narrow gate at
-/// x ±2; the main gate opens north at x 6…14 onto the road along z 45…53; a side street runs along x 60…68.</summary>
+/// x ±2.5; the main gate opens north at x 6…14 onto the road along z 45…53; a side street runs along x 60…68.</summary>
 internal static class YardBuilder
 {
     public const float YardMinX = -25f, YardMaxX = 45f, YardMinZ = -30f, YardMaxZ = 35f;
     public const float InnerFenceZ = 20f;
-    public const float TightGateHalfWidth = 2.0f;
+    public const float TightGateHalfWidth = 2.5f;
     public const float MainGateMinX = 6f, MainGateMaxX = 14f;
     public const float RoadMinZ = 45f, RoadMaxZ = 53f;
     public const float SideStreetMinX = 60f, SideStreetMaxX = 68f;

@@ -17,10 +17,12 @@ public sealed class LevelBotTests(ITestOutputHelper output)
         // Level; the route as x, z pairs: where the pieces lie, the corners, a point in the zone; the pieces to push
         // first, by where they start (the rest follow nearest the zone first); where the tractor may drive, as
         // rectangles min x, min z, max x, max z.
-        // Levels 2, 3 and 5 are not here yet: where crates touch, runs diverge from one to the next, and some runs
-        // leave a crate against the warehouse or a fence where the bot cannot get behind it.
+        // Levels 2 and 5 are not here yet: where crates touch, runs diverge from one to the next, and some runs
+        // leave a crate by the inner fence or wedged in the gate where the bot cannot get behind it.
         // Level 4: the two blocks ahead of the tractor first, each straight up its own side of the far pair.
         { 4, [10f, -24f, 11f, 11f], [11.5f, -14f, 8.5f, -14f], s_yard },
+        // Level 3: the scattered crates nearest the zone first, each straight at it.
+        { 3, [-10f, -24f, -10f, 11f], [], s_yard },
     };
 
     [Theory]

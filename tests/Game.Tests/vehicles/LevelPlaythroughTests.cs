@@ -12,10 +12,10 @@ public sealed class LevelPlaythroughTests
     public static TheoryData<int, float[]> Levels => new()
     {
         // Level, then the route as x, z pairs; the last point lies in the zone.
-        { 2, [30f, 1f, 41f, 0f] },
+        { 2, [26f, 3f, 39f, 3f] },
         { 3, [-10f, 11f] },
         { 4, [11f, 11f] },
-        { 5, [0f, 14f, 0f, 27f] },
+        { 5, [0f, 14f, 0f, 23f] },
     };
 
     [Theory]
