@@ -5,9 +5,9 @@ internal static class GameSetup
     {
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        CargoYard.Game.Scenes.LevelSelectsScene.Register(engine);
-        CargoYard.Game.Scenes.LevelsScene.Register(engine);
-        CargoYard.Game.Scenes.MachineRegistry.Register(engine);
+        LevelSelectsScene.Register(engine);
+        LevelsScene.Register(engine);
+        MachineRegistry.Register(engine);
         engine.Scenes.Register(UiCheckScene.Name, UiCheckScene.Build);
     }
 }

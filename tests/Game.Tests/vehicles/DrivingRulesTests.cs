@@ -1,4 +1,3 @@
-using CargoYard.Game.Scenes;
 
 namespace CargoYard.Game.Tests.vehicles;
 

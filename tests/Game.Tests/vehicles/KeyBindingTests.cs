@@ -1,5 +1,4 @@
 using System.Reflection;
-using CargoYard.Game.Scenes;
 
 namespace CargoYard.Game.Tests.vehicles;
 

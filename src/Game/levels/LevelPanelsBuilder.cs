@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Levels;
 
 /// <summary>The level's interface inside its group: the heading with the delivered count, the intro card whose
 /// start button shows the shared lower panel, and the finish panel that the delivery zones show.</summary>

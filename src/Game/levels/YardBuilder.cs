@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Levels;
 
 /// <summary>The shared scenery of the play scenes: grass, the concrete yard with its fences, gates and a
 /// warehouse, the main road with kerbs and markings, a side street, a few town buildings, trees, lamps

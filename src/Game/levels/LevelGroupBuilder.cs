@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Levels;
 
 /// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, camera, machines, cargo pieces,
 /// delivery zones and interface.</summary>

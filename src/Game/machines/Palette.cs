@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>The colours of the machines and the yard. One palette per scene build, so the materials
 /// a scene's objects share are the same objects (a lorry's headlight glow switches every lamp that uses it).</summary>

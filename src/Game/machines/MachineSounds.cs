@@ -1,6 +1,6 @@
 using Tarvex.Core;
 
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>The machines' sounds, synthesized in code: an engine hum to loop, a two-tone horn, the
 /// suspension hiss and its end, and a door thunk. Each is made once per run.</summary>

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Ui;
 
 /// <summary>The driving HUD of a scene: the controls help (F1) and, for the lorry and the crane carrier,
 /// the speedometer whose needle <see cref="UISpeedTractor"/> turns.</summary>

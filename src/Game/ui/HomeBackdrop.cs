@@ -1,4 +1,3 @@
-using CargoYard.Game.Scenes;
 
 /// <summary>The home screen's 3D view: a sunny yard with a lorry on the road, a crane carrier lifting a
 /// crate and cargo waiting by the delivery zone, framed to the right of the menu.</summary>

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>Plugs the machines, their control panels and the yard into the level scene, and registers the test-drive yards.</summary>
 internal static class MachineRegistry

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Levels;
 
 // Positions are metres in the level group's space, Euler angles degrees (z, then x, then y).
 

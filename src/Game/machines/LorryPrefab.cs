@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>The lorry: a red cab over a steered front axle, two driven rear axles with twin tyres and a
 /// flat bed for cargo. The cab's two doors and two vent windows open by <see cref="Cabin"/>. Its driving

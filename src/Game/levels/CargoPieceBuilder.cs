@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Levels;
 
 /// <summary>Cargo pieces as the art sheet draws them: crates, pipes, stacking blocks and heavy blocks, each
 /// a rigid body whose collider carries the tag the delivery zones count.</summary>

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Ui;
 
 /// <summary>The lower control panel of the tractor levels: hold buttons for steering on the left and for
 /// forward and reverse on the right, feeding the same axes as W/A/S/D, and the controls help.</summary>

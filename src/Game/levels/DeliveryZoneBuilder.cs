@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Levels;
 
 /// <summary>A delivery zone: a trigger box with <see cref="kargosistem"/>, drawn as a translucent green box with a
 /// bright outline and a soft pulse so it reads as "put it here" from any camera.</summary>

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Ui;
 
 /// <summary>The play scene's pause menu (ESC): resume, replay, reset the delivered count, level list, home and the quality presets.</summary>
 internal static class PauseMenuBuilder

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>The lorry and crane carrier's cameras: the orbit camera over both anchors and the cab camera,
 /// which starts hidden (the power switch shows one or the other).</summary>

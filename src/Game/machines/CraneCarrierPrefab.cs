@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>The crane carrier: a long yellow four-axle chassis with a low cab in front, two steered front
 /// axles, two driven rear axles, outrigger boxes with hazard stripes and the slewing ring at

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>Pieces every machine prefab uses: wheels (collider and model), solid boxes and markers.</summary>
 internal static class MachineParts

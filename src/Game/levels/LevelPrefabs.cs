@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Levels;
 
 /// <summary>
 /// What the "Levels" builder asks other parts of the game for: machines by kind and the lower control

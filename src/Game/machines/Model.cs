@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>A low-poly model put together from boxes, cylinders and wedges, built into one mesh with
 /// one sub-mesh per material, so a whole machine part or a street of props costs one draw per material.</summary>

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Scenes;
+namespace CargoYard.Game.Machines;
 
 /// <summary>The backhoe loader's tractor: big driven rear wheels, small steered front wheels, a cab with
 /// glass, the front loader with a solid bucket that pushes cargo, and the rear arm folded up.
