@@ -64,5 +64,8 @@ public sealed class kargosistem : Behaviour
         {
             if (level == n) Prefs.SetInt(LevelSistemi.FlagKey(n + 1), 1);
         }
+
+        // The finish panel tells the player the next level is open: make it so even if the game dies now.
+        Prefs.Save();
     }
 }
