@@ -207,6 +207,30 @@ public sealed class StoreFileTroubleTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal((300, 1), (reopened.GetInt("Coins"), reopened.GetInt("Level2durumu")));
     }
 
+    [Fact]
+    public void AFullDiskFailsNeitherASceneLoadNorTheExit()
+    {
+        using var mount = ScratchMount.Create(512, out var whyNot);
+        if (mount is null)
+        {
+            output.WriteLine("not run: " + whyNot);
+            return;
+        }
+
+        var host = new HeadlessHost(mount.Path);
+        host.OpenScene("Yard", () => new SceneObject("crate"));
+        FillUp(mount.Path);
+        host.Store.SetInt("Level2durumu", 1);
+        host.Engine.Scenes.Register("Levels", () => new SceneObject("zone"));
+        host.Engine.Scenes.Load("Levels");
+        host.Step();
+
+        Assert.Equal("Levels", host.Engine.Scenes.CurrentName);
+        Assert.True(host.Store.HasPendingChanges, "the unsaved change should wait for the next flush");
+        Assert.Equal(1, host.Store.GetInt("Level2durumu"));
+        host.Dispose();
+    }
+
     private (string, Dictionary<string, int>)? Skip(string name, string? whyNot)
     {
         output.WriteLine($"{name}: not run: {whyNot}");

@@ -23,9 +23,9 @@ public sealed class SaveNotice : Behaviour
     public static void Build(SceneObject app)
     {
         var canvas = MenuKit.Canvas("SaveNoticeCanvas", 1000, app);
-        var banner = MenuKit.Element("notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(820f, 44f));
+        var banner = MenuKit.Element("notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -15f), new Vector2(440f, 28f));
         MenuKit.Panel(banner, MenuKit.Danger, raycast: false);
-        var label = MenuKit.Label(MenuKit.Fill("noticeText", banner), NotSavedText, 22f, Color.White);
+        var label = MenuKit.Label(MenuKit.Fill("noticeText", banner), NotSavedText, 16f, Color.White);
         banner.SetActive(false);
         app.AddComponent<SaveNotice>(saveNotice =>
         {
