@@ -44,6 +44,11 @@ internal sealed class Palette
     public Material Leaves { get; } = Make("#4f7d37", "Leaves", 0.05f);
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
 
+    /// <summary>Light colours: the sun by day, headlight beams, indicator glow.</summary>
+    public Color Sunlight { get; } = Color.FromHex("#fff1d6");
+    public Color HeadlightBeam { get; } = Color.FromHex("#fff3d6");
+    public Color IndicatorGlow { get; } = Color.FromHex("#ff9a1f");
+
     private static Material Make(string hex, string name, float smoothness = 0.25f) =>
         new(Color.FromHex(hex), name) { Smoothness = smoothness };
 }
