@@ -1,5 +1,5 @@
 
-namespace CargoYard.Game.Tests.vehicles;
+namespace CargoYard.Game.Tests.machines;
 
 /// <summary>One machine on flat ground (or held in the air), with its driving controller switched on,
 /// built through the machine contract and seen the same way whichever family member drives it.</summary>
