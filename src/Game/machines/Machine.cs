@@ -16,6 +16,15 @@ internal sealed record Machine(
     string PanelKind,
     IReadOnlyDictionary<string, Transform> Parts)
 {
+    /// <summary>Shown rather than driven (the home screen, the demo): the body stays where it is put, with no ground
+    /// needed under it, and the controls are off.</summary>
+    public void HoldStill()
+    {
+        Body.IsKinematic = true;
+        if (Controller is not null) Controller.Enabled = false;
+        if (Cab is not null) Cab.Enabled = false;
+    }
+
     /// <summary>The part playing <paramref name="role"/>; a prefab that lacks it is a fault.</summary>
     public Transform Part(string role) =>
         Parts.TryGetValue(role, out var part) ? part : throw new KeyNotFoundException($"The {Kind} has no part for the role \"{role}\".");
