@@ -1,10 +1,10 @@
 namespace CargoYard.Game.Levels;
 
-/// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, camera, machines, cargo pieces,
+/// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, props, camera, machines, cargo pieces,
 /// delivery zones and interface.</summary>
 internal static class LevelGroupBuilder
 {
-    public static (SceneObject Group, IReadOnlyList<SceneObject> Vehicles) Build(LevelEntry level, LevelPrefabs prefabs, GameManagerA manager, LevelOyun setup, PauseMenu pause)
+    public static (SceneObject Group, IReadOnlyList<SceneObject> Vehicles) Build(LevelEntry level, LevelPrefabs prefabs, GameManagerA manager, LevelOyun setup, PauseMenu pause, Palette palette)
     {
         var group = new SceneObject("Level" + level.Number);
         group.SetActive(false);
@@ -15,6 +15,8 @@ internal static class LevelGroupBuilder
             l.Lighting = level.Lighting;
             l.Sun = sun;
         });
+
+        PropBuilder.Build(level.Props, group, palette, daylight: level.Lighting == "day");
 
         var vehicles = new List<SceneObject>();
         foreach (var entry in level.Vehicles)
