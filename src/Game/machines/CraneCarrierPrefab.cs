@@ -97,81 +97,81 @@ internal static class CraneCarrierPrefab
     {
         var door = new SceneObject(name, cab);
         door.Transform.LocalPosition = new Vector3(side * 1.27f, 0f, 5.2f);
-        var m = new Model();
-        m.Box(new Vector3(0f, 2.05f, -0.5f), new Vector3(0.06f, 0.9f, 1.0f), p.Yellow);
-        m.Box(new Vector3(0f, 2.75f, -0.55f), new Vector3(0.05f, 0.5f, 0.85f), p.Glass);
-        m.Box(new Vector3(side * 0.04f, 2.2f, -0.8f), new Vector3(0.04f, 0.05f, 0.2f), p.Chrome);
+        var m = new MeshBuilder();
+        m.AddBox(new Vector3(0f, 2.05f, -0.5f), new Vector3(0.06f, 0.9f, 1.0f), p.Yellow);
+        m.AddBox(new Vector3(0f, 2.75f, -0.55f), new Vector3(0.05f, 0.5f, 0.85f), p.Glass);
+        m.AddBox(new Vector3(side * 0.04f, 2.2f, -0.8f), new Vector3(0.04f, 0.05f, 0.2f), p.Chrome);
         MachineParts.Visual(door, name + "Panel", m);
 
         var vent = new SceneObject(name == "Door_Left" ? "Window_Left" : "Window_Right", door);
         vent.Transform.LocalPosition = new Vector3(0f, 2.75f, -0.08f);
-        var v = new Model();
-        v.Box(new Vector3(0f, 0f, -0.08f), new Vector3(0.05f, 0.5f, 0.16f), p.Glass);
-        v.Box(new Vector3(0f, 0f, -0.16f), new Vector3(0.06f, 0.52f, 0.03f), p.Black);
+        var v = new MeshBuilder();
+        v.AddBox(new Vector3(0f, 0f, -0.08f), new Vector3(0.05f, 0.5f, 0.16f), p.Glass);
+        v.AddBox(new Vector3(0f, 0f, -0.16f), new Vector3(0.06f, 0.52f, 0.03f), p.Black);
         MachineParts.Visual(vent, "Pane", v);
         window = vent.Transform;
         return door.Transform;
     }
 
-    private static Model CabModel(Palette p)
+    private static MeshBuilder CabModel(Palette p)
     {
-        var m = new Model();
-        m.Box(new Vector3(0f, 2.0f, 4.55f), new Vector3(2.5f, 1.0f, 1.6f), p.Yellow);
-        m.Box(new Vector3(0f, 2.75f, 4.45f), new Vector3(2.44f, 0.5f, 1.4f), p.Glass);
-        m.Box(new Vector3(0f, 2.75f, 5.34f), new Vector3(2.3f, 0.52f, 0.04f), p.Glass);
-        m.Box(new Vector3(0f, 3.08f, 4.55f), new Vector3(2.55f, 0.16f, 1.7f), p.Yellow);
-        m.Box(new Vector3(0f, 1.45f, 5.4f), new Vector3(2.55f, 0.4f, 0.2f), p.Black);
-        m.Box(new Vector3(-0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
-        m.Box(new Vector3(0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
-        m.Box(new Vector3(0f, 1.95f, 5.37f), new Vector3(1.1f, 0.3f, 0.03f), p.Black);
-        m.Cylinder(new Vector3(0.9f, 3.22f, 4.0f), 0.1f, 0.14f, p.Amber, sides: 8);
+        var m = new MeshBuilder();
+        m.AddBox(new Vector3(0f, 2.0f, 4.55f), new Vector3(2.5f, 1.0f, 1.6f), p.Yellow);
+        m.AddBox(new Vector3(0f, 2.75f, 4.45f), new Vector3(2.44f, 0.5f, 1.4f), p.Glass);
+        m.AddBox(new Vector3(0f, 2.75f, 5.34f), new Vector3(2.3f, 0.52f, 0.04f), p.Glass);
+        m.AddBox(new Vector3(0f, 3.08f, 4.55f), new Vector3(2.55f, 0.16f, 1.7f), p.Yellow);
+        m.AddBox(new Vector3(0f, 1.45f, 5.4f), new Vector3(2.55f, 0.4f, 0.2f), p.Black);
+        m.AddBox(new Vector3(-0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
+        m.AddBox(new Vector3(0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
+        m.AddBox(new Vector3(0f, 1.95f, 5.37f), new Vector3(1.1f, 0.3f, 0.03f), p.Black);
+        m.AddCylinder(new Vector3(0.9f, 3.22f, 4.0f), 0.1f, 0.14f, p.Amber, segments: 8);
         return m;
     }
 
-    private static Model ChassisModel(Palette p)
+    private static MeshBuilder ChassisModel(Palette p)
     {
-        var m = new Model();
-        m.Box(new Vector3(0f, 1.25f, -0.4f), new Vector3(2.5f, 0.6f, 10.6f), p.Yellow);
-        m.Box(new Vector3(0f, 0.9f, -0.4f), new Vector3(1.2f, 0.3f, 10.4f), p.Chassis);
+        var m = new MeshBuilder();
+        m.AddBox(new Vector3(0f, 1.25f, -0.4f), new Vector3(2.5f, 0.6f, 10.6f), p.Yellow);
+        m.AddBox(new Vector3(0f, 0.9f, -0.4f), new Vector3(1.2f, 0.3f, 10.4f), p.Chassis);
         // Hazard-striped outrigger boxes front and rear, with the jack pads tucked under them.
         foreach (var z in new[] { 1.4f, -4.9f })
         {
-            m.Box(new Vector3(0f, 1.2f, z), new Vector3(2.56f, 0.5f, 0.7f), p.Black);
+            m.AddBox(new Vector3(0f, 1.2f, z), new Vector3(2.56f, 0.5f, 0.7f), p.Black);
             for (var i = 0; i < 7; i++)
             {
                 var x = -1.05f + i * 0.35f;
-                m.Box(new Vector3(x, 1.2f, z), new Vector3(0.16f, 0.52f, 0.72f), p.White, new Vector3(0f, 0f, 35f));
+                m.AddBox(new Vector3(x, 1.2f, z), new Vector3(0.16f, 0.52f, 0.72f), p.White, new Vector3(0f, 0f, 35f));
             }
 
             foreach (var side in new[] { -1f, 1f })
             {
                 // Striped end cap of the beam.
-                m.Box(new Vector3(side * 1.29f, 1.2f, z), new Vector3(0.03f, 0.5f, 0.7f), p.White);
+                m.AddBox(new Vector3(side * 1.29f, 1.2f, z), new Vector3(0.03f, 0.5f, 0.7f), p.White);
                 for (var i = 0; i < 3; i++)
                 {
-                    m.Box(new Vector3(side * 1.305f, 1.2f, z - 0.25f + i * 0.25f), new Vector3(0.02f, 0.6f, 0.09f), p.Black, new Vector3(40f, 0f, 0f));
+                    m.AddBox(new Vector3(side * 1.305f, 1.2f, z - 0.25f + i * 0.25f), new Vector3(0.02f, 0.6f, 0.09f), p.Black, new Vector3(40f, 0f, 0f));
                 }
 
-                m.Cylinder(new Vector3(side * 1.2f, 0.75f, z), 0.12f, 0.5f, p.Steel, sides: 10);
-                m.Cylinder(new Vector3(side * 1.2f, 0.48f, z), 0.25f, 0.06f, p.DarkSteel, sides: 12);
+                m.AddCylinder(new Vector3(side * 1.2f, 0.75f, z), 0.12f, 0.5f, p.Steel, segments: 10);
+                m.AddCylinder(new Vector3(side * 1.2f, 0.48f, z), 0.25f, 0.06f, p.DarkSteel, segments: 12);
             }
         }
 
         // Slewing ring at the mount, the boom rest over the cab, fenders and steps.
-        m.Cylinder(new Vector3(0f, 1.7f, -1.6f), 1.05f, 0.3f, p.DarkSteel, sides: 24);
-        m.Cylinder(new Vector3(0f, 1.87f, -1.6f), 0.9f, 0.04f, p.Steel, sides: 24);
+        m.AddCylinder(new Vector3(0f, 1.7f, -1.6f), 1.05f, 0.3f, p.DarkSteel, segments: 24);
+        m.AddCylinder(new Vector3(0f, 1.87f, -1.6f), 0.9f, 0.04f, p.Steel, segments: 24);
         foreach (var side in new[] { -1f, 1f })
         {
-            m.Beam(new Vector3(side * 0.5f, 1.55f, 3.2f), new Vector3(side * 0.35f, 3.1f, 3.2f), 0.14f, p.Black);
-            m.Box(new Vector3(side * 1.1f, 1.62f, 3.18f), new Vector3(0.55f, 0.06f, 2.6f), p.Black);
-            m.Box(new Vector3(side * 1.1f, 1.62f, -3.12f), new Vector3(0.55f, 0.06f, 2.6f), p.Black);
-            m.Box(new Vector3(side * 1.28f, 1.05f, -0.3f), new Vector3(0.06f, 0.12f, 1.8f), p.Steel);
-            m.CylinderZ(new Vector3(side * 1.0f, 0.85f, -0.3f), 0.26f, 1.2f, p.Chrome, sides: 12);
+            m.AddBeam(new Vector3(side * 0.5f, 1.55f, 3.2f), new Vector3(side * 0.35f, 3.1f, 3.2f), 0.14f, p.Black);
+            m.AddBox(new Vector3(side * 1.1f, 1.62f, 3.18f), new Vector3(0.55f, 0.06f, 2.6f), p.Black);
+            m.AddBox(new Vector3(side * 1.1f, 1.62f, -3.12f), new Vector3(0.55f, 0.06f, 2.6f), p.Black);
+            m.AddBox(new Vector3(side * 1.28f, 1.05f, -0.3f), new Vector3(0.06f, 0.12f, 1.8f), p.Steel);
+            m.AddCylinderZ(new Vector3(side * 1.0f, 0.85f, -0.3f), 0.26f, 1.2f, p.Chrome, segments: 12);
         }
 
-        m.Box(new Vector3(0f, 3.1f, 3.2f), new Vector3(1.0f, 0.12f, 0.3f), p.Black);
-        m.Box(new Vector3(-0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
-        m.Box(new Vector3(0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
+        m.AddBox(new Vector3(0f, 3.1f, 3.2f), new Vector3(1.0f, 0.12f, 0.3f), p.Black);
+        m.AddBox(new Vector3(-0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
+        m.AddBox(new Vector3(0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
         return m;
     }
 }

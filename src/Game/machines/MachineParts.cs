@@ -30,16 +30,16 @@ internal static class MachineParts
     }
 
     /// <summary>A tyre along its own y (the controllers lay it on its side), the hub on the outer face.</summary>
-    private static Model WheelModel(WheelSetup setup, Palette palette, bool leftSide)
+    private static MeshBuilder WheelModel(WheelSetup setup, Palette palette, bool leftSide)
     {
-        var model = new Model();
+        var model = new MeshBuilder();
         var r = setup.Radius;
         var w = setup.Width;
-        model.Cylinder(Vector3.Zero, r * (setup.Lugs ? 0.93f : 1f), w, palette.Tyre, sides: 18);
+        model.AddCylinder(Vector3.Zero, r * (setup.Lugs ? 0.93f : 1f), w, palette.Tyre, segments: 18);
         // After the quarter turn about z the wheel's +y points to the vehicle's left.
         var outward = leftSide ? 1f : -1f;
-        model.Cylinder(new Vector3(0f, outward * w * 0.06f, 0f), r * 0.55f, w * 0.98f, palette.Hub, sides: 12);
-        model.Cylinder(new Vector3(0f, outward * w * 0.1f, 0f), r * 0.18f, w * 1.02f, palette.DarkSteel, sides: 8);
+        model.AddCylinder(new Vector3(0f, outward * w * 0.06f, 0f), r * 0.55f, w * 0.98f, palette.Hub, segments: 12);
+        model.AddCylinder(new Vector3(0f, outward * w * 0.1f, 0f), r * 0.18f, w * 1.02f, palette.DarkSteel, segments: 8);
         if (setup.Lugs)
         {
             const int count = 14;
@@ -48,7 +48,7 @@ internal static class MachineParts
                 var angle = 360f * i / count;
                 var a = angle * EulerMath.Deg2Rad;
                 var at = new Vector3(MathF.Sin(a) * r * 0.95f, 0f, MathF.Cos(a) * r * 0.95f);
-                model.Box(at, new Vector3(r * 0.12f, w * 0.95f, r * 0.16f), palette.Tyre, new Vector3(0f, angle + 25f, 0f));
+                model.AddBox(at, new Vector3(r * 0.12f, w * 0.95f, r * 0.16f), palette.Tyre, new Vector3(0f, angle + 25f, 0f));
             }
         }
         else
@@ -57,7 +57,7 @@ internal static class MachineParts
             {
                 var angle = 60f * i;
                 var a = angle * EulerMath.Deg2Rad;
-                model.Box(new Vector3(MathF.Sin(a) * r * 0.36f, outward * w * 0.1f, MathF.Cos(a) * r * 0.36f), new Vector3(r * 0.1f, w, r * 0.1f), palette.DarkSteel);
+                model.AddBox(new Vector3(MathF.Sin(a) * r * 0.36f, outward * w * 0.1f, MathF.Cos(a) * r * 0.36f), new Vector3(r * 0.1f, w, r * 0.1f), palette.DarkSteel);
             }
         }
 
@@ -147,6 +147,15 @@ internal static class MachineParts
     }
 
     /// <summary>A child object drawn with <paramref name="model"/>, placed at <paramref name="localPosition"/>.</summary>
+    public static SceneObject Visual(SceneObject parent, string name, MeshBuilder model, Vector3 localPosition = default, bool castShadows = true)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = localPosition;
+        model.Render(part, castShadows);
+        return part;
+    }
+
+    /// <summary>The yard's props are still drawn with the older model kit; this goes with it.</summary>
     public static SceneObject Visual(SceneObject parent, string name, Model model, Vector3 localPosition = default, bool castShadows = true)
     {
         var part = new SceneObject(name, parent);
