@@ -10,7 +10,7 @@ internal static class LampProp
     public static void Build(Vector3 size, PropParts parts)
     {
         var p = parts.Palette;
-        parts.Post(new Vector3(0f, size.Y / 2f, 0f), 0.08f, size.Y, p.DarkSteel, sides: 6);
+        parts.Post(new Vector3(0f, size.Y / 2f, 0f), 0.08f, size.Y, p.DarkSteel, segments: 6);
         parts.Solid(new Vector3(0f, size.Y / 2f, 0f), new Vector3(0.16f, size.Y, 0.16f));
         parts.Box(new Vector3(0f, size.Y, size.Z / 2f), new Vector3(0.1f, 0.1f, size.Z), p.DarkSteel);
         parts.Box(new Vector3(0f, size.Y - 0.08f, size.Z), new Vector3(size.X, 0.08f, 0.5f), p.Lamp);

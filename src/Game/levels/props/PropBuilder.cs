@@ -28,7 +28,7 @@ internal static class PropBuilder
     public static void Build(IReadOnlyList<PropEntry> props, SceneObject parent, Palette palette, bool daylight)
     {
         if (props.Count == 0) return;
-        var model = new Model();
+        var model = new MeshBuilder();
         var solids = new SceneObject("Props", parent);
         foreach (var prop in props) s_builders[prop.Kind](prop.Size, new PropParts(model, solids, palette, prop.Position, prop.Yaw));
         if (!model.IsEmpty) MachineParts.Visual(parent, "PropsMesh", model);

@@ -4,22 +4,22 @@ namespace CargoYard.Game.Levels;
 /// ground in the middle of its footprint, +z its front, +x its length. They land, placed and turned by the prop's
 /// pose, in a model and a collider parent shared by all the props of a level (or of the yard), so a level's props
 /// cost one draw per material.</summary>
-internal sealed class PropParts(Model model, SceneObject solids, Palette palette, Vector3 origin, float yaw)
+internal sealed class PropParts(MeshBuilder model, SceneObject solids, Palette palette, Vector3 origin, float yaw)
 {
     private readonly Quaternion _turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EulerMath.Deg2Rad);
 
     public Palette Palette => palette;
 
     public void Box(Vector3 center, Vector3 size, Material material, Vector3 euler = default) =>
-        model.Box(Place(center), size, material, Turn(euler));
+        model.AddBox(Place(center), size, material, Turn(euler));
 
     /// <summary>A box whose top slopes down toward the part's +z.</summary>
     public void Wedge(Vector3 center, Vector3 size, Material material, Vector3 euler = default) =>
-        model.Wedge(Place(center), size, material, Turn(euler));
+        model.AddWedge(Place(center), size, material, Turn(euler));
 
     /// <summary>An upright cylinder.</summary>
-    public void Post(Vector3 center, float radius, float length, Material material, int sides = 8) =>
-        model.Cylinder(Place(center), radius, length, material, sides: sides);
+    public void Post(Vector3 center, float radius, float length, Material material, int segments = 8) =>
+        model.AddCylinder(Place(center), radius, length, material, segments: segments);
 
     /// <summary>A static box collider.</summary>
     public void Solid(Vector3 center, Vector3 size, Vector3 euler = default)
