@@ -1,10 +1,10 @@
 namespace CargoYard.Game.Levels;
 
-/// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, camera, machines, cargo pieces,
+/// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, props, camera, machines, cargo pieces,
 /// delivery zones and interface.</summary>
 internal static class LevelGroupBuilder
 {
-    public static (SceneObject Group, IReadOnlyList<SceneObject> Vehicles) Build(LevelEntry level, GameManagerA manager, LevelOyun setup, PauseMenu pause)
+    public static (SceneObject Group, IReadOnlyList<SceneObject> Vehicles) Build(LevelEntry level, GameManagerA manager, LevelOyun setup, PauseMenu pause, Palette palette)
     {
         var group = new SceneObject("Level" + level.Number);
         group.SetActive(false);
@@ -16,7 +16,9 @@ internal static class LevelGroupBuilder
             l.Sun = sun;
         });
 
-        var kit = MachineKit.Create(group);
+        PropBuilder.Build(level.Props, group, palette, daylight: level.Lighting == "day");
+
+        var kit = new MachineKit(palette, KeyTable.Create(group));
         var vehicles = new List<SceneObject>();
         foreach (var entry in level.Vehicles)
         {

@@ -188,13 +188,4 @@ internal static class MachineParts
         model.Render(part, castShadows);
         return part;
     }
-
-    /// <summary>The yard's props are still drawn with the older model kit; this goes with it.</summary>
-    public static SceneObject Visual(SceneObject parent, string name, Model model, Vector3 localPosition = default, bool castShadows = true)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = localPosition;
-        model.Render(part, castShadows);
-        return part;
-    }
 }
