@@ -8,7 +8,6 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
     public const string Kind = "crane";
     public const string PanelKind = "crane";
     public const float Mass = 16000f;
-    public const string MountName = "CraneMount";
 
     private static readonly WheelTuning s_wheel = new()
     {
@@ -67,7 +66,7 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         var com = MachineParts.Marker(root, "COM", new Vector3(0f, 0.8f, 0f));
         var craneCam = MachineParts.Marker(root, "craneCam", new Vector3(0f, 2.4f, 0f));
         var cabina = MachineParts.Marker(root, "cabina", new Vector3(-0.6f, 2.6f, 4.7f));
-        var mount = MachineParts.Marker(root, MountName, new Vector3(0f, 1.85f, -1.6f));
+        var mount = MachineParts.Marker(root, MachineRole.CraneMount, new Vector3(0f, 1.85f, -1.6f));
 
         var engine = root.AddComponent<AudioSource>(a =>
         {

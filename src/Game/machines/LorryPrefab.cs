@@ -8,7 +8,6 @@ internal sealed class LorryPrefab : IMachinePrefab
     public const string Kind = "lorry";
     public const string PanelKind = "lorry";
     public const float Mass = 9000f;
-    public const float TopSpeed = 20f;
     /// <summary>Height of the bed's top above the ground at rest.</summary>
     public const float BedTop = 1.42f;
 

@@ -7,7 +7,6 @@ internal sealed class TractorPrefab : IMachinePrefab
 {
     public const string Kind = "tractor";
     public const float Mass = 4200f;
-    public const float TopSpeed = 8f;
 
     private static readonly WheelTuning s_rear = new()
     {
