@@ -42,7 +42,8 @@ internal static class YardScene
         var hud = DrivingHud.Build(speedGauge: running.Controller?.ReportsSpeed ?? false);
         if (running.Controller is CarControllerTruck or CarControllerCrane)
         {
-            var power = PowerSwitchBuilder.Build(parked, kit.Keys, machines, running)!;
+            // Only the chosen machine is on the switch: the parked one's engine stays off.
+            var power = PowerSwitchBuilder.Build(parked, kit.Keys, [running], running)!;
             if (running.Controller is CarControllerTruck) LorryPanel.Buttons(hud, power, trailer: false);
             else CranePanel.Buttons(hud, power);
             return;
