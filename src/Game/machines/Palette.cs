@@ -11,7 +11,8 @@ internal sealed class Palette
     public Material Tyre { get; } = Make("#1d1e20", "Tyre", 0.05f);
     public Material Hub { get; } = Make("#c9ccd1", "Hub", 0.6f);
     public Material Chrome { get; } = Make("#b8bcc2", "Chrome", 0.8f);
-    public Material Glass { get; } = Make("#25323d", "Glass", 0.9f);
+    /// <summary>Tinted and see-through, so the cab camera looks out through the windscreen.</summary>
+    public Material Glass { get; } = new(Color.FromHex("#25323d") with { A = 0.55f }, "Glass") { Transparent = true, Smoothness = 0.9f };
     public Material Yellow { get; } = Make("#f2b705", "Yellow", 0.35f);
     public Material Black { get; } = Make("#222326", "Black");
     public Material Steel { get; } = Make("#9aa0a6", "Steel", 0.7f);
