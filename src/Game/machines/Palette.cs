@@ -11,7 +11,8 @@ internal sealed class Palette
     public Material Tyre { get; } = Make("#1d1e20", "Tyre", 0.05f);
     public Material Hub { get; } = Make("#c9ccd1", "Hub", 0.6f);
     public Material Chrome { get; } = Make("#b8bcc2", "Chrome", 0.8f);
-    public Material Glass { get; } = Make("#25323d", "Glass", 0.9f);
+    /// <summary>Tinted and see-through, so the cab camera looks out through the windscreen.</summary>
+    public Material Glass { get; } = new(Color.FromHex("#25323d") with { A = 0.55f }, "Glass") { Transparent = true, Smoothness = 0.9f };
     public Material Yellow { get; } = Make("#f2b705", "Yellow", 0.35f);
     public Material Black { get; } = Make("#222326", "Black");
     public Material Steel { get; } = Make("#9aa0a6", "Steel", 0.7f);
@@ -60,12 +61,19 @@ internal sealed class Palette
     public Color SignalGreen { get; } = Color.FromHex("#2bff5a");
     public Color Smoke { get; } = new(0.42f, 0.43f, 0.45f, 0.8f);
 
+    /// <summary>A new headlight lens for one vehicle: its power switch makes it glow, and only that vehicle's lamps
+    /// light, not its paint nor another vehicle's lamps.</summary>
+    public static Material HeadlampLens(string owner) => Glowing("#fff6d8", "#fff3c8", owner + " headlamp", 2.2f);
+
+    /// <summary>A new indicator lens for one vehicle, glowing while its indicator lamps are lit.</summary>
+    public static Material IndicatorLens(string owner) => Glowing("#f08c00", "#ffa020", owner + " indicator", 2.2f);
+
     private static Material Make(string hex, string name, float smoothness = 0.25f) =>
         new(Color.FromHex(hex), name) { Smoothness = smoothness };
 
     /// <summary>A material with an emission colour that shows once its keyword is enabled.</summary>
-    private static Material Glowing(string hex, string glowHex, string name) =>
-        new(Color.FromHex(hex), name) { Smoothness = 0.9f, EmissionColor = Color.FromHex(glowHex) };
+    private static Material Glowing(string hex, string glowHex, string name, float glow = 1f) =>
+        new(Color.FromHex(hex), name) { Smoothness = 0.9f, EmissionColor = Color.FromHex(glowHex) * glow };
 
     /// <summary>The interface's colours: panels, buttons, texts, gauges.</summary>
     public static class Ui
