@@ -50,7 +50,7 @@ public abstract class Joint : Component
     /// <summary>Settings changed: rebuild at the next step.</summary>
     protected void Changed() => World?.JointChanged(this);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddJoint(this);
+    protected internal override void OnEnable() => Engine.Physics.AddJoint(this);
 
     protected internal override void OnDisable() => World?.RemoveJoint(this);
 }

@@ -217,7 +217,7 @@ public sealed class RigidBody : Component
         return transform.InverseTransformPoint(transform.Position + Vector3.Transform(offset, transform.Rotation));
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddBody(this);
+    protected internal override void OnEnable() => Engine.Physics.AddBody(this);
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
 

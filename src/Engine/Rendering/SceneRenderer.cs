@@ -8,11 +8,8 @@ namespace CargoYard.Engine;
 /// lines; transparent meshes and smoke back to front). Components register here when they become live, so the registry exists headless; the GPU side is
 /// made at the first drawn frame and a headless engine never touches raylib.
 /// </summary>
-internal sealed class SceneRenderer : IRenderSystem, IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>3D draws before the UI canvases.</summary>
-    public const int Order = 0;
-
     private readonly GameEngine _engine;
     private readonly Dictionary<(GpuPart Part, Material Material), Batch> _batches = new();
     private readonly Dictionary<GpuPart, Batch> _casters = new(ReferenceEqualityComparer.Instance);
@@ -35,7 +32,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
 
     public SceneRenderer(GameEngine engine) => _engine = engine;
 
-    public int RenderOrder => Order;
     internal ComponentSet<Camera> Cameras { get; } = new();
     internal ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
     internal ComponentSet<Light> Lights { get; } = new();
@@ -45,7 +41,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastInstances { get; private set; }
 
-    public static SceneRenderer Of(GameEngine engine) => engine.GetOrAddSystem(e => new SceneRenderer(e));
 
     internal Camera? FindMainCamera()
     {
@@ -78,7 +73,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         gpu.BeginFrame();
         LastDrawCalls = 0;
         LastInstances = 0;
-        var screen = ScreenSize.Of(_engine);
+        var screen = _engine.Screen;
         var cameras = Cameras.Items.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
         if (cameras.Count == 0)
         {
@@ -86,8 +81,8 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
             return;
         }
 
-        var quality = QualityState.Of(_engine).Active;
-        var environment = RenderSettings.Of(_engine);
+        var quality = _engine.Quality.Active;
+        var environment = _engine.RenderEnvironment;
         var sun = FindSun();
         var main = FindMainCamera() ?? cameras[0];
         var lighting = new FrameLighting(environment, sun);

@@ -2,13 +2,10 @@ namespace CargoYard.Engine;
 
 /// <summary>
 /// Lays out the canvases, routes pointer input to the top-most element hit (frame step 4), lets
-/// input scripts act on elements by name, and draws the canvases after the 3D scene. Created with
-/// the first canvas. Headless, the window is 1280×720 pixels and nothing is drawn.
+/// input scripts act on elements by name, and draws the canvases after the 3D scene. Headless, the window is 1280×720 pixels and nothing is drawn.
 /// </summary>
-public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDisposable
+public sealed class UiSystem : IUiAutomation, IDisposable
 {
-    /// <summary>After every 3D render system.</summary>
-    public const int UiRenderOrder = 1000;
     /// <summary>Pointer travel, in canvas units, that turns a press into a drag.</summary>
     public const float DragThreshold = 8f;
 
@@ -22,11 +19,9 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
 
     public UiSystem(GameEngine engine) => _engine = engine;
 
-    /// <summary>The engine's UI system, created on first use.</summary>
-    public static UiSystem Of(GameEngine engine) => engine.GetOrAddSystem(e => new UiSystem(e));
 
     /// <summary>True while the pointer is over a UI element of the current engine: 3D code (orbit cameras, picking) ignores the pointer then.</summary>
-    public static bool IsPointerOverUi => GameEngine.CurrentOrNull?.GetSystem<UiSystem>()?.PointerOverUi ?? false;
+    public static bool IsPointerOverUi => GameEngine.CurrentOrNull?.Ui.PointerOverUi ?? false;
 
     /// <summary>Whether the pointer was over a UI element at this frame's pointer step.</summary>
     public bool PointerOverUi { get; private set; }
@@ -40,10 +35,10 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
     /// <summary>The canvas in canvas units: 720 tall, as wide as the window's aspect.</summary>
     public Vector2 CanvasSize => new(WindowSize.X / Scale, Canvas.ReferenceHeight);
 
+    public bool HasUi => _canvases.Count > 0;
+
     /// <summary>The input field that takes typing, if any.</summary>
     public InputField? FocusedField { get; private set; }
-
-    public int RenderOrder => UiRenderOrder;
 
     /// <summary>Canvases that draw and take input, bottom first.</summary>
     public IReadOnlyList<Canvas> RootCanvases
@@ -365,7 +360,7 @@ public sealed class UiSystem : IPointerSystem, IUiAutomation, IRenderSystem, IDi
 
     private Vector2 WindowPixels()
     {
-        var screen = ScreenSize.Of(_engine);
+        var screen = _engine.Screen;
         return new Vector2(screen.Width, screen.Height);
     }
 

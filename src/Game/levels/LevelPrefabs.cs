@@ -1,3 +1,5 @@
+using Tarvex.Core;
+
 namespace CargoYard.Game.Levels;
 
 /// <summary>
@@ -11,7 +13,7 @@ internal sealed class LevelPrefabs
     private readonly Dictionary<string, Action<SceneObject, IReadOnlyList<SceneObject>>> _panels = new(StringComparer.Ordinal);
     private Action? _scenery;
 
-    public static LevelPrefabs Of(GameEngine engine) => engine.GetOrAddSystem(_ => new LevelPrefabs());
+    public static LevelPrefabs Of(GameEngine engine) => EngineScoped<LevelPrefabs>.Get(engine, () => new LevelPrefabs());
 
     /// <summary><paramref name="build"/> gets the level group and returns the machine's root object made under it;
     /// the level builder then places the root at the pose the level table gives.</summary>

@@ -2,6 +2,7 @@ namespace CargoYard.Engine.Tests.Hosting;
 
 public sealed class HostRunnerTests : IDisposable
 {
+    private static readonly AppInfo App = new("Probe", "Start", "probe");
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "cargoyard-host-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -13,20 +14,20 @@ public sealed class HostRunnerTests : IDisposable
     public void AHeadlessRunForFiveFramesExitsZeroAndLeavesTheStoreAndTheLog()
     {
         var frames = 0;
-        var exitCode = HostRunner.Run(["--headless", "--max-frames", "5", "--data-dir", _directory], engine =>
-            engine.Scenes.Register(HostRunner.FirstScene, () => new SceneObject("clock").AddComponent<FrameCounter>().OnFrame = () => frames++));
+        var exitCode = HostRunner.Run(App, ["--headless", "--max-frames", "5", "--data-dir", _directory], engine =>
+            engine.Scenes.Register(App.FirstScene, () => new SceneObject("clock").AddComponent<FrameCounter>().OnFrame = () => frames++));
 
         Assert.Equal(0, exitCode);
         Assert.Equal(5, frames);
         Assert.True(File.Exists(Path.Combine(_directory, KeyValueStore.FileName)), "prefs.db should be left in the data directory");
         var log = File.ReadAllText(Path.Combine(_directory, Logger.FileName));
-        Assert.Contains($"Scene \"{HostRunner.FirstScene}\" loaded.", log);
+        Assert.Contains($"Scene \"{App.FirstScene}\" loaded.", log);
     }
 
     [Fact]
     public void WithoutTheFirstSceneTheHostOpensTheEmptyScene()
     {
-        Assert.Equal(0, HostRunner.Run(["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
+        Assert.Equal(0, HostRunner.Run(App, ["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
         Assert.Contains($"Scene \"{SceneManager.EmptySceneName}\" loaded.", File.ReadAllText(Path.Combine(_directory, Logger.FileName)));
     }
 
@@ -38,7 +39,7 @@ public sealed class HostRunnerTests : IDisposable
     [InlineData("--script", "/nonexistent/cargoyard/session.txt")]
     public void ABadCommandLineExitsTwo(params string[] args)
     {
-        Assert.Equal(2, HostRunner.Run(["--headless", "--data-dir", _directory, .. args], _ => { }));
+        Assert.Equal(2, HostRunner.Run(App, ["--headless", "--data-dir", _directory, .. args], _ => { }));
     }
 
     /// <summary>A script given on the command line: its ending is the exit code, and the store is flushed on the way out.</summary>
@@ -52,9 +53,9 @@ public sealed class HostRunnerTests : IDisposable
         var path = Path.Combine(_directory, "session.txt");
         File.WriteAllText(path, script);
 
-        var result = HostRunner.Run(["--headless", "--data-dir", _directory, "--scene", "Garaj", "--script", path], engine =>
+        var result = HostRunner.Run(App, ["--headless", "--data-dir", _directory, "--scene", "Garaj", "--script", path], engine =>
         {
-            engine.Scenes.Register(HostRunner.FirstScene, () => { });
+            engine.Scenes.Register(App.FirstScene, () => { });
             engine.Scenes.Register("Garaj", () => { });
         });
 

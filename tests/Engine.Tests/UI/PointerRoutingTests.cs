@@ -61,7 +61,7 @@ public sealed class PointerRoutingTests
             UiBuild.Button("Ok", UiBuild.Canvas(), s_overlap, new Vector2(200, 100), clicks);
         });
         var pointer = new TestPointer(host);
-        var ui = host.Engine.GetSystem<UiSystem>()!;
+        var ui = host.Engine.Ui;
 
         pointer.Down(s_overlap);
         Assert.True(ui.PointerOverUi && UiSystem.IsPointerOverUi, "the pointer is over the button");

@@ -78,7 +78,7 @@ public sealed class RectTransformTests
             corner.SizeDelta = new Vector2(100, 50);
         });
         host.Step();
-        var ui = host.Engine.GetSystem<UiSystem>()!;
+        var ui = host.Engine.Ui;
         AssertRect(new Rect(1180, 670, 100, 50), corner!.WorldRect, "1280×720");
 
         Resize(host, 1920, 1080);
@@ -143,7 +143,7 @@ public sealed class RectTransformTests
 
     private static void Resize(HeadlessHost host, int width, int height)
     {
-        var screen = ScreenSize.Of(host.Engine);
+        var screen = host.Engine.Screen;
         screen.Width = width;
         screen.Height = height;
     }

@@ -10,9 +10,9 @@ namespace CargoYard.Engine;
 /// The engine's physics system over a Jitter2 world. Each fixed step: apply registrations and shape changes,
 /// move kinematic bodies toward their transforms and teleport dynamic ones whose transform code moved, step Jitter2
 /// (4 sub-steps, wheels and forces in each sub-step), copy dynamic poses to transforms, then deliver trigger
-/// enter/exit callbacks. Created by the first physics component of an engine.
+/// enter/exit callbacks.
 /// </summary>
-internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
+internal sealed class PhysicsWorld : IDisposable
 {
     private const int SubSteps = 4;
     private const float DefaultFriction = 0.6f;
@@ -80,7 +80,6 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         set => _world.Gravity = value.ToJitter();
     }
 
-    public static PhysicsWorld Of(GameEngine engine) => engine.GetOrAddSystem(e => new PhysicsWorld(e));
 
     public void FixedStep(float stepSeconds)
     {

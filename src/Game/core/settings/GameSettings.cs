@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tarvex.Core;
 
 /// <summary>
 /// The settings the game leaves to configuration: store page link, advertisement unit identifiers and
@@ -34,7 +35,7 @@ public sealed class GameSettings
     }
 
     /// <summary>The settings of the running engine, read on first use.</summary>
-    public static GameSettings Current => GameEngine.Current.GetOrAddSystem(Load);
+    public static GameSettings Current => EngineScoped<GameSettings>.Get(GameEngine.Current, () => Load(GameEngine.Current));
 
     public string StorePageLink => Text("storePageLink");
     public string BannerAdUnitId => Text("bannerAdUnitId");
