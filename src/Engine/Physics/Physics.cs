@@ -25,7 +25,7 @@ public static class Physics
     /// <param name="ignore">A body whose colliders the ray passes through.</param>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, bool hitTriggers = false, RigidBody? ignore = null) =>
-        GameEngine.Current.Physics.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, ignore?.Jitter, acceptInside: false, out hit, out _);
+        GameEngine.Current.Physics.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, ignore?.Jitter, acceptInside: false, out hit);
 
     /// <summary>Whether anything is hit along the ray; see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool, RigidBody?)"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false) =>
