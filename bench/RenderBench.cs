@@ -40,7 +40,7 @@ internal static class RenderBench
             using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Headless = false, EchoLog = false });
             engine.Scenes.Register("Boxes", BuildScene);
             engine.OpenFirstScene("Boxes");
-            var renderer = engine.Renderer;
+            var renderer = engine.Renderer!;
             EngineFrame(engine);
             var raw = new RawScene(engine, renderer);
 
@@ -174,7 +174,7 @@ internal static class RenderBench
 
             var camera = Camera.Main!;
             var quality = QualitySettings.Current;
-            var sun = renderer.FindSun()!;
+            var sun = engine.RenderWorld.FindSun()!;
             var sunDirection = Vector3.Normalize(sun.Direction);
             var far = Math.Min(camera.FarClip, quality.DrawDistance);
             _view = camera.ViewMatrix;

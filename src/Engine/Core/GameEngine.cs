@@ -28,13 +28,14 @@ public sealed class GameEngine : IDisposable
         Screen = new ScreenSize();
         Quality = new QualityState(this);
         RenderEnvironment = new RenderEnvironment();
+        RenderWorld = new RenderWorld();
 
         // The systems, in frame order.
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Animators = new AnimatorSystem(this);
         Audio = new AudioSystem(this);
-        Renderer = new SceneRenderer(this);
+        Renderer = options.Headless ? null : new SceneRenderer(this);
     }
 
     /// <summary>The engine whose frame is running on this thread (set by the host).</summary>
@@ -57,6 +58,8 @@ public sealed class GameEngine : IDisposable
     public ScreenSize Screen { get; }
     internal QualityState Quality { get; }
     public RenderEnvironment RenderEnvironment { get; }
+    /// <summary>The 3D scene's cameras, meshes and lights, and what each camera sees of them.</summary>
+    internal RenderWorld RenderWorld { get; }
 
     /// <summary>Frame step 3: fixed steps of the rigid bodies, joints, wheels and triggers.</summary>
     internal PhysicsWorld Physics { get; }
@@ -66,8 +69,8 @@ public sealed class GameEngine : IDisposable
     internal AnimatorSystem Animators { get; }
     /// <summary>After the animations: voices keep time and stream to the device.</summary>
     public AudioSystem Audio { get; }
-    /// <summary>Frame step 8: the cameras' 3D scene (never drawn headless).</summary>
-    internal SceneRenderer Renderer { get; }
+    /// <summary>Frame step 8: the cameras' 3D scene, drawn with raylib; none headless.</summary>
+    internal SceneRenderer? Renderer { get; }
     /// <summary>The window's frame buffer for screenshots; null headless.</summary>
     public IScreenshotTarget? Screenshots { get; set; }
     /// <summary>Physics steps taken since start.</summary>
@@ -115,7 +118,7 @@ public sealed class GameEngine : IDisposable
         if (_disposed) return;
         _disposed = true;
         MakeCurrent();
-        Renderer.Dispose();
+        Renderer?.Dispose();
         Audio.Dispose();
         Ui.Dispose();
         Physics.Dispose();
@@ -126,7 +129,7 @@ public sealed class GameEngine : IDisposable
 
     private void Draw()
     {
-        Renderer.Render();
+        Renderer?.Render();
         Ui.Render();
     }
 

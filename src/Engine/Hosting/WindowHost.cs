@@ -67,7 +67,7 @@ public static class WindowHost
         finally
         {
             // GPU resources go while the GL context still exists.
-            engine.Renderer.Dispose();
+            engine.Renderer?.Dispose();
             engine.Ui.Dispose();
             engine.Input.Source = null;
             engine.Screenshots = null;

@@ -23,10 +23,10 @@ public sealed class Camera : Behaviour
     public Vector4 Viewport = new(0f, 0f, 1f, 1f);
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; none without cameras.</summary>
-    public static Camera? Main => GameEngine.Current.Renderer.FindMainCamera();
+    public static Camera? Main => GameEngine.Current.RenderWorld.FindMainCamera();
 
     /// <summary>Enabled cameras in creation order.</summary>
-    public static IReadOnlyList<Camera> AllCameras => GameEngine.Current.Renderer.Cameras.Items ?? [];
+    public static IReadOnlyList<Camera> AllCameras => GameEngine.Current.RenderWorld.Cameras.Items;
 
     /// <summary>Width over height of the viewport on the current screen.</summary>
     public float Aspect
@@ -67,6 +67,6 @@ public sealed class Camera : Behaviour
         return Vector3.Normalize(Transform.TransformDirection(local));
     }
 
-    protected internal override void OnEnable() => Engine.Renderer.Cameras.Add(this);
-    protected internal override void OnDisable() => Engine.Renderer.Cameras.Remove(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.Cameras.Add(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.Cameras.Remove(this);
 }

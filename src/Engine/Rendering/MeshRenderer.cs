@@ -25,6 +25,6 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The material that draws sub-mesh <paramref name="subMesh"/>, or none when there are no slots.</summary>
     public Material? MaterialFor(int subMesh) => Materials.Length == 0 ? null : Materials[Math.Min(subMesh, Materials.Length - 1)];
 
-    protected internal override void OnEnable() => Engine.Renderer.MeshRenderers.Add(this);
-    protected internal override void OnDisable() => Engine.Renderer.MeshRenderers.Remove(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.MeshRenderers.Add(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.MeshRenderers.Remove(this);
 }
