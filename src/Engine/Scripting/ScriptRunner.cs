@@ -20,7 +20,7 @@ public sealed class ScriptRunner
         _engine = engine;
         _commands = commands;
         _advanceFrame = advanceFrame;
-        _ui = ui ?? engine.Ui;
+        _ui = ui ?? engine.Ui.Automation;
     }
 
     public ScriptResult? Result { get; private set; }

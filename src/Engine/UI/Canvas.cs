@@ -25,7 +25,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake() => _ = RectTransform;
 
-    protected internal override void OnEnable() => Engine.Ui.AddCanvas(this);
+    protected internal override void OnEnable() => Engine.Ui.Canvases.Add(this);
 
-    protected internal override void OnDisable() => Engine.Ui.RemoveCanvas(this);
+    protected internal override void OnDisable() => Engine.Ui.Canvases.Remove(this);
 }

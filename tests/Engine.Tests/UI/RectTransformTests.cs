@@ -83,14 +83,14 @@ public sealed class RectTransformTests
 
         Resize(host, 1920, 1080);
         host.Step();
-        Assert.Equal(1.5f, ui.Scale);
+        Assert.Equal(1.5f, ui.Canvases.Scale);
         AssertRect(new Rect(1180, 670, 100, 50), corner.WorldRect, "1920×1080 (same canvas, scaled)");
 
         Resize(host, 1600, 720);
         host.Step();
-        Assert.Equal(new Vector2(1600, 720), ui.CanvasSize);
+        Assert.Equal(new Vector2(1600, 720), ui.Canvases.CanvasSize);
         AssertRect(new Rect(1500, 670, 100, 50), corner.WorldRect, "a wider window widens the canvas");
-        Assert.Equal(new Vector2(1550, 695), ui.ToCanvas(new Vector2(1550, 25)));
+        Assert.Equal(new Vector2(1550, 695), ui.Canvases.ToCanvas(new Vector2(1550, 25)));
     }
 
     [Fact]
