@@ -25,6 +25,14 @@ public sealed class PointerRouter
     public void Route(InputState input)
     {
         var position = _ui.Canvases.ToCanvas(input.PointerPosition);
+        if (!_ui.Canvases.Any && _hovered.Count == 0 && Array.TrueForAll(_presses, p => p is null))
+        {
+            // No UI and nothing left to end: a scene without canvases pays nothing here.
+            PointerOverUi = false;
+            _lastPointer = position;
+            return;
+        }
+
         var hit = _ui.Canvases.Raycast(position);
         PointerOverUi = hit is not null;
         UpdateHover(hit?.SceneObject, position);

@@ -25,6 +25,7 @@ public sealed class UiCanvases
     {
         get
         {
+            if (_canvases.Count == 0) return [];
             var roots = _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot).ToList();
             roots.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationId.CompareTo(b.CreationId));
             return roots;

@@ -70,10 +70,15 @@ internal sealed class PhysicsWorld : IDisposable
     public void FixedStep(float stepSeconds)
     {
         Sync();
-        Motion.BeforeStep(stepSeconds);
-        _wheelSolver.Prepare();
-        _world.Step(stepSeconds, multiThread: false);
-        Motion.AfterStep();
+        // Without a rigid body nothing moves; a scene without physics then costs next to nothing per step.
+        if (_bodies.Count > 0)
+        {
+            Motion.BeforeStep(stepSeconds);
+            _wheelSolver.Prepare();
+            _world.Step(stepSeconds, multiThread: false);
+            Motion.AfterStep();
+        }
+
         _triggerTracker.Update();
     }
 
