@@ -19,6 +19,7 @@ public sealed class GameEngine : IDisposable
         Log = new Logger(options.DataDirectory, options.EchoLog);
         Time = new EngineTime();
         Input = new InputState();
+        CursorRules = new CursorRules(this);
         Objects = new ObjectRegistry(this);
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -48,6 +49,7 @@ public sealed class GameEngine : IDisposable
     public Logger Log { get; }
     public EngineTime Time { get; }
     public InputState Input { get; }
+    internal CursorRules CursorRules { get; }
     public ObjectRegistry Objects { get; }
     public CoroutineScheduler Coroutines { get; }
     public SceneManager Scenes { get; }

@@ -2,18 +2,21 @@ namespace CargoYard.Engine;
 
 /// <summary>Builds meshes in code: primitives, and composite or merged meshes from placed parts. Parts added
 /// with the same sub-mesh index are merged into one draw; different indices become sub-meshes with their own
-/// material slots (a lorry: body, trim, tyres).</summary>
+/// material slots (a lorry: body, trim, tyres). Parts may instead name their material: each material then gets
+/// one sub-mesh, in the order first used, so a whole machine costs one draw per material.</summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<List<int>> _subMeshes = new();
+    private readonly List<Material?> _slotMaterials = new();
     private Matrix4x4 _normalSource = Matrix4x4.Identity;
     private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
 
     public int VertexCount => _vertices.Count;
     public int SubMeshCount => _subMeshes.Count;
+    public bool IsEmpty => _vertices.Count == 0;
 
     /// <summary>A box of <paramref name="size"/> metres centred on the origin.</summary>
     public static Mesh Box(Vector3 size) => new MeshBuilder().AddBox(Vector3.Zero, size).Build("Box");
@@ -140,6 +143,74 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A box whose top slopes down toward +z (a ramp, a roof half, a bonnet): full height at −z, none at +z.</summary>
+    public MeshBuilder AddWedge(Vector3 center, Vector3 size, int subMesh = 0, Matrix4x4? placement = null)
+    {
+        var indices = SubMesh(subMesh);
+        var matrix = placement ?? Matrix4x4.Identity;
+        var h = size * 0.5f;
+        Vector3 b0 = center + new Vector3(-h.X, -h.Y, -h.Z), b1 = center + new Vector3(h.X, -h.Y, -h.Z);
+        Vector3 b2 = center + new Vector3(h.X, -h.Y, h.Z), b3 = center + new Vector3(-h.X, -h.Y, h.Z);
+        Vector3 t0 = center + new Vector3(-h.X, h.Y, -h.Z), t1 = center + new Vector3(h.X, h.Y, -h.Z);
+        AddFlat(indices, matrix, b0, t0, t1, b1);
+        AddFlat(indices, matrix, b0, b1, b2, b3);
+        AddFlat(indices, matrix, t0, b3, b2, t1);
+        AddFlat(indices, matrix, b1, t1, b2);
+        AddFlat(indices, matrix, b0, b3, t0);
+        return this;
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned by Euler degrees about its centre.</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, Material material, Vector3 euler = default) =>
+        AddBox(Vector3.Zero, size, SubMeshOf(material), Placement(center, euler));
+
+    /// <summary>A capped cylinder along its own y, turned by Euler degrees about its centre.</summary>
+    public MeshBuilder AddCylinder(Vector3 center, float radius, float length, Material material, Vector3 euler = default, int segments = 14) =>
+        AddCylinder(Vector3.Zero, radius, length, segments, SubMeshOf(material), Placement(center, euler));
+
+    /// <summary>A cylinder lying across (along x): an axle, a tank.</summary>
+    public MeshBuilder AddCylinderX(Vector3 center, float radius, float length, Material material, int segments = 14) =>
+        AddCylinder(center, radius, length, material, new Vector3(0f, 0f, 90f), segments);
+
+    /// <summary>A cylinder lying lengthways (along z).</summary>
+    public MeshBuilder AddCylinderZ(Vector3 center, float radius, float length, Material material, int segments = 14) =>
+        AddCylinder(center, radius, length, material, new Vector3(90f, 0f, 0f), segments);
+
+    public MeshBuilder AddWedge(Vector3 center, Vector3 size, Material material, Vector3 euler = default) =>
+        AddWedge(Vector3.Zero, size, SubMeshOf(material), Placement(center, euler));
+
+    /// <summary>A box of square section from <paramref name="from"/> to <paramref name="to"/>: a beam, an arm, a rope.</summary>
+    public MeshBuilder AddBeam(Vector3 from, Vector3 to, float thickness, Material material)
+    {
+        var axis = to - from;
+        var length = axis.Length();
+        if (length <= 0f) throw new ArgumentException("A beam needs two different ends.", nameof(to));
+        var up = MathF.Abs(axis.Y) > 0.99f * length ? Vector3.UnitZ : Vector3.UnitY;
+        var placement = Matrix4x4.CreateFromQuaternion(EulerMath.LookRotation(axis, up)) * Matrix4x4.CreateTranslation((from + to) * 0.5f);
+        return AddBox(Vector3.Zero, new Vector3(thickness, thickness, length), SubMeshOf(material), placement);
+    }
+
+    /// <summary>The material of each sub-mesh, for a renderer's slots; every sub-mesh must have been given one.</summary>
+    public Material[] Materials()
+    {
+        var missing = _slotMaterials.IndexOf(null);
+        if (missing >= 0) throw new InvalidOperationException($"Sub-mesh {missing} was added by index and has no material.");
+        return _slotMaterials.Select(m => m!).ToArray();
+    }
+
+    /// <summary>Gives <paramref name="target"/> a renderer of the mesh so far, one material slot per sub-mesh.</summary>
+    public MeshRenderer Render(SceneObject target, bool castShadows = true)
+    {
+        var materials = Materials();
+        var mesh = Build(target.Name);
+        return target.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Materials = materials;
+            r.CastShadows = castShadows;
+        });
+    }
+
     /// <summary>Adds every triangle of <paramref name="mesh"/>, placed by <paramref name="placement"/>. With
     /// <paramref name="subMesh"/> all of its sub-meshes merge into that one; without, sub-mesh i of the part goes to i.</summary>
     public MeshBuilder AddMesh(Mesh mesh, Matrix4x4 placement, int? subMesh = null)
@@ -165,9 +236,27 @@ public sealed class MeshBuilder
     private List<int> SubMesh(int index)
     {
         if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), "Sub-mesh indices start at 0.");
-        while (_subMeshes.Count <= index) _subMeshes.Add(new List<int>());
+        while (_subMeshes.Count <= index)
+        {
+            _subMeshes.Add(new List<int>());
+            _slotMaterials.Add(null);
+        }
+
         return _subMeshes[index];
     }
+
+    // By reference: two materials that look alike are still switched apart (one lorry's headlight glow).
+    private int SubMeshOf(Material material)
+    {
+        var index = _slotMaterials.FindIndex(m => ReferenceEquals(m, material));
+        if (index >= 0) return index;
+        SubMesh(_subMeshes.Count);
+        _slotMaterials[^1] = material;
+        return _subMeshes.Count - 1;
+    }
+
+    private static Matrix4x4 Placement(Vector3 center, Vector3 euler) =>
+        Matrix4x4.CreateFromQuaternion(EulerMath.FromEuler(euler)) * Matrix4x4.CreateTranslation(center);
 
     private void AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Matrix4x4 placement)
     {
@@ -182,6 +271,24 @@ public sealed class MeshBuilder
         var n = Vector3.TransformNormal(normal, _normalMatrix);
         _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
         _uvs.Add(uv);
+    }
+
+    /// <summary>A flat triangle or quad, corners counter-clockwise around its outward normal.</summary>
+    private void AddFlat(List<int> indices, Matrix4x4 matrix, params ReadOnlySpan<Vector3> corners)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        // Texture coordinates project the face onto its own plane.
+        var u = Vector3.Normalize(corners[1] - corners[0]);
+        var v = Vector3.Cross(normal, u);
+        var start = _vertices.Count;
+        foreach (var corner in corners)
+        {
+            var d = corner - corners[0];
+            AddVertex(corner, normal, new Vector2(Vector3.Dot(d, u), -Vector3.Dot(d, v)), matrix);
+        }
+
+        if (corners.Length == 4) AddQuad(indices, start);
+        else indices.AddRange([start, start + 1, start + 2]);
     }
 
     private static void AddQuad(List<int> indices, int start) =>

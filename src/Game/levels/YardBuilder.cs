@@ -1,21 +1,17 @@
 namespace CargoYard.Game.Levels;
 
-/// <summary>The shared scenery of the play scenes: grass, the concrete yard with its fences, gates and a
-/// warehouse, the main road with kerbs and markings, a side street, a few town buildings, trees, lamps
-/// and yard props. Geometry is merged by kind, so the whole yard costs a few dozen draws.
-/// World layout (metres): the yard spans x −25…45, z −30…35; an inner fence at z 20 has a narrow gate at
-/// x ±2.5; the main gate opens north at x 6…14 onto the road along z 45…53; a side street runs along x 60…68.</summary>
+/// <summary>The shared scenery of the play scenes: grass, the concrete yard with its perimeter fence and main gate,
+/// the main road with kerbs and markings, a side street, a few town buildings, trees, lamps and yard props. What a
+/// level needs of its own (walls, gates, sheds) are its props in the level table. Geometry is merged by kind, so the
+/// whole yard costs a few dozen draws.
+/// World layout (metres): the yard spans x −25…45, z −30…35; the main gate opens north at x 6…14 onto the road along
+/// z 45…53; a side street runs along x 60…68.</summary>
 internal static class YardBuilder
 {
     public const float YardMinX = -25f, YardMaxX = 45f, YardMinZ = -30f, YardMaxZ = 35f;
-    public const float InnerFenceZ = 20f;
-    public const float TightGateHalfWidth = 2.5f;
     public const float MainGateMinX = 6f, MainGateMaxX = 14f;
     public const float RoadMinZ = 45f, RoadMaxZ = 53f;
     public const float SideStreetMinX = 60f, SideStreetMaxX = 68f;
-
-    /// <summary>The warehouse inside the yard, the corner that level 2 is pushed round.</summary>
-    public static readonly (Vector3 Min, Vector3 Max) Warehouse = (new Vector3(33.5f, 0f, -22f), new Vector3(44f, 7f, -5f));
 
     public static SceneObject Build(SceneObject? parent, Palette palette)
     {
@@ -37,42 +33,41 @@ internal static class YardBuilder
             b.Size = new Vector3(600f, 1f, 600f);
         });
 
-        var m = new Model();
-        m.Box(new Vector3(0f, -0.05f, 0f), new Vector3(600f, 0.1f, 600f), p.Grass);
-        m.Box(new Vector3((YardMinX + YardMaxX) / 2f, 0.005f, (YardMinZ + YardMaxZ) / 2f), new Vector3(YardMaxX - YardMinX, 0.01f, YardMaxZ - YardMinZ), p.Concrete);
+        var m = new MeshBuilder();
+        m.AddBox(new Vector3(0f, -0.05f, 0f), new Vector3(600f, 0.1f, 600f), p.Grass);
+        m.AddBox(new Vector3((YardMinX + YardMaxX) / 2f, 0.005f, (YardMinZ + YardMaxZ) / 2f), new Vector3(YardMaxX - YardMinX, 0.01f, YardMaxZ - YardMinZ), p.Concrete);
         // Expansion joints of the yard slab, and a dirt patch in the south-west corner.
-        for (var x = YardMinX + 10f; x < YardMaxX; x += 10f) m.Box(new Vector3(x, 0.012f, (YardMinZ + YardMaxZ) / 2f), new Vector3(0.06f, 0.004f, YardMaxZ - YardMinZ), p.Kerb);
-        for (var z = YardMinZ + 10f; z < YardMaxZ; z += 10f) m.Box(new Vector3((YardMinX + YardMaxX) / 2f, 0.012f, z), new Vector3(YardMaxX - YardMinX, 0.004f, 0.06f), p.Kerb);
-        m.Box(new Vector3(-40f, 0.006f, -10f), new Vector3(20f, 0.01f, 30f), p.Dirt);
-        // Yellow lane guides of the yard: the tutorial lane and the bay lines.
-        foreach (var x in new[] { -3.6f, 3.6f }) m.Box(new Vector3(x, 0.015f, -4f), new Vector3(0.15f, 0.004f, 28f), p.MarkingYellow);
-        for (var i = 0; i < 6; i++) m.Box(new Vector3(-22f, 0.015f, -26f + i * 4f), new Vector3(6f, 0.004f, 0.15f), p.MarkingYellow);
+        for (var x = YardMinX + 10f; x < YardMaxX; x += 10f) m.AddBox(new Vector3(x, 0.012f, (YardMinZ + YardMaxZ) / 2f), new Vector3(0.06f, 0.004f, YardMaxZ - YardMinZ), p.Kerb);
+        for (var z = YardMinZ + 10f; z < YardMaxZ; z += 10f) m.AddBox(new Vector3((YardMinX + YardMaxX) / 2f, 0.012f, z), new Vector3(YardMaxX - YardMinX, 0.004f, 0.06f), p.Kerb);
+        m.AddBox(new Vector3(-40f, 0.006f, -10f), new Vector3(20f, 0.01f, 30f), p.Dirt);
+        // Yellow bay lines by the west fence.
+        for (var i = 0; i < 6; i++) m.AddBox(new Vector3(-22f, 0.015f, -26f + i * 4f), new Vector3(6f, 0.004f, 0.15f), p.MarkingYellow);
         MachineParts.Visual(root, "GroundSurface", m, castShadows: false);
     }
 
     private static void Roads(SceneObject root, Palette p)
     {
-        var m = new Model();
+        var m = new MeshBuilder();
         var kerbs = new SceneObject("Kerbs", root);
         var roadZ = (RoadMinZ + RoadMaxZ) / 2f;
         var streetX = (SideStreetMinX + SideStreetMaxX) / 2f;
-        m.Box(new Vector3(0f, 0.01f, roadZ), new Vector3(300f, 0.02f, RoadMaxZ - RoadMinZ), p.Asphalt);
-        m.Box(new Vector3(streetX, 0.01f, (RoadMinZ - 150f) / 2f), new Vector3(SideStreetMaxX - SideStreetMinX, 0.02f, RoadMinZ + 150f), p.Asphalt);
+        m.AddBox(new Vector3(0f, 0.01f, roadZ), new Vector3(300f, 0.02f, RoadMaxZ - RoadMinZ), p.Asphalt);
+        m.AddBox(new Vector3(streetX, 0.01f, (RoadMinZ - 150f) / 2f), new Vector3(SideStreetMaxX - SideStreetMinX, 0.02f, RoadMinZ + 150f), p.Asphalt);
         // The driveway from the yard's main gate to the road.
-        m.Box(new Vector3((MainGateMinX + MainGateMaxX) / 2f, 0.01f, (YardMaxZ + RoadMinZ) / 2f), new Vector3(MainGateMaxX - MainGateMinX, 0.02f, RoadMinZ - YardMaxZ), p.Asphalt);
+        m.AddBox(new Vector3((MainGateMinX + MainGateMaxX) / 2f, 0.01f, (YardMaxZ + RoadMinZ) / 2f), new Vector3(MainGateMaxX - MainGateMinX, 0.02f, RoadMinZ - YardMaxZ), p.Asphalt);
 
         for (var x = -148f; x < 148f; x += 6f)
         {
             if (x > SideStreetMinX - 3f && x < SideStreetMaxX + 3f) continue;
-            m.Box(new Vector3(x, 0.025f, roadZ), new Vector3(3f, 0.01f, 0.15f), p.Marking);
+            m.AddBox(new Vector3(x, 0.025f, roadZ), new Vector3(3f, 0.01f, 0.15f), p.Marking);
         }
 
-        for (var z = RoadMinZ - 4f; z > -148f; z -= 6f) m.Box(new Vector3(streetX, 0.025f, z), new Vector3(0.15f, 0.01f, 3f), p.Marking);
-        m.Box(new Vector3(0f, 0.025f, RoadMinZ + 0.3f), new Vector3(300f, 0.01f, 0.12f), p.Marking);
-        m.Box(new Vector3(0f, 0.025f, RoadMaxZ - 0.3f), new Vector3(300f, 0.01f, 0.12f), p.Marking);
+        for (var z = RoadMinZ - 4f; z > -148f; z -= 6f) m.AddBox(new Vector3(streetX, 0.025f, z), new Vector3(0.15f, 0.01f, 3f), p.Marking);
+        m.AddBox(new Vector3(0f, 0.025f, RoadMinZ + 0.3f), new Vector3(300f, 0.01f, 0.12f), p.Marking);
+        m.AddBox(new Vector3(0f, 0.025f, RoadMaxZ - 0.3f), new Vector3(300f, 0.01f, 0.12f), p.Marking);
         // Zebra crossing at the junction and stop line of the side street.
-        for (var i = 0; i < 7; i++) m.Box(new Vector3(SideStreetMinX - 2.5f, 0.025f, RoadMinZ + 0.8f + i * 1.05f), new Vector3(3f, 0.01f, 0.5f), p.Marking);
-        m.Box(new Vector3(streetX - 2f, 0.025f, RoadMinZ - 1f), new Vector3(4f, 0.01f, 0.3f), p.Marking);
+        for (var i = 0; i < 7; i++) m.AddBox(new Vector3(SideStreetMinX - 2.5f, 0.025f, RoadMinZ + 0.8f + i * 1.05f), new Vector3(3f, 0.01f, 0.5f), p.Marking);
+        m.AddBox(new Vector3(streetX - 2f, 0.025f, RoadMinZ - 1f), new Vector3(4f, 0.01f, 0.3f), p.Marking);
 
         // Kerbs along the road's south side leave the driveway and the side street open; the north side is one run.
         KerbRun(m, kerbs, new Vector3(-150f, 0f, RoadMinZ - 0.15f), new Vector3(MainGateMinX - 1f, 0f, RoadMinZ - 0.15f), p);
@@ -82,17 +77,17 @@ internal static class YardBuilder
         KerbRun(m, kerbs, new Vector3(SideStreetMinX - 0.15f, 0f, -150f), new Vector3(SideStreetMinX - 0.15f, 0f, RoadMinZ), p);
         KerbRun(m, kerbs, new Vector3(SideStreetMaxX + 0.15f, 0f, -150f), new Vector3(SideStreetMaxX + 0.15f, 0f, RoadMinZ), p);
         // Pavements behind the north kerb.
-        m.Box(new Vector3(0f, 0.06f, RoadMaxZ + 1.8f), new Vector3(300f, 0.12f, 3.0f), p.Concrete);
+        m.AddBox(new Vector3(0f, 0.06f, RoadMaxZ + 1.8f), new Vector3(300f, 0.12f, 3.0f), p.Concrete);
         MachineParts.Visual(root, "Roads", m, castShadows: false);
     }
 
     /// <summary>A kerb from <paramref name="a"/> to <paramref name="b"/> along x or z: drawn into <paramref name="m"/>, solid on its own object.</summary>
-    private static void KerbRun(Model m, SceneObject kerbs, Vector3 a, Vector3 b, Palette p)
+    private static void KerbRun(MeshBuilder m, SceneObject kerbs, Vector3 a, Vector3 b, Palette p)
     {
         var center = (a + b) / 2f + new Vector3(0f, 0.075f, 0f);
         var alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z);
         var size = alongX ? new Vector3(MathF.Abs(b.X - a.X), 0.15f, 0.3f) : new Vector3(0.3f, 0.15f, MathF.Abs(b.Z - a.Z));
-        m.Box(center, size, p.Kerb);
+        m.AddBox(center, size, p.Kerb);
         var kerb = new SceneObject("Kerb", kerbs);
         kerb.Transform.LocalPosition = center;
         kerb.AddComponent<BoxCollider>(c => c.Size = size);
@@ -100,7 +95,7 @@ internal static class YardBuilder
 
     private static void Fences(SceneObject root, Palette p)
     {
-        var m = new Model();
+        var m = new MeshBuilder();
         var solids = new SceneObject("FenceColliders", root);
         // Perimeter: south, west, east, and the north side either side of the main gate.
         FenceRun(m, solids, new Vector3(YardMinX, 0f, YardMinZ), new Vector3(YardMaxX, 0f, YardMinZ), p);
@@ -108,111 +103,53 @@ internal static class YardBuilder
         FenceRun(m, solids, new Vector3(YardMaxX, 0f, YardMinZ), new Vector3(YardMaxX, 0f, YardMaxZ), p);
         FenceRun(m, solids, new Vector3(YardMinX, 0f, YardMaxZ), new Vector3(MainGateMinX, 0f, YardMaxZ), p);
         FenceRun(m, solids, new Vector3(MainGateMaxX, 0f, YardMaxZ), new Vector3(YardMaxX, 0f, YardMaxZ), p);
-        // The inner fence of the storage compound with its narrow gate.
-        FenceRun(m, solids, new Vector3(YardMinX, 0f, InnerFenceZ), new Vector3(-TightGateHalfWidth, 0f, InnerFenceZ), p);
-        FenceRun(m, solids, new Vector3(TightGateHalfWidth, 0f, InnerFenceZ), new Vector3(YardMaxX - 12f, 0f, InnerFenceZ), p);
-        foreach (var x in new[] { -TightGateHalfWidth, TightGateHalfWidth })
-        {
-            m.Box(new Vector3(x, 1.1f, InnerFenceZ), new Vector3(0.3f, 2.2f, 0.3f), p.Orange);
-            m.Box(new Vector3(x, 2.3f, InnerFenceZ), new Vector3(0.34f, 0.2f, 0.34f), p.Black);
-        }
-
         foreach (var x in new[] { MainGateMinX, MainGateMaxX })
         {
-            m.Box(new Vector3(x, 1.4f, YardMaxZ), new Vector3(0.5f, 2.8f, 0.5f), p.Concrete);
+            m.AddBox(new Vector3(x, 1.4f, YardMaxZ), new Vector3(0.5f, 2.8f, 0.5f), p.Concrete);
         }
 
         // The main gate's leaves stand open against the fence.
-        m.Box(new Vector3(MainGateMinX - 2f, 1.0f, YardMaxZ - 0.4f), new Vector3(4f, 1.8f, 0.05f), p.Fence);
-        m.Box(new Vector3(MainGateMaxX + 2f, 1.0f, YardMaxZ - 0.4f), new Vector3(4f, 1.8f, 0.05f), p.Fence);
+        m.AddBox(new Vector3(MainGateMinX - 2f, 1.0f, YardMaxZ - 0.4f), new Vector3(4f, 1.8f, 0.05f), p.Fence);
+        m.AddBox(new Vector3(MainGateMaxX + 2f, 1.0f, YardMaxZ - 0.4f), new Vector3(4f, 1.8f, 0.05f), p.Fence);
         MachineParts.Visual(root, "Fences", m);
     }
 
-    private static void FenceRun(Model m, SceneObject solids, Vector3 a, Vector3 b, Palette p)
+    /// <summary>A fence from <paramref name="a"/> to <paramref name="b"/> along x or z.</summary>
+    private static void FenceRun(MeshBuilder m, SceneObject solids, Vector3 a, Vector3 b, Palette p)
     {
-        var length = Vector3.Distance(a, b);
-        var dir = Vector3.Normalize(b - a);
-        var posts = Math.Max(1, (int)MathF.Ceiling(length / 3f));
-        for (var i = 0; i <= posts; i++)
-        {
-            var at = a + dir * (length * i / posts);
-            m.Cylinder(at + new Vector3(0f, 1f, 0f), 0.05f, 2f, p.Fence, sides: 6);
-        }
-
-        var center = (a + b) / 2f;
-        var alongX = MathF.Abs(dir.X) > 0.5f;
-        foreach (var y in new[] { 0.15f, 1.0f, 1.95f })
-        {
-            var size = alongX ? new Vector3(length, 0.05f, 0.05f) : new Vector3(0.05f, 0.05f, length);
-            m.Box(center + new Vector3(0f, y, 0f), size, p.Fence);
-        }
-
-        var panel = alongX ? new Vector3(length, 1.7f, 0.01f) : new Vector3(0.01f, 1.7f, length);
-        m.Box(center + new Vector3(0f, 1.05f, 0f), panel, p.FenceMesh);
-        var solid = new SceneObject("Fence", solids);
-        solid.Transform.LocalPosition = center + new Vector3(0f, 1f, 0f);
-        solid.AddComponent<BoxCollider>(c => c.Size = alongX ? new Vector3(length, 2f, 0.2f) : new Vector3(0.2f, 2f, length));
+        var yaw = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z) ? 0f : 90f;
+        FenceProp.Build(new Vector3(Vector3.Distance(a, b), 2f, 0.2f), new PropParts(m, solids, p, (a + b) / 2f, yaw));
     }
 
     private static void Buildings(SceneObject root, Palette p)
     {
-        var m = new Model();
+        var m = new MeshBuilder();
         var solids = new SceneObject("BuildingColliders", root);
-        // Yard warehouse with a roller door and a loading canopy.
-        var (wMin, wMax) = Warehouse;
-        Building(m, solids, wMin, wMax, p.Warehouse, p.RoofGrey, p.WindowBand, gable: false);
-        m.Box(new Vector3(wMin.X - 0.02f, 2.2f, (wMin.Z + wMax.Z) / 2f), new Vector3(0.05f, 4.4f, 5f), p.DarkSteel);
-        for (var i = 0; i < 10; i++) m.Box(new Vector3(wMin.X - 0.04f, 0.3f + i * 0.42f, (wMin.Z + wMax.Z) / 2f), new Vector3(0.04f, 0.04f, 5f), p.Steel);
         // Site office inside the yard, by the main gate.
-        Building(m, solids, new Vector3(18f, 0f, 26f), new Vector3(30f, 3.2f, 32f), p.Pastel2, p.RoofGrey, p.WindowBand, gable: false);
+        Building(m, solids, new Vector3(18f, 0f, 26f), new Vector3(30f, 3.2f, 32f), p.Pastel2, p.RoofGrey, gable: false, p);
         // Depot across the side street, and the town houses along the road's north side.
-        Building(m, solids, new Vector3(72f, 0f, 10f), new Vector3(96f, 8f, 38f), p.Warehouse, p.RoofGrey, p.WindowBand, gable: false);
+        Building(m, solids, new Vector3(72f, 0f, 10f), new Vector3(96f, 8f, 38f), p.Warehouse, p.RoofGrey, gable: false, p);
         var houses = new[] { (-70f, p.Pastel1), (-52f, p.Pastel3), (-34f, p.Pastel4), (-16f, p.Pastel2), (2f, p.Pastel1), (20f, p.Pastel3), (38f, p.Pastel4) };
         foreach (var (x, colour) in houses)
         {
-            Building(m, solids, new Vector3(x, 0f, 60f), new Vector3(x + 12f, 6f + MathF.Abs(x) % 4f, 72f), colour, p.Roof, p.WindowBand, gable: true);
+            Building(m, solids, new Vector3(x, 0f, 60f), new Vector3(x + 12f, 6f + MathF.Abs(x) % 4f, 72f), colour, p.Roof, gable: true, p);
         }
 
         // A taller block at the corner and the multi-storey deck beyond the junction.
-        Building(m, solids, new Vector3(56f, 0f, 60f), new Vector3(72f, 14f, 76f), p.Pastel2, p.RoofGrey, p.WindowBand, gable: false);
-        Building(m, solids, new Vector3(-110f, 0f, 58f), new Vector3(-82f, 9f, 80f), p.Concrete, p.RoofGrey, p.WindowBand, gable: false);
+        Building(m, solids, new Vector3(56f, 0f, 60f), new Vector3(72f, 14f, 76f), p.Pastel2, p.RoofGrey, gable: false, p);
+        Building(m, solids, new Vector3(-110f, 0f, 58f), new Vector3(-82f, 9f, 80f), p.Concrete, p.RoofGrey, gable: false, p);
         MachineParts.Visual(root, "Buildings", m);
     }
 
-    private static void Building(Model m, SceneObject solids, Vector3 min, Vector3 max, Material walls, Material roof, Material windows, bool gable)
+    private static void Building(MeshBuilder m, SceneObject solids, Vector3 min, Vector3 max, Material walls, Material roof, bool gable, Palette p)
     {
-        var size = max - min;
-        var center = (min + max) / 2f;
-        m.Box(center, size, walls);
-        // Window bands on the four faces, one per storey.
-        for (var y = 1.6f; y < size.Y - 0.8f; y += 3f)
-        {
-            m.Box(new Vector3(center.X, min.Y + y, min.Z - 0.02f), new Vector3(size.X * 0.86f, 1.1f, 0.04f), windows);
-            m.Box(new Vector3(center.X, min.Y + y, max.Z + 0.02f), new Vector3(size.X * 0.86f, 1.1f, 0.04f), windows);
-            m.Box(new Vector3(min.X - 0.02f, min.Y + y, center.Z), new Vector3(0.04f, 1.1f, size.Z * 0.8f), windows);
-            m.Box(new Vector3(max.X + 0.02f, min.Y + y, center.Z), new Vector3(0.04f, 1.1f, size.Z * 0.8f), windows);
-        }
-
-        if (gable)
-        {
-            // Two roof halves meeting along x.
-            var half = new Vector3(size.X + 0.6f, 2.2f, size.Z / 2f + 0.3f);
-            m.Wedge(new Vector3(center.X, max.Y + 1.1f, center.Z + half.Z / 2f), half, roof);
-            m.Wedge(new Vector3(center.X, max.Y + 1.1f, center.Z - half.Z / 2f), half, roof, new Vector3(0f, 180f, 0f));
-        }
-        else
-        {
-            m.Box(new Vector3(center.X, max.Y + 0.15f, center.Z), new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), roof);
-        }
-
-        var solid = new SceneObject("Building", solids);
-        solid.Transform.LocalPosition = center;
-        solid.AddComponent<BoxCollider>(c => c.Size = size);
+        var footprint = new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f);
+        BuildingProp.Draw(max - min, new PropParts(m, solids, p, footprint, 0f), walls, roof, gable);
     }
 
     private static void Props(SceneObject root, Palette p)
     {
-        var m = new Model();
+        var m = new MeshBuilder();
         var solids = new SceneObject("PropColliders", root);
         // Trees along the grass verges and the town pavement.
         for (var x = -140f; x <= 140f; x += 16f)
@@ -226,9 +163,9 @@ internal static class YardBuilder
         // Street lamps on the south verge.
         for (var x = -120f; x <= 120f; x += 24f)
         {
-            m.Cylinder(new Vector3(x, 3f, RoadMinZ - 1.2f), 0.08f, 6f, p.DarkSteel, sides: 6);
-            m.Box(new Vector3(x, 6f, RoadMinZ - 0.4f), new Vector3(0.1f, 0.1f, 1.6f), p.DarkSteel);
-            m.Box(new Vector3(x, 5.92f, RoadMinZ + 0.3f), new Vector3(0.3f, 0.08f, 0.5f), p.Lamp);
+            m.AddCylinder(new Vector3(x, 3f, RoadMinZ - 1.2f), 0.08f, 6f, p.DarkSteel, segments: 6);
+            m.AddBox(new Vector3(x, 6f, RoadMinZ - 0.4f), new Vector3(0.1f, 0.1f, 1.6f), p.DarkSteel);
+            m.AddBox(new Vector3(x, 5.92f, RoadMinZ + 0.3f), new Vector3(0.3f, 0.08f, 0.5f), p.Lamp);
         }
 
         // Yard props: a stack of containers, pallets, oil drums and cones, kept clear of the level lanes.
@@ -238,39 +175,39 @@ internal static class YardBuilder
         for (var i = 0; i < 4; i++)
         {
             var at = new Vector3(40f, 0.07f + i * 0.15f, 28f);
-            m.Box(at, new Vector3(1.2f, 0.14f, 1.0f), p.DarkWood);
+            m.AddBox(at, new Vector3(1.2f, 0.14f, 1.0f), p.DarkWood);
         }
 
         for (var i = 0; i < 6; i++)
         {
             var at = new Vector3(-22.5f + (i % 3) * 0.7f, 0.45f, -27.5f + (i / 3) * 0.7f);
-            m.Cylinder(at, 0.3f, 0.9f, i % 2 == 0 ? p.Orange : p.Pastel2, sides: 10);
+            m.AddCylinder(at, 0.3f, 0.9f, i % 2 == 0 ? p.Orange : p.Pastel2, segments: 10);
         }
 
         for (var i = 0; i < 5; i++)
         {
             var at = new Vector3(MainGateMinX + 1f + i * 1.5f, 0f, YardMaxZ + 4f);
-            m.Cylinder(at + new Vector3(0f, 0.05f, 0f), 0.22f, 0.1f, p.Black, sides: 8);
-            m.Cylinder(at + new Vector3(0f, 0.4f, 0f), 0.1f, 0.7f, p.Orange, sides: 8);
-            m.Cylinder(at + new Vector3(0f, 0.45f, 0f), 0.11f, 0.12f, p.White, sides: 8);
+            m.AddCylinder(at + new Vector3(0f, 0.05f, 0f), 0.22f, 0.1f, p.Black, segments: 8);
+            m.AddCylinder(at + new Vector3(0f, 0.4f, 0f), 0.1f, 0.7f, p.Orange, segments: 8);
+            m.AddCylinder(at + new Vector3(0f, 0.45f, 0f), 0.11f, 0.12f, p.White, segments: 8);
         }
 
         MachineParts.Visual(root, "Props", m);
     }
 
-    private static void Solid(Model m, SceneObject solids, Vector3 center, Vector3 size, Material material)
+    private static void Solid(MeshBuilder m, SceneObject solids, Vector3 center, Vector3 size, Material material)
     {
-        m.Box(center, size, material);
+        m.AddBox(center, size, material);
         var solid = new SceneObject("Prop", solids);
         solid.Transform.LocalPosition = center;
         solid.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
-    private static void Tree(Model m, Vector3 at, Palette p)
+    private static void Tree(MeshBuilder m, Vector3 at, Palette p)
     {
-        m.Cylinder(at + new Vector3(0f, 1.2f, 0f), 0.18f, 2.4f, p.Trunk, sides: 6);
-        m.Cylinder(at + new Vector3(0f, 3.0f, 0f), 1.5f, 1.6f, p.Leaves, sides: 8);
-        m.Cylinder(at + new Vector3(0f, 4.2f, 0f), 1.1f, 1.2f, p.Leaves, sides: 8);
-        m.Cylinder(at + new Vector3(0f, 5.0f, 0f), 0.6f, 0.8f, p.Leaves, sides: 8);
+        m.AddCylinder(at + new Vector3(0f, 1.2f, 0f), 0.18f, 2.4f, p.Trunk, segments: 6);
+        m.AddCylinder(at + new Vector3(0f, 3.0f, 0f), 1.5f, 1.6f, p.Leaves, segments: 8);
+        m.AddCylinder(at + new Vector3(0f, 4.2f, 0f), 1.1f, 1.2f, p.Leaves, segments: 8);
+        m.AddCylinder(at + new Vector3(0f, 5.0f, 0f), 0.6f, 0.8f, p.Leaves, segments: 8);
     }
 }

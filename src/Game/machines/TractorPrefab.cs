@@ -2,19 +2,31 @@ namespace CargoYard.Game.Machines;
 
 /// <summary>The backhoe loader's tractor: big driven rear wheels, small steered front wheels, a cab with
 /// glass, the front loader with a solid bucket that pushes cargo, and the rear arm folded up.
-/// Its own orbit camera comes with it. Local +z is forward; the root sits on the ground between the axles.</summary>
-internal static class TractorPrefab
+/// Local +z is forward; the root sits on the ground between the axles.</summary>
+internal sealed class TractorPrefab : IMachinePrefab
 {
     public const string Kind = "tractor";
     public const float Mass = 4200f;
-    public const float TopSpeed = 8f;
 
-    private static readonly MachineParts.WheelSetup s_rear = new(0.78f, 0.55f, 0.22f, 100000f, 8200f, 60f, 1.1f, 1.2f, Lugs: true);
-    private static readonly MachineParts.WheelSetup s_front = new(0.48f, 0.36f, 0.22f, 80000f, 6500f, 30f, 1.0f, 1.2f, Lugs: true);
-
-    /// <summary>Builds the tractor under <paramref name="parent"/>, with its orbit camera beside it; returns its root.</summary>
-    public static SceneObject Build(SceneObject parent, Palette palette, bool withCamera = true)
+    private static readonly WheelTuning s_rear = new()
     {
+        Radius = 0.78f, Width = 0.55f, Travel = 0.22f, Spring = 100000f, Damper = 8200f, Mass = 60f, ForwardGrip = 1.1f, SideGrip = 1.2f, Lugs = true,
+    };
+
+    private static readonly WheelTuning s_front = s_rear with { Radius = 0.48f, Width = 0.36f, Spring = 80000f, Damper = 6500f, Mass = 30f, ForwardGrip = 1.0f };
+
+    // Torque per driven wheel: with the body's drag it tops out near 8 m/s. The coasting brake must beat
+    // the motor torque it leaves in place, or letting go of the accelerator would not stop the tractor.
+    private static readonly DriveTuning s_drive = new()
+    {
+        MaxSteer = 32f, MaxAccel = 5200f, MaxBrake = 12000f, Coasting = 10000f, WheelOffset = 0.1f, WheelRadius = s_rear.Radius, MinPitch = 0.8f, MaxPitch = 1.5f,
+    };
+
+    string IMachinePrefab.Kind => Kind;
+
+    public Machine Build(SceneObject parent, MachineKit kit)
+    {
+        var palette = kit.Palette;
         var root = new SceneObject("Tractor", parent);
         var body = root.AddComponent<RigidBody>(b =>
         {
@@ -24,8 +36,8 @@ internal static class TractorPrefab
         });
 
         MachineParts.Visual(root, "Body", BodyModel(palette));
-        MachineParts.Visual(root, "FrontLoader", LoaderModel(palette));
-        MachineParts.Visual(root, "RearArm", RearArmModel(palette));
+        var loader = MachineParts.Visual(root, "FrontLoader", LoaderModel(palette));
+        var rearArm = MachineParts.Visual(root, "RearArm", RearArmModel(palette));
 
         MachineParts.Solid(root, "ChassisCollider", new Vector3(0f, 1.15f, 0.25f), new Vector3(1.3f, 0.8f, 3.9f));
         MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.1f, -0.55f), new Vector3(1.6f, 1.5f, 1.7f));
@@ -59,114 +71,91 @@ internal static class TractorPrefab
             c.WColBack = [rl.Collider, rr.Collider];
             c.wheelsF = [fl.Model, fr.Model];
             c.wheelsB = [rl.Model, rr.Model];
-            c.wheelOffset = 0.1f;
-            c.wheelRadius = s_rear.Radius;
-            c.maxSteer = 32f;
-            // Torque per driven wheel: with the body's drag it tops out near 8 m/s. The coasting brake must beat
-            // the motor torque it leaves in place, or letting go of the accelerator would not stop the tractor.
-            c.maxAccel = 5200f;
-            c.maxBrake = 12000f;
-            c.braking_on_the_go = 10000f;
+            ((IDrivingController)c).Tuning = s_drive;
             c.COM = com;
-            c.minPitch = 0.8f;
-            c.maxPitch = 1.5f;
             c.audioSourceCar = engine;
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.CentreOfMass(body, com);
 
-        if (!withCamera) return root;
-        var camera = new SceneObject("TractorCamera", parent) { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 55f;
-            c.NearClip = 0.2f;
-            c.FarClip = 400f;
-            c.UseSky = true;
-        });
-        camera.AddComponent<CameraOrbitEx>(c =>
-        {
-            c.target_Car = camTarget;
-            c.distance = 13f;
-            c.y = 28f;
-        });
-
-        return root;
+        return new Machine(Kind, root, body, controller, new CameraAnchors(camTarget, Cab: null, Distance: 13f, Pitch: 28f), Cab: null,
+            MachineLamps.Unlit(palette.Yellow), TractorPanel.Kind,
+            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.FrontLoader, loader.Transform), (MachineRole.RearArm, rearArm.Transform)));
     }
 
-    private static Model BodyModel(Palette p)
+    private static MeshBuilder BodyModel(Palette p)
     {
-        var m = new Model();
+        var m = new MeshBuilder();
         // Chassis rails and belly.
-        m.Box(new Vector3(0f, 1.05f, 0.2f), new Vector3(1.2f, 0.45f, 4.1f), p.Black);
+        m.AddBox(new Vector3(0f, 1.05f, 0.2f), new Vector3(1.2f, 0.45f, 4.1f), p.Black);
         // Engine bonnet in front of the cab, sloping down to the grille.
-        m.Box(new Vector3(0f, 1.45f, 1.1f), new Vector3(1.05f, 0.55f, 1.7f), p.Yellow);
-        m.Wedge(new Vector3(0f, 1.82f, 1.1f), new Vector3(1.05f, 0.2f, 1.7f), p.Yellow);
-        m.Box(new Vector3(0f, 1.35f, 1.97f), new Vector3(0.9f, 0.45f, 0.06f), p.Black);
-        m.Box(new Vector3(-0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);
-        m.Box(new Vector3(0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);
+        m.AddBox(new Vector3(0f, 1.45f, 1.1f), new Vector3(1.05f, 0.55f, 1.7f), p.Yellow);
+        m.AddWedge(new Vector3(0f, 1.82f, 1.1f), new Vector3(1.05f, 0.2f, 1.7f), p.Yellow);
+        m.AddBox(new Vector3(0f, 1.35f, 1.97f), new Vector3(0.9f, 0.45f, 0.06f), p.Black);
+        m.AddBox(new Vector3(-0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);
+        m.AddBox(new Vector3(0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);
         // Exhaust stack.
-        m.Cylinder(new Vector3(0.4f, 2.3f, 0.75f), 0.06f, 0.9f, p.DarkSteel, sides: 8);
+        m.AddCylinder(new Vector3(0.4f, 2.3f, 0.75f), 0.06f, 0.9f, p.DarkSteel, segments: 8);
         // Cab: floor box, four corner posts, glass all round, a roof with an amber beacon.
-        m.Box(new Vector3(0f, 1.35f, -0.55f), new Vector3(1.7f, 0.4f, 1.8f), p.Yellow);
+        m.AddBox(new Vector3(0f, 1.35f, -0.55f), new Vector3(1.7f, 0.4f, 1.8f), p.Yellow);
         foreach (var (x, z) in new[] { (-0.8f, 0.3f), (0.8f, 0.3f), (-0.8f, -1.4f), (0.8f, -1.4f) })
         {
-            m.Box(new Vector3(x, 2.15f, z), new Vector3(0.08f, 1.3f, 0.08f), p.Black);
+            m.AddBox(new Vector3(x, 2.15f, z), new Vector3(0.08f, 1.3f, 0.08f), p.Black);
         }
 
-        m.Box(new Vector3(0f, 2.15f, -0.55f), new Vector3(1.56f, 1.22f, 1.62f), p.Glass);
-        m.Box(new Vector3(0f, 2.86f, -0.55f), new Vector3(1.82f, 0.14f, 1.95f), p.Yellow);
-        m.Cylinder(new Vector3(0f, 3.0f, -0.7f), 0.1f, 0.14f, p.Amber, sides: 8);
-        m.Box(new Vector3(0f, 1.9f, -0.75f), new Vector3(0.5f, 0.5f, 0.5f), p.Black);
+        m.AddBox(new Vector3(0f, 2.15f, -0.55f), new Vector3(1.56f, 1.22f, 1.62f), p.Glass);
+        m.AddBox(new Vector3(0f, 2.86f, -0.55f), new Vector3(1.82f, 0.14f, 1.95f), p.Yellow);
+        m.AddCylinder(new Vector3(0f, 3.0f, -0.7f), 0.1f, 0.14f, p.Amber, segments: 8);
+        m.AddBox(new Vector3(0f, 1.9f, -0.75f), new Vector3(0.5f, 0.5f, 0.5f), p.Black);
         // Mudguards over the big rear wheels.
         foreach (var side in new[] { -1f, 1f })
         {
-            m.Box(new Vector3(side * 1.0f, 1.64f, -0.95f), new Vector3(0.62f, 0.08f, 1.7f), p.Yellow);
-            m.Box(new Vector3(side * 1.0f, 1.45f, -0.1f), new Vector3(0.62f, 0.4f, 0.08f), p.Yellow, new Vector3(-40f, 0f, 0f));
-            m.Box(new Vector3(side * 0.88f, 1.02f, 1.35f), new Vector3(0.4f, 0.06f, 0.9f), p.Yellow);
+            m.AddBox(new Vector3(side * 1.0f, 1.64f, -0.95f), new Vector3(0.62f, 0.08f, 1.7f), p.Yellow);
+            m.AddBox(new Vector3(side * 1.0f, 1.45f, -0.1f), new Vector3(0.62f, 0.4f, 0.08f), p.Yellow, new Vector3(-40f, 0f, 0f));
+            m.AddBox(new Vector3(side * 0.88f, 1.02f, 1.35f), new Vector3(0.4f, 0.06f, 0.9f), p.Yellow);
         }
 
         // Counterweight and tail.
-        m.Box(new Vector3(0f, 1.05f, -1.85f), new Vector3(1.7f, 0.5f, 0.4f), p.Yellow);
+        m.AddBox(new Vector3(0f, 1.05f, -1.85f), new Vector3(1.7f, 0.5f, 0.4f), p.Yellow);
         return m;
     }
 
-    private static Model LoaderModel(Palette p)
+    private static MeshBuilder LoaderModel(Palette p)
     {
-        var m = new Model();
+        var m = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f })
         {
             // Arm from the cab pivot down to the bucket, its lift ram below it.
-            m.Beam(new Vector3(side * 0.98f, 2.0f, -0.1f), new Vector3(side * 1.05f, 1.3f, 2.1f), 0.2f, p.Yellow);
-            m.Beam(new Vector3(side * 1.05f, 1.3f, 2.1f), new Vector3(side * 1.05f, 0.75f, 2.78f), 0.2f, p.Yellow);
-            m.Beam(new Vector3(side * 0.8f, 1.15f, 0.5f), new Vector3(side * 1.0f, 1.45f, 1.6f), 0.1f, p.Steel);
+            m.AddBeam(new Vector3(side * 0.98f, 2.0f, -0.1f), new Vector3(side * 1.05f, 1.3f, 2.1f), 0.2f, p.Yellow);
+            m.AddBeam(new Vector3(side * 1.05f, 1.3f, 2.1f), new Vector3(side * 1.05f, 0.75f, 2.78f), 0.2f, p.Yellow);
+            m.AddBeam(new Vector3(side * 0.8f, 1.15f, 0.5f), new Vector3(side * 1.0f, 1.45f, 1.6f), 0.1f, p.Steel);
         }
 
-        m.Beam(new Vector3(-1.05f, 1.3f, 2.1f), new Vector3(1.05f, 1.3f, 2.1f), 0.16f, p.Yellow);
+        m.AddBeam(new Vector3(-1.05f, 1.3f, 2.1f), new Vector3(1.05f, 1.3f, 2.1f), 0.16f, p.Yellow);
         // The bucket: back, floor, cheeks and a steel cutting edge.
-        m.Box(new Vector3(0f, 0.62f, 2.82f), new Vector3(2.7f, 0.9f, 0.12f), p.Yellow);
-        m.Box(new Vector3(0f, 1.1f, 3.0f), new Vector3(2.7f, 0.08f, 0.42f), p.Yellow, new Vector3(-20f, 0f, 0f));
-        m.Box(new Vector3(0f, 0.2f, 3.15f), new Vector3(2.7f, 0.08f, 0.7f), p.Yellow);
-        m.Box(new Vector3(0f, 0.18f, 3.52f), new Vector3(2.7f, 0.05f, 0.08f), p.Steel);
-        m.Box(new Vector3(-1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
-        m.Box(new Vector3(1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
+        m.AddBox(new Vector3(0f, 0.62f, 2.82f), new Vector3(2.7f, 0.9f, 0.12f), p.Yellow);
+        m.AddBox(new Vector3(0f, 1.1f, 3.0f), new Vector3(2.7f, 0.08f, 0.42f), p.Yellow, new Vector3(-20f, 0f, 0f));
+        m.AddBox(new Vector3(0f, 0.2f, 3.15f), new Vector3(2.7f, 0.08f, 0.7f), p.Yellow);
+        m.AddBox(new Vector3(0f, 0.18f, 3.52f), new Vector3(2.7f, 0.05f, 0.08f), p.Steel);
+        m.AddBox(new Vector3(-1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
+        m.AddBox(new Vector3(1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
         return m;
     }
 
-    private static Model RearArmModel(Palette p)
+    private static MeshBuilder RearArmModel(Palette p)
     {
-        var m = new Model();
+        var m = new MeshBuilder();
         // Swing frame, then the boom folded up over itself, the dipper hanging down and a small bucket.
-        m.Box(new Vector3(0f, 1.1f, -2.2f), new Vector3(0.7f, 0.6f, 0.5f), p.Yellow);
-        m.Beam(new Vector3(0f, 1.2f, -2.35f), new Vector3(0f, 3.0f, -2.75f), 0.3f, p.Yellow);
-        m.Beam(new Vector3(0f, 3.0f, -2.75f), new Vector3(0f, 1.5f, -2.55f), 0.22f, p.Yellow);
-        m.Beam(new Vector3(0.2f, 1.3f, -2.25f), new Vector3(0.2f, 2.6f, -2.6f), 0.1f, p.Steel);
-        m.Box(new Vector3(0f, 1.25f, -2.5f), new Vector3(0.6f, 0.5f, 0.45f), p.DarkSteel);
+        m.AddBox(new Vector3(0f, 1.1f, -2.2f), new Vector3(0.7f, 0.6f, 0.5f), p.Yellow);
+        m.AddBeam(new Vector3(0f, 1.2f, -2.35f), new Vector3(0f, 3.0f, -2.75f), 0.3f, p.Yellow);
+        m.AddBeam(new Vector3(0f, 3.0f, -2.75f), new Vector3(0f, 1.5f, -2.55f), 0.22f, p.Yellow);
+        m.AddBeam(new Vector3(0.2f, 1.3f, -2.25f), new Vector3(0.2f, 2.6f, -2.6f), 0.1f, p.Steel);
+        m.AddBox(new Vector3(0f, 1.25f, -2.5f), new Vector3(0.6f, 0.5f, 0.45f), p.DarkSteel);
         // Stabiliser legs, tucked up.
         foreach (var side in new[] { -1f, 1f })
         {
-            m.Beam(new Vector3(side * 0.6f, 1.3f, -1.95f), new Vector3(side * 1.15f, 0.65f, -2.0f), 0.18f, p.Yellow);
-            m.Box(new Vector3(side * 1.2f, 0.55f, -2.0f), new Vector3(0.35f, 0.06f, 0.35f), p.DarkSteel);
+            m.AddBeam(new Vector3(side * 0.6f, 1.3f, -1.95f), new Vector3(side * 1.15f, 0.65f, -2.0f), 0.18f, p.Yellow);
+            m.AddBox(new Vector3(side * 1.2f, 0.55f, -2.0f), new Vector3(0.35f, 0.06f, 0.35f), p.DarkSteel);
         }
 
         return m;

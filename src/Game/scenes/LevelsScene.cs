@@ -32,11 +32,12 @@ internal static class LevelsScene
             "ESC  pause", 18f, Color.White.WithAlpha(0.7f), TextAnchor.LowerRight, wrap: false);
 
         var pause = PauseMenuBuilder.Build(manager);
+        var palette = new Palette();
         var groups = new SceneObject[LevelTable.LevelCount + 1];
         var panels = new SceneObject[LevelTable.LevelCount + 1];
         foreach (var level in table.Levels)
         {
-            var (group, vehicles) = LevelGroupBuilder.Build(level, prefabs, manager, setup, pause);
+            var (group, vehicles) = LevelGroupBuilder.Build(level, manager, setup, pause, palette);
             var panel = MenuKit.Fill("DownPanel" + level.Number, controls);
             panel.SetActive(false);
             prefabs.BuildPanel(level.Panel, panel, vehicles);

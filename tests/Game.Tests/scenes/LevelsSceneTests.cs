@@ -102,14 +102,18 @@ public sealed class LevelsSceneTests
     }
 
     [Fact]
-    public void A_levels_content_becomes_its_group_with_tagged_pieces_trigger_zones_and_the_read_out()
+    public void A_levels_content_becomes_its_group_with_tagged_pieces_trigger_zones_props_and_the_read_out()
     {
         var level = new LevelEntry(9, "Heavy Test", "Push the blocks.", "none", "dusk", [],
             [
                 new CargoEntry("Cargo", "box", new Vector3(1f), 300f, new Vector3(0f, 0.5f, 0f), Vector3.Zero),
                 new CargoEntry("Cargo", "cylinder", new Vector3(0.6f, 1.2f, 0.6f), 200f, new Vector3(2f, 0.6f, 0f), new Vector3(0f, 0f, 90f)),
             ],
-            [new ZoneEntry(new Vector3(0f, 1f, 12f), new Vector3(0f, 30f, 0f), new Vector3(5f, 2f, 4f), 2)]);
+            [new ZoneEntry(new Vector3(0f, 1f, 12f), new Vector3(0f, 30f, 0f), new Vector3(5f, 2f, 4f), 2)],
+            [
+                new PropEntry("wall", new Vector3(6f, 0f, 12f), 90f, new Vector3(6f, 1.5f, 0.3f)),
+                new PropEntry("lamp", new Vector3(-6f, 0f, 12f), 0f, new Vector3(0.4f, 5f, 1.2f)),
+            ]);
         using var host = Open(9, LevelTable.Of(level));
 
         var group = host.Engine.Objects.All.Single(o => o.Name == "Level9");
@@ -125,6 +129,14 @@ public sealed class LevelsSceneTests
         Assert.True(trigger.IsTrigger);
         Assert.Equal(new Vector3(5f, 2f, 4f), trigger.Size);
         Assert.Equal(30f, zone.Transform.EulerAngles.Y, 3);
+
+        var props = group.Transform.Find("Props")!.SceneObject;
+        var wall = props.GetComponentsInChildren<BoxCollider>().First();
+        Assert.Equal(new Vector3(6f, 1.5f, 0.3f), wall.Size);
+        Assert.True(Vector3.Distance(new Vector3(6f, 0.75f, 12f), wall.Transform.Position) < 1e-4f, $"the wall stands at {wall.Transform.Position}");
+        Assert.Equal(90f, wall.Transform.EulerAngles.Y, 3);
+        Assert.True(Assert.Single(props.GetComponentsInChildren<Light>()).Enabled, "a dusk level lights its lamps");
+        Assert.NotNull(group.Transform.Find("PropsMesh")!.SceneObject.GetComponent<MeshRenderer>());
 
         Run(host, "expect-text \"Delivered count\" \"0 / 4\"");
         host.Store.SetInt("sayi", 3);

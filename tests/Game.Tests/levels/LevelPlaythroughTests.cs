@@ -1,33 +1,27 @@
-namespace CargoYard.Game.Tests.vehicles;
+namespace CargoYard.Game.Tests.Levels;
 
 /// <summary>Levels 2 to 5 can be finished with the tractor: every piece, nearest the zone first, is pushed along
-/// the level's route (waypoints, ending in the zone) by the tractor set down behind it and driven forward through
+/// the level's route (its bot's waypoints after where the pieces lie, ending in the zone) by the tractor set down behind it and driven forward through
 /// the axes, steering to keep the piece in the bucket. Where the player would drive round to the piece the test
 /// sets the tractor down there, so what is proven is the level's layout: every piece fits through and gets in.</summary>
-[Collection(nameof(SpeedGaugeTests))]
+[Collection(nameof(vehicles.SpeedGaugeTests))]
 public sealed class LevelPlaythroughTests
 {
     private const float BucketReach = 3.55f;
 
-    public static TheoryData<int, float[]> Levels => new()
-    {
-        // Level, then the route as x, z pairs; the last point lies in the zone.
-        { 2, [26f, 3f, 39f, 3f] },
-        { 3, [-10f, 11f] },
-        { 4, [11f, 11f] },
-        { 5, [0f, 14f, 0f, 23f] },
-    };
-
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_piece_can_be_pushed_along_the_route_into_the_zone(int level, float[] route)
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_piece_can_be_pushed_along_the_route_into_the_zone(int level)
     {
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
         host.Store.SetInt("LevelAc", level);
         host.Engine.OpenFirstScene("Levels");
         host.Step(3);
-        var waypoints = Enumerable.Range(0, route.Length / 2).Select(i => new Vector3(route[2 * i], 0f, route[2 * i + 1])).ToList();
+        var waypoints = LevelTable.Load(host.Engine.Resources, host.Log)[level].Bot!.Waypoints.Skip(1).Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
         var next = $"Level{level + 1}durumu";
 

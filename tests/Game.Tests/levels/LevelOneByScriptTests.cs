@@ -1,7 +1,7 @@
-namespace CargoYard.Game.Tests.vehicles;
+namespace CargoYard.Game.Tests.Levels;
 
 /// <summary>The tutorial played as a player would: from the home screen to the level list, level 1, then forward held.</summary>
-[Collection(nameof(SpeedGaugeTests))]
+[Collection(nameof(vehicles.SpeedGaugeTests))]
 public sealed class LevelOneByScriptTests
 {
     [Fact]

@@ -1,4 +1,4 @@
-namespace CargoYard.Game.Tests.vehicles;
+namespace CargoYard.Game.Tests.Levels;
 
 /// <summary>Drives the tractor as a player would: it only holds the "Vertical" and "Horizontal" axes and looks at
 /// where the tractor and the pieces are. A piece is delivered by lining up behind it, facing the next point of its
@@ -20,11 +20,11 @@ internal sealed class TractorBot
     private readonly HeadlessHost _host;
     private readonly CarControllerEX _tractor;
     private readonly int _budget;
-    private readonly IReadOnlyList<(Vector2 Min, Vector2 Max)> _open;
+    private readonly IReadOnlyList<GroundRect> _open;
     private int _slowFrames;
 
     /// <param name="open">Rectangles (x, z) where the tractor's root may go, clear of fences and buildings.</param>
-    public TractorBot(HeadlessHost host, CarControllerEX tractor, float budgetSeconds, IReadOnlyList<(Vector2 Min, Vector2 Max)> open)
+    public TractorBot(HeadlessHost host, CarControllerEX tractor, float budgetSeconds, IReadOnlyList<GroundRect> open)
     {
         _open = open;
         _host = host;
@@ -38,7 +38,7 @@ internal sealed class TractorBot
 
     public bool OutOfTime => Frames >= _budget;
 
-    private bool Open(Vector3 point) => _open.Any(r => point.X >= r.Min.X && point.X <= r.Max.X && point.Z >= r.Min.Y && point.Z <= r.Max.Y);
+    private bool Open(Vector3 point) => _open.Any(r => r.Contains(new Vector2(point.X, point.Z)));
 
     private Vector3 NearestOpen(Vector3 point) => _open
         .Select(r => new Vector3(Math.Clamp(point.X, r.Min.X, r.Max.X), 0f, Math.Clamp(point.Z, r.Min.Y, r.Max.Y)))

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace CargoYard.Game.Levels;
+
+/// <summary>Reads <c>levels.json</c> into level entries, checking every field; the first fault stops the read with a
+/// <see cref="FormatException"/> that names the level and the field.</summary>
+internal static class LevelFileReader
+{
+    private static readonly string[] s_tags = ["kargo", "kargo2", "kargo3", "Cargo"];
+    private static readonly string[] s_shapes = ["box", "cylinder"];
+    private static readonly string[] s_lightings = ["day", "dusk", "night"];
+
+    private static readonly JsonDocumentOptions s_options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static IReadOnlyList<LevelEntry> Read(string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, s_options);
+        }
+        catch (JsonException error)
+        {
+            var line = ((error.LineNumber ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+            throw new FormatException($"levels.json line {line} is not JSON: {error.Message}", error);
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                throw new FormatException("levels.json: expected an object with a \"levels\" array.");
+            }
+
+            foreach (var member in root.EnumerateObject())
+            {
+                if (member.Name != "levels") throw new FormatException($"levels.json, {member.Name}: not a member of the level format.");
+            }
+
+            var levels = new List<LevelEntry>();
+            var index = 0;
+            foreach (var element in list.EnumerateArray())
+            {
+                var number = Number(element, index);
+                if (levels.Any(l => l.Number == number)) throw Fault(index, $"level {number.ToString(CultureInfo.InvariantCulture)} is listed twice");
+                var fields = new JsonFields(element, "level " + number.ToString(CultureInfo.InvariantCulture), "");
+                levels.Add(Level(fields, number));
+                fields.CheckAllRead();
+                index++;
+            }
+
+            return levels;
+        }
+    }
+
+    /// <summary>The level's number, read first so every later fault can name the level.</summary>
+    private static int Number(JsonElement element, int index)
+    {
+        if (element.ValueKind == JsonValueKind.Object
+            && element.TryGetProperty("number", out var value)
+            && value.ValueKind == JsonValueKind.Number
+            && value.TryGetInt32(out var number)
+            && number is >= 1 and <= LevelTable.LevelCount)
+        {
+            return number;
+        }
+
+        throw Fault(index, $"expected a whole number from 1 to {LevelTable.LevelCount.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    private static FormatException Fault(int index, string what) =>
+        new($"levels.json, levels[{index.ToString(CultureInfo.InvariantCulture)}].number: {what}.");
+
+    private static LevelEntry Level(JsonFields level, int number)
+    {
+        level.Whole("number", 1);
+        return new LevelEntry(
+            number,
+            level.Text("title"),
+            level.Text("task"),
+            level.Text("panel"),
+            level.Text("lighting", s_lightings),
+            level.Objects("vehicles", Vehicle),
+            level.Objects("cargo", Cargo),
+            level.Objects("zones", Zone),
+            level.Objects("props", Prop, optional: true),
+            level.Object("camera", Camera),
+            level.Object("bot", Bot));
+    }
+
+    private static VehicleEntry Vehicle(JsonFields vehicle)
+    {
+        var kind = vehicle.Text("kind");
+        if (string.IsNullOrWhiteSpace(kind)) throw vehicle.Fault("kind", "expected the name of a machine");
+        return new VehicleEntry(kind, vehicle.Vector("position"), vehicle.Vector("euler", Vector3.Zero));
+    }
+
+    private static CargoEntry Cargo(JsonFields piece) => new(
+        piece.Text("tag", s_tags),
+        piece.Text("shape", s_shapes),
+        piece.Size("size"),
+        piece.Positive("mass"),
+        piece.Vector("position"),
+        piece.Vector("euler", Vector3.Zero));
+
+    private static ZoneEntry Zone(JsonFields zone) => new(
+        zone.Vector("position"),
+        zone.Vector("euler", Vector3.Zero),
+        zone.Size("size"),
+        zone.Whole("kargosayisi", 1));
+
+    private static PropEntry Prop(JsonFields prop) => new(
+        prop.Text("kind", PropBuilder.Kinds),
+        prop.Vector("position"),
+        prop.Number("yaw", 0f),
+        prop.Size("size"));
+
+    private static CameraEntry Camera(JsonFields camera) => new(camera.Vector("position"), camera.Vector("target"));
+
+    private static BotEntry Bot(JsonFields bot)
+    {
+        var waypoints = bot.Tuples("waypoints", 2).Select(p => new Vector2(p[0], p[1])).ToList();
+        if (waypoints.Count < 2) throw bot.Fault("waypoints", "expected at least 2 points: where the pieces lie and a point in a zone");
+        var first = bot.Tuples("first", 2, optional: true).Select(p => new Vector2(p[0], p[1])).ToList();
+        var area = bot.Tuples("area", 4);
+        if (area.Count == 0) throw bot.Fault("area", "expected at least one rectangle [min x, min z, max x, max z]");
+        for (var i = 0; i < area.Count; i++)
+        {
+            if (!(area[i][0] < area[i][2] && area[i][1] < area[i][3])) throw bot.Fault($"area[{i.ToString(CultureInfo.InvariantCulture)}]", "expected min x, min z below max x, max z");
+        }
+
+        return new BotEntry(waypoints, first, area.Select(r => new GroundRect(new Vector2(r[0], r[1]), new Vector2(r[2], r[3]))).ToList());
+    }
+}

@@ -1,0 +1,27 @@
+using Xunit.Abstractions;
+
+namespace CargoYard.Game.Tests.Levels;
+
+/// <summary>Tractor levels finished by driving alone: the bot holds the driving axes as a player holds the keys,
+/// and pushes every piece along the waypoints the level table gives it within a patient player's time.</summary>
+[Collection(nameof(vehicles.SpeedGaugeTests))]
+public sealed class LevelBotTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_bot_finishes_the_level_by_driving(int level)
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        host.Store.SetInt("LevelAc", level);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(3);
+
+        var seconds = LevelBot.Play(host, LevelTable.Load(host.Engine.Resources, host.Log), level);
+
+        output.WriteLine($"level {level} finished in {seconds:F0} s of game time");
+        Assert.Equal(1, host.Store.GetInt($"Level{level + 1}durumu"));
+        Assert.Contains(host.Log.Lines, l => l.Contains("Level Tamamlandı"));
+    }
+}
