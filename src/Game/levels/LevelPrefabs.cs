@@ -1,3 +1,5 @@
+using Tarvex.Core;
+
 namespace CargoYard.Game.Levels;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal sealed class LevelPrefabs
     private readonly Dictionary<string, Action<SceneObject, IReadOnlyList<SceneObject>>> _panels = new(StringComparer.Ordinal);
     private Action? _scenery;
 
-    public static LevelPrefabs Of(GameEngine engine) => engine.GetOrAddSystem(_ => new LevelPrefabs());
+    public static LevelPrefabs Of(GameEngine engine) => EngineScoped<LevelPrefabs>.Get(engine, () => new LevelPrefabs());
 
     /// <summary><paramref name="build"/> gets the panel object (<c>DownPanelN</c>, a full-canvas UI object) and the
     /// level's machines in table order, and adds the buttons bound to them.</summary>

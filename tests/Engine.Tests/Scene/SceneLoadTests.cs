@@ -72,7 +72,7 @@ public class SceneLoadTests
     public void TheFirstSceneFallsBackToAnEmptySceneWhenItHasNoBuilder()
     {
         using var host = new HeadlessHost();
-        host.Engine.OpenFirstScene(HostRunner.FirstScene);
+        host.Engine.OpenFirstScene(AppInfo.Unnamed.FirstScene);
         host.Step();
         Assert.Equal(SceneManager.EmptySceneName, host.Engine.Scenes.CurrentName);
     }

@@ -1,14 +1,13 @@
 namespace CargoYard.Engine;
 
 /// <summary>Advances every live animator once per frame, after the late updates (headless too).</summary>
-internal sealed class AnimatorSystem : IFrameSystem
+internal sealed class AnimatorSystem
 {
     private readonly GameEngine _engine;
     private readonly List<Animator> _animators = new();
 
     public AnimatorSystem(GameEngine engine) => _engine = engine;
 
-    public static AnimatorSystem Of(GameEngine engine) => engine.GetOrAddSystem(e => new AnimatorSystem(e));
 
     public void Add(Animator animator)
     {

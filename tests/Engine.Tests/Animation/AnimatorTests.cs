@@ -1,4 +1,4 @@
-namespace CargoYard.Engine.Tests.Rendering;
+namespace CargoYard.Engine.Tests.Animation;
 
 public sealed class AnimatorTests
 {

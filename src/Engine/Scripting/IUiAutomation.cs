@@ -4,6 +4,8 @@ namespace CargoYard.Engine;
 /// Each returns null on success, or what was found instead (the script then fails with exit 3).</summary>
 public interface IUiAutomation
 {
+    /// <summary>Whether there is any UI to act on.</summary>
+    bool HasUi { get; }
     /// <summary>Left click (down and up) on the active element named <paramref name="name"/>.</summary>
     string? Click(string name);
     /// <summary>Pointer down on the element, held until <see cref="Release"/>.</summary>

@@ -9,5 +9,4 @@ public sealed class ScreenSize
     public int Width { get; internal set; } = DefaultWidth;
     public int Height { get; internal set; } = DefaultHeight;
 
-    public static ScreenSize Of(GameEngine engine) => engine.GetOrAddSystem(_ => new ScreenSize());
 }

@@ -11,15 +11,18 @@ public sealed class AppServices
     private readonly GameEngine _engine;
     private readonly Random _random;
 
-    internal AppServices(GameEngine engine, int? randomSeed)
+    internal AppServices(GameEngine engine, AppInfo info, int? randomSeed)
     {
         _engine = engine;
+        Info = info;
         _random = randomSeed is int seed ? new Random(seed) : new Random();
     }
 
-    public string ProductName => "CargoYard";
-    public string CompanyName => "Tarvex Games";
-    public string Identifier => "com.tarvex.cargoyard";
+    /// <summary>The identity the game gave the engine.</summary>
+    public AppInfo Info { get; }
+    public string ProductName => Info.ProductName;
+    public string CompanyName => Info.CompanyName;
+    public string Identifier => Info.Identifier;
     public string Version { get; } = ReadVersion();
     /// <summary>The device language's English name ("English", "Turkish"...).</summary>
     public string SystemLanguage { get; } = ReadLanguage();

@@ -3,24 +3,17 @@ using Raylib_cs;
 namespace CargoYard.Engine;
 
 /// <summary>
-/// Draws the 3D scene at step 8 of the frame: the sun's shadow map once, then each enabled camera by depth
-/// (opaque meshes batched by mesh and material and instanced, small ones first; the sky where nothing was drawn;
-/// lines; transparent meshes and smoke back to front). Components register here when they become live, so the registry exists headless; the GPU side is
-/// made at the first drawn frame and a headless engine never touches raylib.
+/// Draws the 3D scene at step 8 of the frame with raylib, from what the <see cref="RenderWorld"/> picked: the sun's
+/// shadow map once, then each enabled camera by depth (the opaque batches instanced; the sky where nothing was
+/// drawn; lines; transparent meshes and smoke back to front). Made only for a window; its GPU side at the first
+/// drawn frame.
 /// </summary>
-internal sealed class SceneRenderer : IRenderSystem, IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>3D draws before the UI canvases.</summary>
-    public const int Order = 0;
-
     private readonly GameEngine _engine;
-    private readonly Dictionary<(GpuPart Part, Material Material), Batch> _batches = new();
-    private readonly Dictionary<GpuPart, Batch> _casters = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(GpuPart Part, Material Material, Matrix4x4 World, float Distance)> _transparent = new();
+    private readonly RenderWorld _scene;
     private readonly List<(Vector3 Position, float Size, float Spin, Color Color, float Distance)> _puffs = new();
-    private readonly List<Light> _nearLights = new();
-    private readonly List<Batch> _drawOrder = new();
-    private readonly Material _fallback = new(Color.FromHex("#b0b0b0"), "Default");
+    private Matrix4x4[] _instances = new Matrix4x4[64];
     private readonly Vector4[] _lightPositionRange = new Vector4[QualitySettings.MaxLights];
     private readonly Vector4[] _lightColorKind = new Vector4[QualitySettings.MaxLights];
     private readonly Vector4[] _lightDirectionCone = new Vector4[QualitySettings.MaxLights];
@@ -33,44 +26,15 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private Texture2D _passShadowMap;
     private bool _shadowsFailed;
 
-    public SceneRenderer(GameEngine engine) => _engine = engine;
-
-    public int RenderOrder => Order;
-    internal ComponentSet<Camera> Cameras { get; } = new();
-    internal ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
-    internal ComponentSet<Light> Lights { get; } = new();
-    internal ComponentSet<LineRenderer> Lines { get; } = new();
-    internal ComponentSet<ParticleEmitter> Emitters { get; } = new();
+    public SceneRenderer(GameEngine engine)
+    {
+        _engine = engine;
+        _scene = engine.RenderWorld;
+    }
     /// <summary>Draw calls of the last frame (meshes, batches and the shadow pass), for benchmarks and logs.</summary>
     public int LastDrawCalls { get; private set; }
     public int LastInstances { get; private set; }
 
-    public static SceneRenderer Of(GameEngine engine) => engine.GetOrAddSystem(e => new SceneRenderer(e));
-
-    internal Camera? FindMainCamera()
-    {
-        Camera? first = null;
-        foreach (var camera in Cameras.Items)
-        {
-            if (!camera.IsActiveAndEnabled) continue;
-            if (camera.SceneObject.CompareTag(Camera.MainCameraTag)) return camera;
-            first ??= camera;
-        }
-
-        return first;
-    }
-
-    /// <summary>The brightest enabled directional light.</summary>
-    internal Light? FindSun()
-    {
-        Light? sun = null;
-        foreach (var light in Lights.Items)
-        {
-            if (light.Type == LightType.Directional && light.IsActiveAndEnabled && (sun is null || light.Intensity > sun.Intensity)) sun = light;
-        }
-
-        return sun;
-    }
 
     public void Render()
     {
@@ -78,18 +42,18 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         gpu.BeginFrame();
         LastDrawCalls = 0;
         LastInstances = 0;
-        var screen = ScreenSize.Of(_engine);
-        var cameras = Cameras.Items.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        var screen = _engine.Screen;
+        var cameras = _scene.ActiveCameras();
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
 
-        var quality = QualityState.Of(_engine).Active;
-        var environment = RenderSettings.Of(_engine);
-        var sun = FindSun();
-        var main = FindMainCamera() ?? cameras[0];
+        var quality = _engine.Quality.Active;
+        var environment = _engine.RenderEnvironment;
+        var sun = _scene.FindSun();
+        var main = _scene.FindMainCamera() ?? cameras[0];
         var lighting = new FrameLighting(environment, sun);
         if (quality.Shadows && sun is { Shadows: true } && !_shadowsFailed)
         {
@@ -138,33 +102,11 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
     {
         var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
-        foreach (var batch in _casters.Values) batch.Count = 0;
-        foreach (var renderer in MeshRenderers.Items)
-        {
-            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            var (sphereCenter, radius) = Sphere(mesh, world);
-            var inLight = Vector3.Transform(sphereCenter, view);
-            if (MathF.Abs(inLight.X) > reach + radius || MathF.Abs(inLight.Y) > reach + radius) continue;
-            var parts = gpu.Meshes.Get(mesh);
-            for (var s = 0; s < parts.Length; s++)
-            {
-                if (renderer.MaterialFor(s) is { Transparent: true }) continue;
-                foreach (var part in parts[s])
-                {
-                    if (!_casters.TryGetValue(part, out var batch)) _casters[part] = batch = new Batch(part, _fallback);
-                    batch.Add(ViewMath.ToRaylib(world));
-                }
-            }
-        }
-
+        _scene.CollectCasters(view, reach);
         gpu.Shadows.Begin();
         Begin3D(view, projection, mirrored: false);
         Rlgl.DisableBackfaceCulling();
-        foreach (var batch in _casters.Values)
-        {
-            if (batch.Count > 0) DrawBatch(batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
-        }
+        foreach (var batch in _scene.Casters) DrawBatch(gpu, batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
 
         Rlgl.EnableBackfaceCulling();
         End3D();
@@ -195,12 +137,13 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
         BeginPass(gpu, lighting, quality, environment, eye, far);
-        CollectMeshes(gpu, frustum, eye, far);
-        foreach (var batch in _drawOrder)
+        _scene.Cull(frustum, eye, far);
+        foreach (var batch in _scene.Opaque)
         {
-            var program = LitProgram(gpu, batch.Count > 1, batch.Material);
-            SetMaterial(gpu, program, batch.Material);
-            DrawBatch(batch, program);
+            var material = batch.Material!;
+            var program = LitProgram(gpu, batch.Count > 1, material);
+            SetMaterial(gpu, program, material);
+            DrawBatch(gpu, batch, program);
         }
 
         if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
@@ -247,7 +190,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         _pass++;
         _passLighting = lighting;
         _passEye = eye;
-        _passLightSlots = LightSlots(PickLights(eye, quality.LightCount));
+        _passLightSlots = LightSlots(SetLights(_scene.PickLights(eye, quality.LightCount)));
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
         _passShadowMap = lighting.ShadowTaps > 0 ? gpu.Shadows.Depth : gpu.White;
@@ -291,20 +234,13 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         return slots;
     }
 
-    /// <summary>Fills the light arrays with the nearest point and spot lights; returns how many.</summary>
-    private int PickLights(Vector3 eye, int limit)
+    /// <summary>Fills the light arrays with <paramref name="lights"/>; returns how many.</summary>
+    private int SetLights(IReadOnlyList<Light> lights)
     {
-        _nearLights.Clear();
-        foreach (var light in Lights.Items)
-        {
-            if (light.Type != LightType.Directional && light.IsActiveAndEnabled && light.Intensity > 0f && light.Range > 0f) _nearLights.Add(light);
-        }
-
-        _nearLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
-        var count = Math.Min(Math.Min(limit, QualitySettings.MaxLights), _nearLights.Count);
+        var count = lights.Count;
         for (var i = 0; i < count; i++)
         {
-            var light = _nearLights[i];
+            var light = lights[i];
             _lightPositionRange[i] = new Vector4(light.Transform.Position, light.Range);
             _lightColorKind[i] = new Vector4(light.Color.ToLinear() * light.Intensity, light.Type == LightType.Spot ? 1f : 0f);
             _lightDirectionCone[i] = new Vector4(light.Direction, MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f));
@@ -331,61 +267,21 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void CollectMeshes(GpuResources gpu, Frustum frustum, Vector3 eye, float far)
+    /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one:
+    /// one call per GPU piece of its sub-mesh.</summary>
+    private void DrawBatch(GpuResources gpu, RenderBatch batch, ShaderProgram program)
     {
-        foreach (var batch in _batches.Values) batch.Count = 0;
-        _transparent.Clear();
-        foreach (var renderer in MeshRenderers.Items)
+        var count = batch.Count;
+        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        var worlds = batch.Worlds;
+        for (var i = 0; i < count; i++) _instances[i] = ViewMath.ToRaylib(worlds[i]);
+        foreach (var part in gpu.Meshes.Get(batch.Mesh)[batch.SubMesh])
         {
-            if (renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            var (center, radius) = Sphere(mesh, world);
-            var distance = Vector3.Distance(center, eye);
-            if (distance - radius > far || !frustum.Intersects(center, radius)) continue;
-            var parts = gpu.Meshes.Get(mesh);
-            Matrix4x4? raylibWorld = null;
-            for (var s = 0; s < parts.Length; s++)
-            {
-                var material = renderer.MaterialFor(s) ?? _fallback;
-                foreach (var part in parts[s])
-                {
-                    if (material.Transparent)
-                    {
-                        _transparent.Add((part, material, world, distance));
-                        continue;
-                    }
-
-                    if (!_batches.TryGetValue((part, material), out var batch)) _batches[(part, material)] = batch = new Batch(part, material);
-                    if (batch.Count == 0 || radius > batch.Radius) batch.Radius = radius;
-                    batch.Add(raylibWorld ??= ViewMath.ToRaylib(world));
-                }
-            }
+            LastDrawCalls++;
+            LastInstances += count;
+            if (count == 1) Raylib.DrawMesh(part.Mesh, program.Material, _instances[0]);
+            else Raylib.DrawMeshInstanced(part.Mesh, program.Material, _instances, count);
         }
-
-        // Small things first: they hide parts of the ground and walls behind them, and the depth test then
-        // skips shading those pixels, which is most of a software rasteriser's frame.
-        _drawOrder.Clear();
-        foreach (var batch in _batches.Values)
-        {
-            if (batch.Count > 0) _drawOrder.Add(batch);
-        }
-
-        _drawOrder.Sort((a, b) => a.Radius.CompareTo(b.Radius));
-
-        // Batches of meshes or materials that went away would otherwise keep them alive.
-        if (_batches.Count > 4 * Math.Max(16, MeshRenderers.Count))
-        {
-            foreach (var key in _batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) _batches.Remove(key);
-        }
-    }
-
-    /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one.</summary>
-    private void DrawBatch(Batch batch, ShaderProgram program)
-    {
-        LastDrawCalls++;
-        LastInstances += batch.Count;
-        if (batch.Count == 1) Raylib.DrawMesh(batch.Part.Mesh, program.Material, batch.Transforms[0]);
-        else Raylib.DrawMeshInstanced(batch.Part.Mesh, program.Material, batch.Transforms, batch.Count);
     }
 
     private void SetMaterial(GpuResources gpu, ShaderProgram program, Material material)
@@ -400,15 +296,17 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
 
     private void DrawTransparent(GpuResources gpu)
     {
-        if (_transparent.Count == 0) return;
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        if (_scene.Transparent.Count == 0) return;
         Rlgl.DisableDepthMask();
-        foreach (var (part, material, world, _) in _transparent)
+        foreach (var draw in _scene.Transparent)
         {
-            var program = LitProgram(gpu, instanced: false, material);
-            SetMaterial(gpu, program, material);
-            Raylib.DrawMesh(part.Mesh, program.Material, ViewMath.ToRaylib(world));
-            LastDrawCalls++;
+            var program = LitProgram(gpu, instanced: false, draw.Material);
+            SetMaterial(gpu, program, draw.Material);
+            foreach (var part in gpu.Meshes.Get(draw.Mesh)[draw.SubMesh])
+            {
+                Raylib.DrawMesh(part.Mesh, program.Material, ViewMath.ToRaylib(draw.World));
+                LastDrawCalls++;
+            }
         }
 
         Rlgl.EnableDepthMask();
@@ -417,11 +315,11 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     private void DrawLines(Camera camera, FrameLighting lighting, RenderEnvironment environment, float far)
     {
         var eye = camera.Transform.Position;
-        foreach (var line in Lines.Items)
+        foreach (var line in _scene.Lines.Items)
         {
             var count = line.PositionCount;
             if (count < 2 || !line.IsActiveAndEnabled) continue;
-            var material = line.Material ?? _fallback;
+            var material = line.Material ?? _scene.Fallback;
             var baseColor = LitFlat(material.Color, material.EffectiveEmission, lighting);
             var length = 0f;
             for (var i = 1; i < count; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
@@ -468,7 +366,7 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
     {
         _puffs.Clear();
         var eye = camera.Transform.Position;
-        foreach (var emitter in Emitters.Items)
+        foreach (var emitter in _scene.Emitters.Items)
         {
             if (!emitter.IsActiveAndEnabled) continue;
             var tint = LitFlat(emitter.Color, Color.Black, lighting);
@@ -538,14 +436,6 @@ internal sealed class SceneRenderer : IRenderSystem, IDisposable
         var (r, g, b, a) = color.ToBytes();
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    private static (Vector3 Center, float Radius) Sphere(Mesh mesh, Matrix4x4 world)
-    {
-        var scale = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale);
     }
 
     /// <summary>Sets raylib's matrices for a 3D pass. The camera's view mirrors, so front faces are culled.</summary>

@@ -5,6 +5,8 @@ public sealed record EngineOptions
 {
     /// <summary>Where prefs.db, game.log and analytics.jsonl live.</summary>
     public required string DataDirectory { get; init; }
+    /// <summary>The game's identity.</summary>
+    public AppInfo App { get; init; } = AppInfo.Unnamed;
     /// <summary>The folder of packaged text resources.</summary>
     public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
     public bool Headless { get; init; } = true;

@@ -2,18 +2,13 @@ namespace CargoYard.Engine;
 
 /// <summary>
 /// One running game: the objects, clock, input, store, scenes and systems, and the frame that ties
-/// them together in a fixed order (scene load, input, physics, pointer, updates, sequences,
-/// late updates, render, destruction).
+/// them together in a fixed order. Every system is made here, in the order the frame runs them, so
+/// this file is the list of what runs when.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
     [ThreadStatic] private static GameEngine? s_current;
 
-    private readonly List<object> _systems = new();
-    private readonly List<IFixedStepSystem> _fixedSystems = new();
-    private readonly List<IPointerSystem> _pointerSystems = new();
-    private readonly List<IFrameSystem> _frameSystems = new();
-    private readonly List<IRenderSystem> _renderSystems = new();
     private float _physicsAccumulator;
     private bool _disposed;
 
@@ -24,12 +19,24 @@ public sealed class GameEngine : IDisposable
         Log = new Logger(options.DataDirectory, options.EchoLog);
         Time = new EngineTime();
         Input = new InputState();
+        CursorRules = new CursorRules(this);
         Objects = new ObjectRegistry(this);
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(this, options.ContentDirectory);
-        App = new AppServices(this, options.RandomSeed);
+        App = new AppServices(this, options.App, options.RandomSeed);
         Store = KeyValueStore.Open(options.DataDirectory, Log);
+        Screen = new ScreenSize();
+        Quality = new QualityState(this);
+        RenderEnvironment = new RenderEnvironment();
+        RenderWorld = new RenderWorld();
+
+        // The systems, in frame order.
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Animators = new AnimatorSystem(this);
+        Audio = new AudioSystem(this);
+        Renderer = options.Headless ? null : new SceneRenderer(this);
     }
 
     /// <summary>The engine whose frame is running on this thread (set by the host).</summary>
@@ -42,44 +49,36 @@ public sealed class GameEngine : IDisposable
     public Logger Log { get; }
     public EngineTime Time { get; }
     public InputState Input { get; }
+    internal CursorRules CursorRules { get; }
     public ObjectRegistry Objects { get; }
     public CoroutineScheduler Coroutines { get; }
     public SceneManager Scenes { get; }
     public ResourceStore Resources { get; }
     public AppServices App { get; }
     public KeyValueStore Store { get; }
+    /// <summary>The window's drawable size (1280×720 headless).</summary>
+    public ScreenSize Screen { get; }
+    internal QualityState Quality { get; }
+    public RenderEnvironment RenderEnvironment { get; }
+    /// <summary>The 3D scene's cameras, meshes and lights, and what each camera sees of them.</summary>
+    internal RenderWorld RenderWorld { get; }
+
+    /// <summary>Frame step 3: fixed steps of the rigid bodies, joints, wheels and triggers.</summary>
+    internal PhysicsWorld Physics { get; }
+    /// <summary>Frame step 4: pointer events to UI elements; step 8: the canvases, after the 3D scene.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>After the late updates: animations advance.</summary>
+    internal AnimatorSystem Animators { get; }
+    /// <summary>After the animations: voices keep time and stream to the device.</summary>
+    public AudioSystem Audio { get; }
+    /// <summary>Frame step 8: the cameras' 3D scene, drawn with raylib; none headless.</summary>
+    internal SceneRenderer? Renderer { get; }
+    /// <summary>The window's frame buffer for screenshots; null headless.</summary>
+    public IScreenshotTarget? Screenshots { get; set; }
     /// <summary>Physics steps taken since start.</summary>
     public long PhysicsStepCount { get; private set; }
 
     public void MakeCurrent() => s_current = this;
-
-    /// <summary>Adds an engine system; the frame calls it through the hook interfaces it implements.</summary>
-    public T AddSystem<T>(T system) where T : class
-    {
-        _systems.Add(system);
-        if (system is IFixedStepSystem fixedStep) _fixedSystems.Add(fixedStep);
-        if (system is IPointerSystem pointer) _pointerSystems.Add(pointer);
-        if (system is IFrameSystem frame) _frameSystems.Add(frame);
-        if (system is IRenderSystem render)
-        {
-            _renderSystems.Add(render);
-            _renderSystems.Sort((a, b) => a.RenderOrder.CompareTo(b.RenderOrder));
-        }
-
-        return system;
-    }
-
-    public T? GetSystem<T>() where T : class
-    {
-        foreach (var system in _systems)
-        {
-            if (system is T match) return match;
-        }
-
-        return null;
-    }
-
-    public T GetOrAddSystem<T>(Func<GameEngine, T> create) where T : class => GetSystem<T>() ?? AddSystem(create(this));
 
     /// <summary>Opens the first scene at once (or the empty scene when it has no builder yet).</summary>
     public void OpenFirstScene(string name)
@@ -96,14 +95,15 @@ public sealed class GameEngine : IDisposable
         Time.BeginFrame(unscaledSeconds);
         Input.BeginFrame(unscaledSeconds);
         RunPhysics(Math.Min(unscaledSeconds, EngineTime.MaxFrameTime) * Time.TimeScale);
-        foreach (var pointer in _pointerSystems) pointer.ProcessPointer(Input);
+        Ui.ProcessPointer(Input);
         Objects.RunStarts();
         Objects.RunUpdates();
         Resources.CompleteDue();
         Coroutines.ResumeDue();
         Objects.RunLateUpdates();
-        foreach (var frame in _frameSystems) frame.EndOfUpdate();
-        if (render) DrawRenderSystems();
+        Animators.EndOfUpdate();
+        Audio.EndOfUpdate();
+        if (render) Draw();
         Objects.ProcessDestroys();
     }
 
@@ -111,7 +111,7 @@ public sealed class GameEngine : IDisposable
     public void RenderOnly()
     {
         MakeCurrent();
-        DrawRenderSystems();
+        Draw();
     }
 
     /// <summary>Flushes the store and releases what the engine holds.</summary>
@@ -120,15 +120,19 @@ public sealed class GameEngine : IDisposable
         if (_disposed) return;
         _disposed = true;
         MakeCurrent();
-        foreach (var system in _systems.OfType<IDisposable>().Reverse()) system.Dispose();
+        Renderer?.Dispose();
+        Audio.Dispose();
+        Ui.Dispose();
+        Physics.Dispose();
         Store.Dispose();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }
 
-    private void DrawRenderSystems()
+    private void Draw()
     {
-        foreach (var renderer in _renderSystems) renderer.Render();
+        Renderer?.Render();
+        Ui.Render();
     }
 
     private void RunPhysics(float scaledSeconds)
@@ -145,7 +149,7 @@ public sealed class GameEngine : IDisposable
             try
             {
                 Objects.RunFixedUpdates();
-                foreach (var system in _fixedSystems) system.FixedStep(step);
+                Physics.FixedStep(step);
             }
             finally
             {

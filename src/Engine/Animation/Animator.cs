@@ -46,8 +46,8 @@ public sealed class Animator : Behaviour
         Apply(tween.Duration > 0f ? 0f : 1f);
     }
 
-    protected internal override void OnEnable() => AnimatorSystem.Of(Engine).Add(this);
-    protected internal override void OnDisable() => AnimatorSystem.Of(Engine).Remove(this);
+    protected internal override void OnEnable() => Engine.Animators.Add(this);
+    protected internal override void OnDisable() => Engine.Animators.Remove(this);
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {

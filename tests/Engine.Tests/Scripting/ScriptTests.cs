@@ -1,4 +1,4 @@
-namespace CargoYard.Engine.Tests.Hosting;
+namespace CargoYard.Engine.Tests.Scripting;
 
 public class ScriptTests
 {
@@ -106,7 +106,8 @@ public class ScriptTests
     private static HeadlessHost OpenFixture(out FakeUi ui)
     {
         var host = new HeadlessHost();
-        ui = host.Engine.AddSystem(new FakeUi(host.Engine));
+        ui = new FakeUi(host.Engine);
+        host.UiAutomation = ui;
         ui.Texts["Title"] = "Main Menu";
         host.OpenScene("t", () =>
         {

@@ -146,7 +146,7 @@ internal sealed class WheelSolver(PhysicsWorld world)
             contact.Forward = Vector3.Transform(wheel.LocalForward, orientation);
             var travel = MathF.Max(wheel.SuspensionDistance, 0f);
             var radius = MathF.Max(wheel.Radius, 1e-3f);
-            if (!world.CastWheelRay(hardPoint, -up, travel + radius, jitter, out var shape, out var normal, out var distance))
+            if (!world.Queries.CastWheelRay(hardPoint, -up, travel + radius, jitter, out var shape, out var normal, out var distance))
             {
                 wheel.IsGrounded = false;
                 wheel.SpringLength = travel;

@@ -10,14 +10,17 @@ public sealed class ScriptRunner
     private readonly GameEngine _engine;
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly Action? _advanceFrame;
+    private readonly IUiAutomation _ui;
     private IEnumerator<bool>? _steps;
 
     /// <param name="advanceFrame">How <see cref="RunToEnd"/> advances a frame (headless); the window host drives frames itself.</param>
-    public ScriptRunner(GameEngine engine, IReadOnlyList<ScriptCommand> commands, Action? advanceFrame = null)
+    /// <param name="ui">What UI commands act on: the engine's UI system unless a test stands in for it.</param>
+    public ScriptRunner(GameEngine engine, IReadOnlyList<ScriptCommand> commands, Action? advanceFrame = null, IUiAutomation? ui = null)
     {
         _engine = engine;
         _commands = commands;
         _advanceFrame = advanceFrame;
+        _ui = ui ?? engine.Ui.Automation;
     }
 
     public ScriptResult? Result { get; private set; }
@@ -126,8 +129,7 @@ public sealed class ScriptRunner
                     break;
                 case "expect-text":
                 {
-                    var ui = _engine.GetSystem<IUiAutomation>();
-                    var text = ui?.ReadText(args[0]);
+                    var text = _ui.ReadText(args[0]);
                     Expect(command, text == args[1], text is null ? DescribeObject(args[0]) + " with no text" : $"the text reads \"{text}\"");
                     break;
                 }
@@ -161,8 +163,8 @@ public sealed class ScriptRunner
 
     private void Ui(ScriptCommand command, Func<IUiAutomation, string?> act)
     {
-        var ui = _engine.GetSystem<IUiAutomation>() ?? throw new ScriptException(command.LineNumber, $"{command.Name} needs a UI, and this scene has none");
-        var failure = act(ui);
+        if (!_ui.HasUi) throw new ScriptException(command.LineNumber, $"{command.Name} needs a UI, and this scene has none");
+        var failure = act(_ui);
         if (failure is not null) throw new ExpectationFailedException($"line {command.LineNumber}: {command.Text} failed: {failure}");
     }
 
@@ -181,7 +183,7 @@ public sealed class ScriptRunner
 
     private void Screenshot(ScriptCommand command, string path)
     {
-        var target = _engine.GetSystem<IScreenshotTarget>();
+        var target = _engine.Screenshots;
         if (target is null)
         {
             _engine.Log.Info($"Script line {command.LineNumber}: screenshot skipped (no window).");

@@ -1,4 +1,4 @@
-namespace CargoYard.Engine.Tests.Hosting;
+namespace CargoYard.Engine.Tests.Core;
 
 public class AppServicesTests
 {
@@ -20,11 +20,11 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void TheProductIsNamedAndRandomNumbersStayInRange()
+    public void TheProductIsTheOneTheGameNamesAndRandomNumbersStayInRange()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(app: new AppInfo("Digger", "Home", "digger") { CompanyName = "Spade Works", Identifier = "com.spade.digger" });
         var app = host.Engine.App;
-        Assert.Equal(("CargoYard", "Tarvex Games", "com.tarvex.cargoyard"), (app.ProductName, app.CompanyName, app.Identifier));
+        Assert.Equal(("Digger", "Spade Works", "com.spade.digger"), (app.ProductName, app.CompanyName, app.Identifier));
         Assert.False(string.IsNullOrEmpty(app.Version), "the version comes from the assembly");
         var rolls = Enumerable.Range(0, 2000).Select(_ => app.RandomRange(0, 4)).ToHashSet();
         Assert.Equal([0, 1, 2, 3], rolls.Order());

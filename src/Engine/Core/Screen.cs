@@ -3,6 +3,6 @@ namespace CargoYard.Engine;
 /// <summary>The current engine's window size in pixels (1280×720 headless).</summary>
 public static class Screen
 {
-    public static int Width => ScreenSize.Of(GameEngine.Current).Width;
-    public static int Height => ScreenSize.Of(GameEngine.Current).Height;
+    public static int Width => GameEngine.Current.Screen.Width;
+    public static int Height => GameEngine.Current.Screen.Height;
 }

@@ -17,7 +17,7 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(Logger log) => _font = new UiFont(log);
 
-    public void Draw(IReadOnlyList<Canvas> canvases, UiSystem ui)
+    public void Draw(IReadOnlyList<Canvas> canvases, UiCanvases ui)
     {
         foreach (var canvas in canvases) DrawNode(canvas.SceneObject, ui);
     }
@@ -33,7 +33,7 @@ internal sealed class UiRenderer : IDisposable
         _font.Dispose();
     }
 
-    private void DrawNode(SceneObject node, UiSystem ui)
+    private void DrawNode(SceneObject node, UiCanvases ui)
     {
         if (!node.ActiveInHierarchy || node.Transform is not RectTransform rect) return;
         var placement = Placement.Of(rect, ui);
@@ -60,7 +60,7 @@ internal sealed class UiRenderer : IDisposable
         if (clips) PopClip();
     }
 
-    private void DrawImage(Image image, Placement placement, UiSystem ui)
+    private void DrawImage(Image image, Placement placement, UiCanvases ui)
     {
         var color = ToRaylib(image.DrawnColor);
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
@@ -177,7 +177,7 @@ internal sealed class UiRenderer : IDisposable
         return texture;
     }
 
-    private void PushClip(RectTransform rect, UiSystem ui)
+    private void PushClip(RectTransform rect, UiCanvases ui)
     {
         var bounds = rect.WorldRect;
         var topLeft = ui.ToWindow(new Vector2(bounds.X, bounds.Y + bounds.Height));
@@ -211,7 +211,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>An element on the screen: its pivot in window pixels, its size in pixels, where the pivot sits in it, and its turn.</summary>
     private readonly record struct Placement(Vector2 Pivot, float Width, float Height, Vector2 Origin, float Rotation, float UnitScale, float TextScale)
     {
-        public static Placement Of(RectTransform rect, UiSystem ui)
+        public static Placement Of(RectTransform rect, UiCanvases ui)
         {
             var world = rect.Position;
             var pivot = ui.ToWindow(new Vector2(world.X, world.Y));
