@@ -4,35 +4,20 @@ namespace CargoYard.EndToEnd.Tests;
 /// then the 0 key for "Very Low" and another screenshot.</summary>
 public sealed class DemoSceneRun : IDisposable
 {
-    public DemoSceneRun()
-    {
-        Directory = Path.Combine(Path.GetTempPath(), "cargoyard-e2e-" + Guid.NewGuid().ToString("N"));
-        (ExitCode, Output) = GameWindowRun.Run("Demo", """
-            wait 20
-            screenshot shots/high.png
-            tap Alpha0
-            wait 3
-            screenshot shots/very-low.png
-            expect-log "Quality: Very Low"
-            quit
-            """, Directory);
-    }
+    private readonly GameRun _run = GameLauncher.Run("""
+        wait 20
+        screenshot shots/high.png
+        tap Alpha0
+        wait 3
+        screenshot shots/very-low.png
+        expect-log "Quality: Very Low"
+        quit
+        """, scene: "Demo");
 
-    public string Directory { get; }
-    public int ExitCode { get; }
-    public string Output { get; }
-    public string High => Path.Combine(Directory, "shots", "high.png");
-    public string VeryLow => Path.Combine(Directory, "shots", "very-low.png");
+    public int ExitCode => _run.ExitCode;
+    public string Output => _run.Output;
+    public string High => _run.PathOf("shots/high.png");
+    public string VeryLow => _run.PathOf("shots/very-low.png");
 
-    public void Dispose()
-    {
-        try
-        {
-            System.IO.Directory.Delete(Directory, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the OS to clean.
-        }
-    }
+    public void Dispose() => _run.Dispose();
 }

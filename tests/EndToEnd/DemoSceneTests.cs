@@ -22,11 +22,11 @@ public sealed class DemoSceneTests(DemoSceneRun run) : IClassFixture<DemoSceneRu
     [Fact]
     public void The_top_of_the_frame_is_blue_sky()
     {
-        using var shot = new Screenshot(run.High);
+        var shot = ScreenshotImage.Load(run.High);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         foreach (var x in new[] { 40, 640, 1240 })
         {
-            var sky = shot.Mean(x, 12);
+            var sky = shot.MeanAround(x, 12);
             Assert.True(sky.B > 180 && sky.B > sky.R + 25 && sky.B > sky.G + 10, $"expected sky blue at ({x}, 12), saw {sky}");
         }
     }
@@ -37,22 +37,22 @@ public sealed class DemoSceneTests(DemoSceneRun run) : IClassFixture<DemoSceneRu
     [InlineData("very-low")]
     public void The_crate_is_darker_on_its_side_away_from_the_sun(string quality)
     {
-        using var shot = new Screenshot(quality == "high" ? run.High : run.VeryLow);
-        var front = Screenshot.Luminance(shot.Mean(CrateFrontX, CrateFrontY));
-        var side = Screenshot.Luminance(shot.Mean(CrateSideX, CrateSideY));
+        var shot = ScreenshotImage.Load(quality == "high" ? run.High : run.VeryLow);
+        var front = ScreenshotImage.Luminance(shot.MeanAround(CrateFrontX, CrateFrontY));
+        var side = ScreenshotImage.Luminance(shot.MeanAround(CrateSideX, CrateSideY));
         Assert.True(front > side * 1.4, $"expected the sunlit front ({front:F0}) well above the shaded side ({side:F0})");
         // Both are the crate's wood, not sky or concrete: warm, red above blue.
-        var frontColor = shot.Mean(CrateFrontX, CrateFrontY);
+        var frontColor = shot.MeanAround(CrateFrontX, CrateFrontY);
         Assert.True(frontColor.R > frontColor.B + 40, $"expected wood at the crate's front, saw {frontColor}");
     }
 
     [Fact]
     public void Shadows_switch_off_at_quality_zero_on_the_next_frames()
     {
-        using var high = new Screenshot(run.High);
-        using var veryLow = new Screenshot(run.VeryLow);
-        var shadowed = Screenshot.Luminance(high.Mean(ShadowX, ShadowY));
-        var unshadowed = Screenshot.Luminance(veryLow.Mean(ShadowX, ShadowY));
+        var high = ScreenshotImage.Load(run.High);
+        var veryLow = ScreenshotImage.Load(run.VeryLow);
+        var shadowed = ScreenshotImage.Luminance(high.MeanAround(ShadowX, ShadowY));
+        var unshadowed = ScreenshotImage.Luminance(veryLow.MeanAround(ShadowX, ShadowY));
         Assert.True(unshadowed > shadowed * 1.25, $"expected the crate's shadow ({shadowed:F0}) to be gone at quality 0 ({unshadowed:F0})");
     }
 }

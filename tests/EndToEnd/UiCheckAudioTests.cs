@@ -17,7 +17,7 @@ public sealed class UiCheckAudioTests
     {
         // An ALSA configuration whose default device cannot open: what CI and Xvfb machines have.
         using var config = new TempFile("pcm.!default {\n  type hw\n  card 99\n}\n");
-        using var run = new UiCheckRun(Script, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config.Path });
+        using var run = GameLauncher.Run(Script, scene: "UiCheck", environment: new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config.Path });
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
         Assert.Contains("Audio: no audio device; sound is silent.", run.Output);
@@ -30,7 +30,7 @@ public sealed class UiCheckAudioTests
         Assert.True(File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/libasound.so.2"),
             "libasound2 is not installed (the README's set-up and .ci/run install it)");
         using var config = new TempFile("pcm.!default {\n  type null\n}\n");
-        using var run = new UiCheckRun(Script, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config.Path });
+        using var run = GameLauncher.Run(Script, scene: "UiCheck", environment: new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config.Path });
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
         Assert.Contains("Audio: playing on the audio device.", run.Output);

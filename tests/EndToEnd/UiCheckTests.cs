@@ -18,17 +18,17 @@ public sealed class UiCheckTests
     [Fact]
     public void ButtonClickedByNameChangesColourAndTurkishLettersHaveTheirOwnGlyphs()
     {
-        using var run = new UiCheckRun("""
+        using var run = GameLauncher.Run("""
             wait 10
             screenshot {dir}/A.png
             click ColourButton
             wait 10
             screenshot {dir}/B.png
             quit
-            """);
+            """, scene: "UiCheck");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
-        var before = run.Screenshot("A");
-        var after = run.Screenshot("B");
+        var before = ScreenshotImage.Load(run.PathOf("A.png"));
+        var after = ScreenshotImage.Load(run.PathOf("B.png"));
 
         // A strip of the button left of its caption: construction yellow before, confirm green after.
         var yellow = before.Mean(ButtonCentreX - 160, ButtonCentreY - 30, 40, 60);
@@ -56,12 +56,12 @@ public sealed class UiCheckTests
         Assert.True(letters.Distinct().Count() >= 10, $"the Turkish letters are not distinct glyphs: {string.Join(", ", letters)}");
     }
 
-    private static bool Near((float R, float G, float B) seen, (int R, int G, int B) wanted) =>
-        MathF.Abs(seen.R - wanted.R) < 12 && MathF.Abs(seen.G - wanted.G) < 12 && MathF.Abs(seen.B - wanted.B) < 12;
+    private static bool Near((double R, double G, double B) seen, (int R, int G, int B) wanted) =>
+        Math.Abs(seen.R - wanted.R) < 12 && Math.Abs(seen.G - wanted.G) < 12 && Math.Abs(seen.B - wanted.B) < 12;
 
     /// <summary>The glyphs of a row of white text in the panel's middle column (between the gauge and the list):
     /// runs of columns with ink, separated by empty columns.</summary>
-    private static List<Glyph> Glyphs(UiCheckRun.Pixels pixels, int rowCentre)
+    private static List<Glyph> Glyphs(ScreenshotImage pixels, int rowCentre)
     {
         var glyphs = new List<Glyph>();
         int? start = null;

@@ -27,6 +27,7 @@ public static class ScriptParser
         ["expect-inactive"] = (1, 1),
         ["expect-text"] = (2, 2),
         ["expect-pref"] = (2, 2),
+        ["log-pose-hash"] = (0, 0),
         ["quit"] = (0, 0),
     };
 

@@ -140,6 +140,12 @@ public sealed class ScriptRunner
                     Expect(command, holds, $"the store holds {seen}");
                     break;
                 }
+                case "log-pose-hash":
+                {
+                    var (hash, bodies) = PoseHash.Of(_engine);
+                    _engine.Log.Info($"pose hash: {hash:x16} ({bodies} bodies)");
+                    break;
+                }
                 case "quit":
                     _engine.App.Quit();
                     Result = ScriptResult.Success;

@@ -53,6 +53,10 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _world = new World
         {
             SubstepCount = SubSteps,
+            // Jitter2 keeps its broad-phase pairs in a hash set keyed through System.HashCode, whose seed differs
+            // in every process, and the regular solver takes contacts in that order; the deterministic one sorts
+            // them by island and shape ids, so a scene steps bit for bit alike in every process.
+            SolveMode = SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new PairFilter(this),
         };

@@ -41,7 +41,8 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     /// <summary>Called at the end of the frame in which the component or its object was destroyed (only if it was awakened).</summary>
     protected internal virtual void OnDestroy() { }
-    /// <summary>Engine components copy internal state that public fields do not carry.</summary>
+    /// <summary>Engine components copy internal state that public fields do not carry. Called once every field of the
+    /// whole copy is in place, parents before children.</summary>
     protected internal virtual void OnCloned(Component source, CloneMap map) { }
 
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";

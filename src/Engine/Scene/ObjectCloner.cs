@@ -23,7 +23,10 @@ internal static class ObjectCloner
             root = CopyHierarchy(original, parent, map, isRoot: true);
             if (position is Vector3 p) root.Transform.Position = p;
             if (rotation is Quaternion r) root.Transform.Rotation = r;
-            foreach (var (source, copy) in PairComponents(original, root)) CopyFields(source, copy, map);
+            var pairs = PairComponents(original, root).ToList();
+            foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
+            // Hooks wait for the whole copy: a UI element lays its children out from their copied layouts.
+            foreach (var (source, copy) in pairs) copy.OnCloned(source, map);
             // Activation comes last so creation hooks see every field in place.
             ActivateLikeOriginal(original, root);
         });
@@ -75,7 +78,6 @@ internal static class ObjectCloner
     private static void CopyFields(Component source, Component copy, CloneMap map)
     {
         foreach (var field in FieldsOf(source.GetType())) field.SetValue(copy, CopyValue(field.GetValue(source), map));
-        copy.OnCloned(source, map);
     }
 
     private static object? CopyValue(object? value, CloneMap map)

@@ -9,6 +9,7 @@ public class ScriptTests
     [InlineData("key sideways A", 2, "line 1: key takes \"down\" or \"up\"")]
     [InlineData("wait -1", 2, "line 1: \"-1\" is not a frame count")]
     [InlineData("hold W", 2, "line 1: hold takes 2 argument(s), got 1")]
+    [InlineData("log-pose-hash now", 2, "line 1: log-pose-hash takes 0 argument(s), got 1")]
     [InlineData("axis Jump 1", 2, "line 1: unknown axis \"Jump\"")]
     [InlineData("set-pref Coins lots", 2, "line 1: \"lots\" is not an integer")]
     [InlineData("expect-log \"never closed", 2, "line 1: unclosed double quote")]

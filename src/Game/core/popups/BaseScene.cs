@@ -37,7 +37,6 @@ public class BaseScene : Behaviour
         StartCoroutine(FadeIn(image, FadeSeconds));
 
         var popup = SceneObject.Instantiate(template, canvas.SceneObject);
-        UiLayoutCopy.Apply(template.Transform, popup.Transform);
         if (popup.GetComponent<Popup>() is { } opened) opened.parentScene = this;
         if (onOpened is not null && popup.GetComponent<T>() is { } typed) onOpened(typed);
         currentPopups.Push(popup);
