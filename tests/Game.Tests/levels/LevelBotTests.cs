@@ -8,8 +8,10 @@ namespace CargoYard.Game.Tests.Levels;
 public sealed class LevelBotTests(ITestOutputHelper output)
 {
     [Theory]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();
