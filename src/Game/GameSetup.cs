@@ -7,7 +7,10 @@ internal static class GameSetup
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);
         LevelsScene.Register(engine);
-        MachineRegistry.Register(engine);
+        var levelPrefabs = LevelPrefabs.Of(engine);
+        levelPrefabs.RegisterPanel(TractorPanel.Kind, TractorPanel.Build);
+        levelPrefabs.RegisterScenery(() => YardBuilder.Build(null, new Palette()));
+        YardScene.Register(engine);
         engine.Scenes.Register(UiCheckScene.Name, UiCheckScene.Build);
     }
 }

@@ -4,7 +4,7 @@ namespace CargoYard.Game.Levels;
 /// delivery zones and interface.</summary>
 internal static class LevelGroupBuilder
 {
-    public static (SceneObject Group, IReadOnlyList<SceneObject> Vehicles) Build(LevelEntry level, LevelPrefabs prefabs, GameManagerA manager, LevelOyun setup, PauseMenu pause, Palette palette)
+    public static (SceneObject Group, IReadOnlyList<SceneObject> Vehicles) Build(LevelEntry level, GameManagerA manager, LevelOyun setup, PauseMenu pause, Palette palette)
     {
         var group = new SceneObject("Level" + level.Number);
         group.SetActive(false);
@@ -18,19 +18,22 @@ internal static class LevelGroupBuilder
 
         PropBuilder.Build(level.Props, group, palette, daylight: level.Lighting == "day");
 
+        var kit = new MachineKit(palette, KeyTable.Create(group));
         var vehicles = new List<SceneObject>();
         foreach (var entry in level.Vehicles)
         {
-            var vehicle = prefabs.BuildVehicle(entry.Kind, group);
-            if (vehicle is null)
+            var machine = MachineRegistry.Build(entry.Kind, group, kit);
+            if (machine is null)
             {
-                GameEngine.Current.Log.Warning($"Level {level.Number}: no vehicle prefab for \"{entry.Kind}\"; the level has no such machine.");
+                GameEngine.Current.Log.Warning($"Level {level.Number}: no machine of kind \"{entry.Kind}\"; the level has no such machine.");
                 continue;
             }
 
-            vehicle.Transform.LocalPosition = entry.Position;
-            vehicle.Transform.LocalEulerAngles = entry.Euler;
-            vehicles.Add(vehicle);
+            machine.Root.Transform.LocalPosition = entry.Position;
+            machine.Root.Transform.LocalEulerAngles = entry.Euler;
+            // The first machine is the one the level's cameras follow.
+            if (vehicles.Count == 0) VehicleCameras.Follow(group, kit.Keys, machine);
+            vehicles.Add(machine.Root);
         }
 
         for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}");

@@ -1,21 +1,16 @@
 namespace CargoYard.Game.Levels;
 
 /// <summary>
-/// What the "Levels" builder asks other parts of the game for: machines by kind and the lower control
-/// panel of a level by panel kind. Kept per engine, filled in <c>GameSetup.Register</c>; a kind nobody
-/// registered builds nothing, so the level loop runs before the machines exist.
+/// What the "Levels" builder asks other parts of the game for: the lower control panel of a level by panel
+/// kind, and the shared scenery. Kept per engine, filled in <c>GameSetup.Register</c>; a kind nobody
+/// registered builds nothing. Machines come from <see cref="MachineRegistry"/>.
 /// </summary>
 internal sealed class LevelPrefabs
 {
-    private readonly Dictionary<string, Func<SceneObject, SceneObject>> _vehicles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<SceneObject, IReadOnlyList<SceneObject>>> _panels = new(StringComparer.Ordinal);
     private Action? _scenery;
 
     public static LevelPrefabs Of(GameEngine engine) => engine.GetOrAddSystem(_ => new LevelPrefabs());
-
-    /// <summary><paramref name="build"/> gets the level group and returns the machine's root object made under it;
-    /// the level builder then places the root at the pose the level table gives.</summary>
-    public void RegisterVehicle(string kind, Func<SceneObject, SceneObject> build) => _vehicles[kind] = build;
 
     /// <summary><paramref name="build"/> gets the panel object (<c>DownPanelN</c>, a full-canvas UI object) and the
     /// level's machines in table order, and adds the buttons bound to them.</summary>
@@ -24,9 +19,6 @@ internal sealed class LevelPrefabs
     /// <summary>The shared town and yard of the play scene, built once outside the level groups. Without one the
     /// scene gets a plain concrete yard so cargo has ground to rest on.</summary>
     public void RegisterScenery(Action build) => _scenery = build;
-
-    internal SceneObject? BuildVehicle(string kind, SceneObject levelGroup) =>
-        _vehicles.TryGetValue(kind, out var build) ? build(levelGroup) : null;
 
     internal void BuildScenery()
     {

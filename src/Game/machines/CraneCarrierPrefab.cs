@@ -3,18 +3,40 @@ namespace CargoYard.Game.Machines;
 /// <summary>The crane carrier: a long yellow four-axle chassis with a low cab in front, two steered front
 /// axles, two driven rear axles, outrigger boxes with hazard stripes and the slewing ring at
 /// <c>CraneMount</c>, where the crane superstructure goes. Its driving controller starts disabled.</summary>
-internal static class CraneCarrierPrefab
+internal sealed class CraneCarrierPrefab : IMachinePrefab
 {
     public const string Kind = "crane";
+    public const string PanelKind = "crane";
     public const float Mass = 16000f;
-    public const string MountName = "CraneMount";
 
-    private static readonly MachineParts.WheelSetup s_wheel = new(0.58f, 0.48f, 0.25f, 160000f, 14000f, 110f, 1.0f, 1.15f, Lugs: false);
-
-    public sealed record Parts(SceneObject Root, CarControllerCrane Controller, Transform CraneCam, Transform Cabina, Transform CraneMount, Material Body, Light[] Headlights, Light[] Indicators);
-
-    public static Parts Build(SceneObject parent, Palette palette, KeyController keys)
+    private static readonly WheelTuning s_wheel = new()
     {
+        Radius = 0.58f, Width = 0.48f, Travel = 0.25f, Spring = 160000f, Damper = 14000f, Mass = 110f, ForwardGrip = 1.0f, SideGrip = 1.15f,
+    };
+
+    private static readonly DriveTuning s_drive = new()
+    {
+        MaxSteer = 26f, MaxAccel = 5200f, MaxBrake = 16000f, Coasting = 12000f, WheelOffset = 0.12f, WheelRadius = s_wheel.Radius, MinPitch = 1f, MaxPitch = 1.5f,
+    };
+
+    private static readonly DoorShape s_door = new()
+    {
+        Hinge = new Vector3(1.27f, 0f, 5.2f),
+        PanelCentre = new Vector3(0f, 2.05f, -0.5f),
+        PanelSize = new Vector3(0.06f, 0.9f, 1.0f),
+        GlassCentre = new Vector3(0f, 2.75f, -0.55f),
+        GlassSize = new Vector3(0.05f, 0.5f, 0.85f),
+        Handle = new Vector2(2.2f, 0.8f),
+        HandleLength = 0.2f,
+        VentPost = new Vector3(0f, 2.75f, -0.08f),
+        VentSize = new Vector2(0.5f, 0.16f),
+    };
+
+    string IMachinePrefab.Kind => Kind;
+
+    public Machine Build(SceneObject parent, MachineKit kit)
+    {
+        var palette = kit.Palette;
         var root = new SceneObject("CraneCarrier", parent);
         var body = root.AddComponent<RigidBody>(b =>
         {
@@ -29,9 +51,7 @@ internal static class CraneCarrierPrefab
 
         var cab = new SceneObject("Cab", root);
         MachineParts.Visual(cab, "CabShell", CabModel(palette));
-        var doorLeft = Door(cab, "Door_Left", -1f, palette, out var windowLeft);
-        var doorRight = Door(cab, "Door_Right", 1f, palette, out var windowRight);
-        MachineParts.Cabin(cab, doorLeft, windowLeft, doorRight, windowRight);
+        var cabin = MachineParts.Cab(cab, s_door, palette.Yellow, palette);
 
         var r = s_wheel.Radius;
         var f1l = MachineParts.Wheel(root, "WheelF1L", new Vector3(-1.05f, r, 3.9f), s_wheel, palette);
@@ -46,7 +66,7 @@ internal static class CraneCarrierPrefab
         var com = MachineParts.Marker(root, "COM", new Vector3(0f, 0.8f, 0f));
         var craneCam = MachineParts.Marker(root, "craneCam", new Vector3(0f, 2.4f, 0f));
         var cabina = MachineParts.Marker(root, "cabina", new Vector3(-0.6f, 2.6f, 4.7f));
-        var mount = MachineParts.Marker(root, MountName, new Vector3(0f, 1.85f, -1.6f));
+        var mount = MachineParts.Marker(root, MachineRole.CraneMount, new Vector3(0f, 1.85f, -1.6f));
 
         var engine = root.AddComponent<AudioSource>(a =>
         {
@@ -64,21 +84,14 @@ internal static class CraneCarrierPrefab
 
         var controller = root.AddComponent<CarControllerCrane>(c =>
         {
-            c.keyControllerScript = keys;
+            c.keyControllerScript = kit.Keys;
             c.rg = body;
             c.WColForward = [f1l.Collider, f1r.Collider, f2l.Collider, f2r.Collider];
             c.WColBack = [b1l.Collider, b1r.Collider, b2l.Collider, b2r.Collider];
             c.wheelsF = [f1l.Model, f1r.Model, f2l.Model, f2r.Model];
             c.wheelsB = [b1l.Model, b1r.Model, b2l.Model, b2r.Model];
-            c.wheelOffset = 0.12f;
-            c.wheelRadius = r;
-            c.maxSteer = 26f;
-            c.maxAccel = 5200f;
-            c.maxBrake = 16000f;
-            c.braking_on_the_go = 12000f;
+            ((IDrivingController)c).Tuning = s_drive;
             c.COM = com;
-            c.minPitch = 1f;
-            c.maxPitch = 1.5f;
             c.audioSourceCar = engine;
             c.SoundSus = soundSus;
             c.horn = MachineSounds.Horn();
@@ -87,30 +100,12 @@ internal static class CraneCarrierPrefab
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.CentreOfMass(body, com);
 
-        var (headlights, indicators) = MachineParts.Lamps(root,
+        var (headlights, indicators) = MachineParts.Lamps(root, palette,
             [new Vector3(-0.95f, 1.95f, 5.42f), new Vector3(0.95f, 1.95f, 5.42f)],
             [new Vector3(-1.3f, 1.95f, 5.3f), new Vector3(1.3f, 1.95f, 5.3f), new Vector3(-1.1f, 1.35f, -5.76f), new Vector3(1.1f, 1.35f, -5.76f)]);
-        return new Parts(root, controller, craneCam, cabina, mount, palette.Yellow, headlights, indicators);
-    }
-
-    private static Transform Door(SceneObject cab, string name, float side, Palette p, out Transform window)
-    {
-        var door = new SceneObject(name, cab);
-        door.Transform.LocalPosition = new Vector3(side * 1.27f, 0f, 5.2f);
-        var m = new MeshBuilder();
-        m.AddBox(new Vector3(0f, 2.05f, -0.5f), new Vector3(0.06f, 0.9f, 1.0f), p.Yellow);
-        m.AddBox(new Vector3(0f, 2.75f, -0.55f), new Vector3(0.05f, 0.5f, 0.85f), p.Glass);
-        m.AddBox(new Vector3(side * 0.04f, 2.2f, -0.8f), new Vector3(0.04f, 0.05f, 0.2f), p.Chrome);
-        MachineParts.Visual(door, name + "Panel", m);
-
-        var vent = new SceneObject(name == "Door_Left" ? "Window_Left" : "Window_Right", door);
-        vent.Transform.LocalPosition = new Vector3(0f, 2.75f, -0.08f);
-        var v = new MeshBuilder();
-        v.AddBox(new Vector3(0f, 0f, -0.08f), new Vector3(0.05f, 0.5f, 0.16f), p.Glass);
-        v.AddBox(new Vector3(0f, 0f, -0.16f), new Vector3(0.06f, 0.52f, 0.03f), p.Black);
-        MachineParts.Visual(vent, "Pane", v);
-        window = vent.Transform;
-        return door.Transform;
+        return new Machine(Kind, root, body, controller, new CameraAnchors(craneCam, cabina, Distance: 17f, Pitch: 16f), cabin,
+            new MachineLamps(palette.Yellow, headlights, indicators), PanelKind,
+            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.CraneMount, mount)));
     }
 
     private static MeshBuilder CabModel(Palette p)
@@ -125,6 +120,7 @@ internal static class CraneCarrierPrefab
         m.AddBox(new Vector3(0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
         m.AddBox(new Vector3(0f, 1.95f, 5.37f), new Vector3(1.1f, 0.3f, 0.03f), p.Black);
         m.AddCylinder(new Vector3(0.9f, 3.22f, 4.0f), 0.1f, 0.14f, p.Amber, segments: 8);
+        foreach (var side in new[] { -1f, 1f }) MachineParts.Mirror(m, new Vector3(side * 1.26f, 2.6f, 5.3f), side, p);
         return m;
     }
 

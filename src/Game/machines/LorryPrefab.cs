@@ -3,22 +3,45 @@ namespace CargoYard.Game.Machines;
 /// <summary>The lorry: a red cab over a steered front axle, two driven rear axles with twin tyres and a
 /// flat bed for cargo. The cab's two doors and two vent windows open by <see cref="Cabin"/>. Its driving
 /// controller starts disabled: the power switch enables it when the engine starts.</summary>
-internal static class LorryPrefab
+internal sealed class LorryPrefab : IMachinePrefab
 {
     public const string Kind = "lorry";
+    public const string PanelKind = "lorry";
     public const float Mass = 9000f;
-    public const float TopSpeed = 20f;
     /// <summary>Height of the bed's top above the ground at rest.</summary>
     public const float BedTop = 1.42f;
 
-    private static readonly MachineParts.WheelSetup s_front = new(0.52f, 0.34f, 0.25f, 120000f, 11000f, 80f, 1.0f, 1.15f, Lugs: false);
-    private static readonly MachineParts.WheelSetup s_rear = new(0.52f, 0.62f, 0.25f, 120000f, 11000f, 120f, 1.0f, 1.15f, Lugs: false);
-
-    /// <summary>What a scene needs to wire the lorry to cameras and the power switch.</summary>
-    public sealed record Parts(SceneObject Root, CarControllerTruck Controller, Transform TruckCam, Transform Cabina, Material Body, Light[] Headlights, Light[] Indicators);
-
-    public static Parts Build(SceneObject parent, Palette palette, KeyController keys)
+    private static readonly WheelTuning s_front = new()
     {
+        Radius = 0.52f, Width = 0.34f, Travel = 0.25f, Spring = 120000f, Damper = 11000f, Mass = 80f, ForwardGrip = 1.0f, SideGrip = 1.15f,
+    };
+
+    private static readonly WheelTuning s_rear = s_front with { Width = 0.62f, Mass = 120f };
+
+    private static readonly DriveTuning s_drive = new()
+    {
+        MaxSteer = 30f, MaxAccel = 3600f, MaxBrake = 12000f, Coasting = 7200f, WheelOffset = 0.12f, WheelRadius = s_front.Radius, MinPitch = 0.75f, MaxPitch = 1.6f,
+    };
+
+    private static readonly DoorShape s_door = new()
+    {
+        Hinge = new Vector3(1.22f, 0f, 3.95f),
+        PanelCentre = new Vector3(0f, 1.75f, -0.65f),
+        PanelSize = new Vector3(0.06f, 1.1f, 1.3f),
+        GlassCentre = new Vector3(0f, 2.62f, -0.75f),
+        GlassSize = new Vector3(0.05f, 0.62f, 1.1f),
+        Handle = new Vector2(1.95f, 1.05f),
+        HandleLength = 0.22f,
+        StripeHeight = 1.22f,
+        VentPost = new Vector3(0f, 2.62f, -0.1f),
+        VentSize = new Vector2(0.6f, 0.2f),
+    };
+
+    string IMachinePrefab.Kind => Kind;
+
+    public Machine Build(SceneObject parent, MachineKit kit)
+    {
+        var palette = kit.Palette;
         var root = new SceneObject("Lorry", parent);
         var body = root.AddComponent<RigidBody>(b =>
         {
@@ -29,15 +52,13 @@ internal static class LorryPrefab
 
         MachineParts.Visual(root, "Chassis", ChassisModel(palette));
         MachineParts.Solid(root, "FrameCollider", new Vector3(0f, 1.0f, 0f), new Vector3(1.1f, 0.4f, 8.2f));
-        MachineParts.Solid(root, "BedCollider", new Vector3(0f, BedTop - 0.08f, -1.0f), new Vector3(2.5f, 0.16f, 5.8f));
+        var bed = MachineParts.Solid(root, "BedCollider", new Vector3(0f, BedTop - 0.08f, -1.0f), new Vector3(2.5f, 0.16f, 5.8f));
         MachineParts.Solid(root, "HeadboardCollider", new Vector3(0f, 2.0f, 2.05f), new Vector3(2.5f, 1.1f, 0.1f));
         MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.15f, 3.2f), new Vector3(2.4f, 2.1f, 2.0f));
 
         var cab = new SceneObject("Cab", root);
         MachineParts.Visual(cab, "CabShell", CabModel(palette));
-        var doorLeft = Door(cab, "Door_Left", -1f, palette, out var windowLeft);
-        var doorRight = Door(cab, "Door_Right", 1f, palette, out var windowRight);
-        MachineParts.Cabin(cab, doorLeft, windowLeft, doorRight, windowRight);
+        var cabin = MachineParts.Cab(cab, s_door, palette.LorryRed, palette);
 
         var fl = MachineParts.Wheel(root, "WheelFL", new Vector3(-1.02f, s_front.Radius, 3.0f), s_front, palette);
         var fr = MachineParts.Wheel(root, "WheelFR", new Vector3(1.02f, s_front.Radius, 3.0f), s_front, palette);
@@ -66,21 +87,14 @@ internal static class LorryPrefab
 
         var controller = root.AddComponent<CarControllerTruck>(c =>
         {
-            c.keyControllerScript = keys;
+            c.keyControllerScript = kit.Keys;
             c.rg = body;
             c.WColForward = [fl.Collider, fr.Collider];
             c.WColBack = [ml.Collider, mr.Collider, rl.Collider, rr.Collider];
             c.wheelsF = [fl.Model, fr.Model];
             c.wheelsB = [ml.Model, mr.Model, rl.Model, rr.Model];
-            c.wheelOffset = 0.12f;
-            c.wheelRadius = s_front.Radius;
-            c.maxSteer = 30f;
-            c.maxAccel = 3600f;
-            c.maxBrake = 12000f;
-            c.braking_on_the_go = 7200f;
+            ((IDrivingController)c).Tuning = s_drive;
             c.COM = com;
-            c.minPitch = 0.75f;
-            c.maxPitch = 1.6f;
             c.audioSourceCar = engine;
             // Ride height: the front wheel centres move between these heights (lower centre = body up).
             c.maxWheelCol = fl.Collider.Center.Y + 0.15f;
@@ -96,32 +110,12 @@ internal static class LorryPrefab
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.CentreOfMass(body, com);
 
-        var (headlights, indicators) = MachineParts.Lamps(root,
+        var (headlights, indicators) = MachineParts.Lamps(root, palette,
             [new Vector3(-0.95f, 1.3f, 4.12f), new Vector3(0.95f, 1.3f, 4.12f)],
             [new Vector3(-1.25f, 1.3f, 4.02f), new Vector3(1.25f, 1.3f, 4.02f), new Vector3(-1.1f, 1.05f, -4.02f), new Vector3(1.1f, 1.05f, -4.02f)]);
-        return new Parts(root, controller, truckCam, cabina, palette.LorryRed, headlights, indicators);
-    }
-
-    /// <summary>A door hinged at its front edge with its vent window hinged on its own post.</summary>
-    private static Transform Door(SceneObject cab, string name, float side, Palette p, out Transform window)
-    {
-        var door = new SceneObject(name, cab);
-        door.Transform.LocalPosition = new Vector3(side * 1.22f, 0f, 3.95f);
-        var m = new MeshBuilder();
-        m.AddBox(new Vector3(0f, 1.75f, -0.65f), new Vector3(0.06f, 1.1f, 1.3f), p.LorryRed);
-        m.AddBox(new Vector3(0f, 2.62f, -0.75f), new Vector3(0.05f, 0.62f, 1.1f), p.Glass);
-        m.AddBox(new Vector3(side * 0.04f, 1.95f, -1.05f), new Vector3(0.04f, 0.05f, 0.22f), p.Chrome);
-        m.AddBox(new Vector3(0f, 1.22f, -0.65f), new Vector3(0.07f, 0.06f, 1.3f), p.White);
-        MachineParts.Visual(door, name + "Panel", m);
-
-        var vent = new SceneObject(name == "Door_Left" ? "Window_Left" : "Window_Right", door);
-        vent.Transform.LocalPosition = new Vector3(0f, 2.62f, -0.1f);
-        var v = new MeshBuilder();
-        v.AddBox(new Vector3(0f, 0f, -0.1f), new Vector3(0.05f, 0.6f, 0.2f), p.Glass);
-        v.AddBox(new Vector3(0f, 0f, -0.2f), new Vector3(0.06f, 0.62f, 0.03f), p.Black);
-        MachineParts.Visual(vent, "Pane", v);
-        window = vent.Transform;
-        return door.Transform;
+        return new Machine(Kind, root, body, controller, new CameraAnchors(truckCam, cabina, Distance: 14f, Pitch: 16f), cabin,
+            new MachineLamps(palette.LorryRed, headlights, indicators), PanelKind,
+            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.Bed, bed.Transform)));
     }
 
     private static MeshBuilder CabModel(Palette p)
@@ -146,8 +140,7 @@ internal static class LorryPrefab
         // Mirrors on arms and the white stripe along the sides.
         foreach (var side in new[] { -1f, 1f })
         {
-            m.AddBeam(new Vector3(side * 1.2f, 2.5f, 3.9f), new Vector3(side * 1.45f, 2.55f, 3.85f), 0.04f, p.Black);
-            m.AddBox(new Vector3(side * 1.48f, 2.45f, 3.85f), new Vector3(0.06f, 0.42f, 0.2f), p.Black);
+            MachineParts.Mirror(m, new Vector3(side * 1.2f, 2.5f, 3.9f), side, p);
             m.AddBox(new Vector3(side * 1.2f, 1.22f, 2.35f), new Vector3(0.04f, 0.06f, 0.7f), p.White);
             m.AddBox(new Vector3(side * 1.05f, 1.05f, 3.0f), new Vector3(0.35f, 0.06f, 0.9f), p.Chassis);
         }

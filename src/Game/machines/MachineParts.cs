@@ -1,22 +1,19 @@
 namespace CargoYard.Game.Machines;
 
-/// <summary>Pieces every machine prefab uses: wheels (collider and model), solid boxes and markers.</summary>
+/// <summary>The parts machines share, each built here once: wheels (collider and model), cab doors and their opener,
+/// wing mirrors, lamps, solid boxes and markers.</summary>
 internal static class MachineParts
 {
-    /// <summary>How a machine's wheels sit and grip. The spring is relaxed at full extension, so a wheel carrying
-    /// its share of the weight sits at mid-travel when the stiffness is twice that share over the travel.</summary>
-    public sealed record WheelSetup(float Radius, float Width, float Travel, float Spring, float Damper, float WheelMass, float ForwardGrip, float SideGrip, bool Lugs);
-
     /// <summary>A wheel collider (named <paramref name="name"/>) and its model ("<paramref name="name"/>Model") at
     /// the rest position <paramref name="rest"/> of the wheel's centre, both children of the vehicle root.</summary>
-    public static (WheelCollider Collider, Transform Model) Wheel(SceneObject root, string name, Vector3 rest, WheelSetup setup, Palette palette)
+    public static (WheelCollider Collider, Transform Model) Wheel(SceneObject root, string name, Vector3 rest, WheelTuning setup, Palette palette)
     {
         var collider = new SceneObject(name, root).AddComponent<WheelCollider>(w =>
         {
             w.Radius = setup.Radius;
             w.SuspensionDistance = setup.Travel;
             w.Center = rest + new Vector3(0f, setup.Travel * 0.5f, 0f);
-            w.Mass = setup.WheelMass;
+            w.Mass = setup.Mass;
             w.SuspensionSpring = new JointSpring { Spring = setup.Spring, Damper = setup.Damper, TargetPosition = 0f };
             w.ForwardFriction = WheelFrictionCurve.DefaultForward with { Stiffness = setup.ForwardGrip };
             w.SidewaysFriction = WheelFrictionCurve.DefaultSideways with { Stiffness = setup.SideGrip };
@@ -30,7 +27,7 @@ internal static class MachineParts
     }
 
     /// <summary>A tyre along its own y (the controllers lay it on its side), the hub on the outer face.</summary>
-    private static MeshBuilder WheelModel(WheelSetup setup, Palette palette, bool leftSide)
+    private static MeshBuilder WheelModel(WheelTuning setup, Palette palette, bool leftSide)
     {
         var model = new MeshBuilder();
         var r = setup.Radius;
@@ -85,12 +82,12 @@ internal static class MachineParts
     }
 
     /// <summary>Headlights (spots along +z) and indicator lamps (amber points), switched off: the power switch lights them.</summary>
-    public static (Light[] Headlights, Light[] Indicators) Lamps(SceneObject root, Vector3[] headlights, Vector3[] indicators)
+    public static (Light[] Headlights, Light[] Indicators) Lamps(SceneObject root, Palette palette, Vector3[] headlights, Vector3[] indicators)
     {
         var heads = headlights.Select((at, i) => Lamp(root, "Headlight" + (i + 1), at, l =>
         {
             l.Type = LightType.Spot;
-            l.Color = Color.FromHex("#fff3d6");
+            l.Color = palette.HeadlightBeam;
             l.Intensity = 1.6f;
             l.Range = 35f;
             l.SpotAngle = 55f;
@@ -98,7 +95,7 @@ internal static class MachineParts
         var blinkers = indicators.Select((at, i) => Lamp(root, "Indicator" + (i + 1), at, l =>
         {
             l.Type = LightType.Point;
-            l.Color = Color.FromHex("#ff9a1f");
+            l.Color = palette.IndicatorGlow;
             l.Intensity = 1.2f;
             l.Range = 3f;
         })).ToArray();
@@ -115,10 +112,12 @@ internal static class MachineParts
         return light;
     }
 
-    /// <summary>The cab's door and vent-window opener with the speaker its door sound plays from; both cabs
-    /// open their doors and windows the same way, so the hinge angles live here once.</summary>
-    public static Cabin Cabin(SceneObject cab, Transform doorLeft, Transform windowLeft, Transform doorRight, Transform windowRight)
+    /// <summary>The cab's two doors with their vent windows and the opener with the speaker its door sound plays
+    /// from; every cab opens its doors and windows the same way, so the hinge angles live here once.</summary>
+    public static Cabin Cab(SceneObject cab, DoorShape shape, Material paint, Palette palette)
     {
+        var (doorLeft, windowLeft) = Door(cab, left: true, shape, paint, palette);
+        var (doorRight, windowRight) = Door(cab, left: false, shape, paint, palette);
         cab.AddComponent<AudioSource>(a =>
         {
             a.Volume = 0.6f;
@@ -138,6 +137,41 @@ internal static class MachineParts
             KeyTable.ApplyCabin(c);
         });
     }
+
+    /// <summary>A door hinged at its front edge with its vent window hinged on its own post.</summary>
+    private static (Transform Door, Transform Window) Door(SceneObject cab, bool left, DoorShape shape, Material paint, Palette p)
+    {
+        var side = left ? -1f : 1f;
+        var door = new SceneObject(left ? "Door_Left" : "Door_Right", cab);
+        door.Transform.LocalPosition = shape.Hinge with { X = side * shape.Hinge.X };
+        var panel = new MeshBuilder()
+            .AddBox(shape.PanelCentre, shape.PanelSize, paint)
+            .AddBox(shape.GlassCentre, shape.GlassSize, p.Glass)
+            .AddBox(new Vector3(side * 0.04f, shape.Handle.X, -shape.Handle.Y), new Vector3(0.04f, 0.05f, shape.HandleLength), p.Chrome);
+        if (shape.StripeHeight is { } stripe) panel.AddBox(new Vector3(0f, stripe, shape.PanelCentre.Z), new Vector3(0.07f, 0.06f, shape.PanelSize.Z), p.White);
+        Visual(door, door.Name + "Panel", panel);
+
+        var vent = new SceneObject(left ? "Window_Left" : "Window_Right", door);
+        vent.Transform.LocalPosition = shape.VentPost;
+        var (height, depth) = (shape.VentSize.X, shape.VentSize.Y);
+        var pane = new MeshBuilder()
+            .AddBox(new Vector3(0f, 0f, -depth / 2f), new Vector3(0.05f, height, depth), p.Glass)
+            .AddBox(new Vector3(0f, 0f, -depth), new Vector3(0.06f, height + 0.02f, 0.03f), p.Black);
+        Visual(vent, "Pane", pane);
+        return (door.Transform, vent.Transform);
+    }
+
+    /// <summary>A wing mirror on its arm, reaching out and back from <paramref name="mount"/> on the cab's
+    /// <paramref name="side"/> (−1 left, 1 right).</summary>
+    public static void Mirror(MeshBuilder model, Vector3 mount, float side, Palette p)
+    {
+        model.AddBeam(mount, mount + new Vector3(side * 0.25f, 0.05f, -0.05f), 0.04f, p.Black);
+        model.AddBox(mount + new Vector3(side * 0.28f, -0.05f, -0.05f), new Vector3(0.06f, 0.42f, 0.2f), p.Black);
+    }
+
+    /// <summary>A machine's parts by role, in the order given.</summary>
+    public static IReadOnlyDictionary<string, Transform> Roles(params (string Role, Transform Part)[] parts) =>
+        parts.ToDictionary(p => p.Role, p => p.Part, StringComparer.Ordinal);
 
     public static Transform Marker(SceneObject parent, string name, Vector3 localPosition)
     {

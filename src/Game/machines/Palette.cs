@@ -1,7 +1,8 @@
 namespace CargoYard.Game.Machines;
 
-/// <summary>The colours of the machines and the yard. One palette per scene build, so the materials
-/// a scene's objects share are the same objects (a lorry's headlight glow switches every lamp that uses it).</summary>
+/// <summary>Every colour of the game. The 3D section is a set of materials made once per scene build, so the
+/// materials a scene's objects share are the same objects (a lorry's headlight glow switches every lamp
+/// that uses it); the interface section (<see cref="Ui"/>) holds plain colours.</summary>
 internal sealed class Palette
 {
     public Material LorryRed { get; } = Make("#c8312b", "LorryRed");
@@ -15,9 +16,10 @@ internal sealed class Palette
     public Material Black { get; } = Make("#222326", "Black");
     public Material Steel { get; } = Make("#9aa0a6", "Steel", 0.7f);
     public Material DarkSteel { get; } = Make("#5f656c", "DarkSteel", 0.5f);
-    public Material Lamp { get; } = Make("#fff6d8", "Lamp", 0.9f);
-    public Material RearLamp { get; } = Make("#b3141b", "RearLamp", 0.9f);
-    public Material Amber { get; } = Make("#f08c00", "Amber", 0.9f);
+    /// <summary>Lamp lenses: each glows in its own colour while the keyword "_EMISSION" is on.</summary>
+    public Material Lamp { get; } = Glowing("#fff6d8", "#fff6d0", "Lamp");
+    public Material RearLamp { get; } = Glowing("#b3141b", "#ff2a1a", "RearLamp");
+    public Material Amber { get; } = Glowing("#f08c00", "#ffa020", "Amber");
     public Material Deck { get; } = Make("#6b5a46", "Deck");
 
     public Material Asphalt { get; } = Make("#3a3d42", "Asphalt", 0.1f);
@@ -41,9 +43,52 @@ internal sealed class Palette
     public Material Wood { get; } = Make("#a0703c", "Wood");
     public Material DarkWood { get; } = Make("#6e4a26", "DarkWood");
     public Material Orange { get; } = Make("#e07b2a", "Orange");
+    public Material HeavyBlock { get; } = Make("#9b9994", "HeavyBlock");
     public Material Leaves { get; } = Make("#4f7d37", "Leaves", 0.05f);
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
+    /// <summary>A delivery zone's see-through box and its bright outline.</summary>
+    public Material ZoneFill { get; } = new(Ui.Confirm.WithAlpha(0.25f), "ZoneFill") { Transparent = true, EmissionColor = Ui.Confirm * 0.25f };
+    public Material ZoneOutline { get; } = Glowing("#5dffa0", "#2ecc71", "ZoneOutline");
+
+    /// <summary>Light colours: the sun by day, headlight beams, indicator and rear-lamp glow, traffic signals, smoke.</summary>
+    public Color Sunlight { get; } = Color.FromHex("#fff1d6");
+    public Color HeadlightBeam { get; } = Color.FromHex("#fff3d6");
+    public Color IndicatorGlow { get; } = Color.FromHex("#ff9a1f");
+    public Color RearGlow { get; } = Color.FromHex("#ff3020");
+    public Color SignalRed { get; } = Color.FromHex("#ff2b1f");
+    public Color SignalAmber { get; } = Color.FromHex("#ffb21f");
+    public Color SignalGreen { get; } = Color.FromHex("#2bff5a");
+    public Color Smoke { get; } = new(0.42f, 0.43f, 0.45f, 0.8f);
 
     private static Material Make(string hex, string name, float smoothness = 0.25f) =>
         new(Color.FromHex(hex), name) { Smoothness = smoothness };
+
+    /// <summary>A material with an emission colour that shows once its keyword is enabled.</summary>
+    private static Material Glowing(string hex, string glowHex, string name) =>
+        new(Color.FromHex(hex), name) { Smoothness = 0.9f, EmissionColor = Color.FromHex(glowHex) };
+
+    /// <summary>The interface's colours: panels, buttons, texts, gauges.</summary>
+    public static class Ui
+    {
+        public static readonly Color Accent = Color.FromHex("#f2b705");
+        public static readonly Color Confirm = Color.FromHex("#2ecc71");
+        public static readonly Color Danger = Color.FromHex("#c8312b");
+        public static readonly Color Idle = Color.FromHex("#3a3f47");
+        public static readonly Color DarkText = Color.FromHex("#1b1f24");
+        public static readonly Color PanelColor = DarkText.WithAlpha(0.8f);
+        public static readonly Color DimText = Color.FromHex("#c7ccd3");
+        /// <summary>The face of an input field and of a scroll view.</summary>
+        public static readonly Color Field = Color.FromHex("#0e1013");
+        public static readonly Color LoadingShade = Color.FromHex("#0d1014").WithAlpha(0.72f);
+        public static readonly Color Highlighted = Color.FromRgba(225, 225, 225);
+        public static readonly Color Pressed = Color.FromRgba(150, 150, 150);
+        public static readonly Color HoldButtonRim = Color.FromHex("#5b6470").WithAlpha(0.9f);
+        public static readonly Color HoldButtonFace = Color.FromHex("#2b3138").WithAlpha(0.92f);
+        public static readonly Color GaugeFace = Color.FromHex("#3a3d42");
+        public static readonly Color Needle = Color.FromHex("#e8412c");
+        public static readonly Color CoinRim = Color.FromHex("#c99700");
+        public static readonly Color Orange = Color.FromHex("#e07b2a");
+        public static readonly Color SkyBlue = Color.FromHex("#3a5f7d");
+        public static readonly Color SwitchOff = Color.FromHex("#5a6069");
+    }
 }

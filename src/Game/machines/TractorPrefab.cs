@@ -2,19 +2,31 @@ namespace CargoYard.Game.Machines;
 
 /// <summary>The backhoe loader's tractor: big driven rear wheels, small steered front wheels, a cab with
 /// glass, the front loader with a solid bucket that pushes cargo, and the rear arm folded up.
-/// Its own orbit camera comes with it. Local +z is forward; the root sits on the ground between the axles.</summary>
-internal static class TractorPrefab
+/// Local +z is forward; the root sits on the ground between the axles.</summary>
+internal sealed class TractorPrefab : IMachinePrefab
 {
     public const string Kind = "tractor";
     public const float Mass = 4200f;
-    public const float TopSpeed = 8f;
 
-    private static readonly MachineParts.WheelSetup s_rear = new(0.78f, 0.55f, 0.22f, 100000f, 8200f, 60f, 1.1f, 1.2f, Lugs: true);
-    private static readonly MachineParts.WheelSetup s_front = new(0.48f, 0.36f, 0.22f, 80000f, 6500f, 30f, 1.0f, 1.2f, Lugs: true);
-
-    /// <summary>Builds the tractor under <paramref name="parent"/>, with its orbit camera beside it; returns its root.</summary>
-    public static SceneObject Build(SceneObject parent, Palette palette, bool withCamera = true)
+    private static readonly WheelTuning s_rear = new()
     {
+        Radius = 0.78f, Width = 0.55f, Travel = 0.22f, Spring = 100000f, Damper = 8200f, Mass = 60f, ForwardGrip = 1.1f, SideGrip = 1.2f, Lugs = true,
+    };
+
+    private static readonly WheelTuning s_front = s_rear with { Radius = 0.48f, Width = 0.36f, Spring = 80000f, Damper = 6500f, Mass = 30f, ForwardGrip = 1.0f };
+
+    // Torque per driven wheel: with the body's drag it tops out near 8 m/s. The coasting brake must beat
+    // the motor torque it leaves in place, or letting go of the accelerator would not stop the tractor.
+    private static readonly DriveTuning s_drive = new()
+    {
+        MaxSteer = 32f, MaxAccel = 5200f, MaxBrake = 12000f, Coasting = 10000f, WheelOffset = 0.1f, WheelRadius = s_rear.Radius, MinPitch = 0.8f, MaxPitch = 1.5f,
+    };
+
+    string IMachinePrefab.Kind => Kind;
+
+    public Machine Build(SceneObject parent, MachineKit kit)
+    {
+        var palette = kit.Palette;
         var root = new SceneObject("Tractor", parent);
         var body = root.AddComponent<RigidBody>(b =>
         {
@@ -24,8 +36,8 @@ internal static class TractorPrefab
         });
 
         MachineParts.Visual(root, "Body", BodyModel(palette));
-        MachineParts.Visual(root, "FrontLoader", LoaderModel(palette));
-        MachineParts.Visual(root, "RearArm", RearArmModel(palette));
+        var loader = MachineParts.Visual(root, "FrontLoader", LoaderModel(palette));
+        var rearArm = MachineParts.Visual(root, "RearArm", RearArmModel(palette));
 
         MachineParts.Solid(root, "ChassisCollider", new Vector3(0f, 1.15f, 0.25f), new Vector3(1.3f, 0.8f, 3.9f));
         MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.1f, -0.55f), new Vector3(1.6f, 1.5f, 1.7f));
@@ -59,39 +71,16 @@ internal static class TractorPrefab
             c.WColBack = [rl.Collider, rr.Collider];
             c.wheelsF = [fl.Model, fr.Model];
             c.wheelsB = [rl.Model, rr.Model];
-            c.wheelOffset = 0.1f;
-            c.wheelRadius = s_rear.Radius;
-            c.maxSteer = 32f;
-            // Torque per driven wheel: with the body's drag it tops out near 8 m/s. The coasting brake must beat
-            // the motor torque it leaves in place, or letting go of the accelerator would not stop the tractor.
-            c.maxAccel = 5200f;
-            c.maxBrake = 12000f;
-            c.braking_on_the_go = 10000f;
+            ((IDrivingController)c).Tuning = s_drive;
             c.COM = com;
-            c.minPitch = 0.8f;
-            c.maxPitch = 1.5f;
             c.audioSourceCar = engine;
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.CentreOfMass(body, com);
 
-        if (!withCamera) return root;
-        var camera = new SceneObject("TractorCamera", parent) { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 55f;
-            c.NearClip = 0.2f;
-            c.FarClip = 400f;
-            c.UseSky = true;
-        });
-        camera.AddComponent<CameraOrbitEx>(c =>
-        {
-            c.target_Car = camTarget;
-            c.distance = 13f;
-            c.y = 28f;
-        });
-
-        return root;
+        return new Machine(Kind, root, body, controller, new CameraAnchors(camTarget, Cab: null, Distance: 13f, Pitch: 28f), Cab: null,
+            MachineLamps.Unlit(palette.Yellow), TractorPanel.Kind,
+            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.FrontLoader, loader.Transform), (MachineRole.RearArm, rearArm.Transform)));
     }
 
     private static MeshBuilder BodyModel(Palette p)

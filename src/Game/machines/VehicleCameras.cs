@@ -1,11 +1,19 @@
 namespace CargoYard.Game.Machines;
 
-/// <summary>The lorry and crane carrier's cameras: the orbit camera over both anchors and the cab camera,
-/// which starts hidden (the power switch shows one or the other).</summary>
+/// <summary>The cameras that follow a machine, from its anchors: a machine with a cab anchor gets the orbit
+/// camera and the cab camera, which starts hidden (the power switch shows one or the other); one without
+/// gets the single orbit camera.</summary>
 internal static class VehicleCameras
 {
-    public static (CameraOrbitCar Orbit, CamCabine Cab) Build(SceneObject? parent, KeyController keys, Transform truckCam, Transform craneCam, Transform cabina, bool orbitLorry)
+    public static void Follow(SceneObject? parent, KeyController keys, Machine machine)
     {
+        var anchors = machine.Cameras;
+        if (anchors.Cab is null)
+        {
+            OrbitOnly(parent, machine.Root.Name + "Camera", anchors);
+            return;
+        }
+
         var orbitObject = new SceneObject("cameraCranTruck", parent) { Tag = Camera.MainCameraTag };
         orbitObject.AddComponent<Camera>(c =>
         {
@@ -17,12 +25,13 @@ internal static class VehicleCameras
         var orbit = orbitObject.AddComponent<CameraOrbitCar>(c =>
         {
             c.keyControllerScript = keys;
-            c.truckCam = truckCam;
-            c.craneCam = craneCam;
-            c.distance = orbitLorry ? 14f : 17f;
-            c.y = 16f;
+            // Until a scene wires the power switch, both anchors are the followed machine's.
+            c.truckCam = anchors.Orbit;
+            c.craneCam = anchors.Orbit;
+            c.distance = anchors.Distance;
+            c.y = anchors.Pitch;
             c.yMinLi = -5f;
-            c.cameraCraneTruck = orbitLorry;
+            c.cameraCraneTruck = true;
         });
 
         var cabObject = new SceneObject("camCabine", parent);
@@ -33,15 +42,32 @@ internal static class VehicleCameras
             c.FarClip = 500f;
             c.Enabled = false;
         });
-        var cab = cabObject.AddComponent<CamCabine>(c =>
+        cabObject.AddComponent<CamCabine>(c =>
         {
             c.keyControllerScript = keys;
             c.cameraOrbitCarScript = orbit;
-            c.cabina = cabina;
+            c.cabina = anchors.Cab;
             c.distance = 0.05f;
             c.yMinLi = -40f;
             c.yMaxLi = 60f;
         });
-        return (orbit, cab);
+    }
+
+    private static void OrbitOnly(SceneObject? parent, string name, CameraAnchors anchors)
+    {
+        var camera = new SceneObject(name, parent) { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55f;
+            c.NearClip = 0.2f;
+            c.FarClip = 400f;
+            c.UseSky = true;
+        });
+        camera.AddComponent<CameraOrbitEx>(c =>
+        {
+            c.target_Car = anchors.Orbit;
+            c.distance = anchors.Distance;
+            c.y = anchors.Pitch;
+        });
     }
 }

@@ -8,15 +8,6 @@ internal static class DemoScene
 {
     public const string Name = "Demo";
 
-    private static readonly Color Grass = Color.FromHex("#6f9a4a");
-    private static readonly Color Concrete = Color.FromHex("#b9b5ab");
-    private static readonly Color Asphalt = Color.FromHex("#3a3d42");
-    private static readonly Color Wood = Color.FromHex("#a0703c");
-    private static readonly Color Block = Color.FromHex("#e07b2a");
-    private static readonly Color Steel = Color.FromHex("#8c949c");
-    private static readonly Color CabRed = Color.FromHex("#c8312b");
-    private static readonly Color ZoneGreen = Color.FromHex("#2ecc71");
-
     public static void Build()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -25,47 +16,46 @@ internal static class DemoScene
         camera.Transform.LookAt(new Vector3(0.5f, 1.2f, 5f));
         camera.AddComponent<DemoQualityKeys>();
 
+        var kit = MachineKit.Create();
+        var p = kit.Palette;
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(40f, 46f, 0f);
         sun.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;
-            l.Color = Color.FromHex("#fff1dc");
+            l.Color = p.Sunlight;
             l.Intensity = 1.05f;
             l.Shadows = true;
         });
 
-        BuildGround();
-        BuildCargo();
-        BuildLorry(new Vector3(8.5f, 0f, 3f));
-        BuildZone(new Vector3(-9f, 0f, 7f));
-        BuildFence();
-        BuildCraneMast(new Vector3(-13f, 0f, 14f));
-        BuildTrafficLight(new Vector3(12.5f, 0f, -4f));
-        BuildBuildings();
+        BuildGround(p);
+        BuildCargo(p);
+        BuildLorry(kit, new Vector3(8.5f, 0f, 3f));
+        BuildZone(p, new Vector3(-9f, 0f, 7f));
+        BuildFence(p);
+        BuildCraneMast(p, new Vector3(-13f, 0f, 14f));
+        BuildTrafficLight(p, new Vector3(12.5f, 0f, -4f));
+        BuildBuildings(p);
         DemoHud.Build();
     }
 
-    private static void BuildGround()
+    private static void BuildGround(Palette p)
     {
-        Prop("Grass", MeshBuilder.Plane(600f, 600f), new Material(Grass, "Grass"), Vector3.Zero).CastShadows = false;
-        Prop("Yard", MeshBuilder.Box(new Vector3(25.5f, 0.1f, 30f)), new Material(Concrete, "Concrete"), new Vector3(-8.25f, 0.05f, 6f)).CastShadows = false;
-        Prop("Road", MeshBuilder.Box(new Vector3(8f, 0.08f, 600f)), new Material(Asphalt, "Asphalt") { Smoothness = 0.35f }, new Vector3(8.5f, 0.04f, 0f)).CastShadows = false;
-        var white = new Material(Color.FromHex("#eeeeea"), "Marking");
-        var yellow = new Material(Color.FromHex("#e8c33a"), "Edge line");
+        Prop("Grass", MeshBuilder.Plane(600f, 600f), p.Grass, Vector3.Zero).CastShadows = false;
+        Prop("Yard", MeshBuilder.Box(new Vector3(25.5f, 0.1f, 30f)), p.Concrete, new Vector3(-8.25f, 0.05f, 6f)).CastShadows = false;
+        Prop("Road", MeshBuilder.Box(new Vector3(8f, 0.08f, 600f)), p.Asphalt, new Vector3(8.5f, 0.04f, 0f)).CastShadows = false;
         var dashes = new MeshBuilder();
         for (var z = -200f; z < 200f; z += 6f) dashes.AddBox(new Vector3(8.5f, 0.09f, z), new Vector3(0.18f, 0.02f, 3f));
-        Prop("Road markings", dashes.Build("Dashes"), white, Vector3.Zero).CastShadows = false;
+        Prop("Road markings", dashes.Build("Dashes"), p.Marking, Vector3.Zero).CastShadows = false;
         var edges = new MeshBuilder()
             .AddBox(new Vector3(4.8f, 0.09f, 0f), new Vector3(0.15f, 0.02f, 400f))
             .AddBox(new Vector3(12.2f, 0.09f, 0f), new Vector3(0.15f, 0.02f, 400f));
-        Prop("Edge lines", edges.Build("Edges"), yellow, Vector3.Zero).CastShadows = false;
+        Prop("Edge lines", edges.Build("Edges"), p.MarkingYellow, Vector3.Zero).CastShadows = false;
     }
 
-    private static void BuildCargo()
+    private static void BuildCargo(Palette p)
     {
-        var wood = new Material(Wood, "Crate wood");
-        var slats = new Material(Color.FromHex("#7a5228"), "Crate slats");
+        var (wood, slats) = (p.Wood, p.DarkWood);
         var crate = CrateMesh();
         var test = Prop("TestCrate", crate, wood, new Vector3(-8.5f, 1f, 0f));
         test.Materials = [wood, slats];
@@ -77,21 +67,20 @@ internal static class DemoScene
             box.Transform.EulerAngles = new Vector3(0f, turn, 0f);
         }
 
-        var orange = new Material(Block, "Block") { Smoothness = 0.3f };
+        var orange = p.Orange;
         for (var i = 0; i < 3; i++)
         {
             for (var j = 0; j <= i; j++) Prop("kargo3", Mesh.UnitBox, orange, new Vector3(1.6f + (2 - i) * 1.1f + j * 0.2f, 0.5f + (2 - i) * 1f, 10f + j * 1.1f));
         }
 
-        var steel = new Material(Steel, "Pipe steel") { Smoothness = 0.7f };
+        var steel = p.Steel;
         for (var i = 0; i < 4; i++)
         {
             var pipe = Prop("kargo2", MeshBuilder.Cylinder(0.35f, 5f, 24), steel, new Vector3(-1.5f + (i % 3) * 0.72f + (i / 3) * 0.36f, 0.35f + (i / 3) * 0.62f, 12.5f));
             pipe.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
         }
 
-        var concrete = new Material(Color.FromHex("#9b9994"), "Heavy block");
-        Prop("Cargo", Mesh.UnitBox, concrete, new Vector3(4f, 0.75f, 16f)).Transform.LocalScale = new Vector3(2.5f, 1.5f, 1.5f);
+        Prop("Cargo", Mesh.UnitBox, p.HeavyBlock, new Vector3(4f, 0.75f, 16f)).Transform.LocalScale = new Vector3(2.5f, 1.5f, 1.5f);
     }
 
     /// <summary>A crate: the body, and darker slats standing proud of each side (sub-mesh 1).</summary>
@@ -109,91 +98,41 @@ internal static class DemoScene
         return builder.Build("Crate");
     }
 
-    private static void BuildLorry(Vector3 at)
+    /// <summary>The lorry on the road with its headlights, indicators and rear lamps lit, a crate on its bed and
+    /// smoke from its exhaust.</summary>
+    private static void BuildLorry(MachineKit kit, Vector3 at)
     {
-        var lorry = new SceneObject("Lorry");
-        lorry.Transform.Position = at;
-        var tyre = MeshBuilder.Cylinder(0.5f, 0.4f, 20);
-        var hub = MeshBuilder.Cylinder(0.22f, 0.42f, 12);
-        var body = new MeshBuilder()
-            .AddBox(new Vector3(0f, 2f, 3f), new Vector3(2.5f, 2.2f, 2f))
-            .AddBox(new Vector3(0f, 1.05f, -0.5f), new Vector3(2.4f, 0.35f, 7f), subMesh: 1)
-            .AddBox(new Vector3(0f, 2.1f, -1.8f), new Vector3(2.5f, 1.9f, 4.4f), subMesh: 2)
-            .AddBox(new Vector3(0f, 2.45f, 4.01f), new Vector3(2.2f, 0.8f, 0.04f), subMesh: 4)
-            .AddBox(new Vector3(0f, 1.25f, 4.02f), new Vector3(2.5f, 0.35f, 0.06f), subMesh: 2);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            foreach (var z in new[] { 2.8f, -2f, -3.2f })
-            {
-                var placement = Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * 1.05f, 0.5f, z);
-                body.AddMesh(tyre, placement, subMesh: 3);
-                body.AddMesh(hub, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * 1.06f, 0.5f, z), subMesh: 2);
-            }
+        var p = kit.Palette;
+        var machine = MachineRegistry.Build(LorryPrefab.Kind, new SceneObject("Traffic"), kit)!;
+        machine.Root.Transform.Position = at;
+        machine.HoldStill();
+        foreach (var lamp in machine.Lamps.Headlights.Concat(machine.Lamps.Indicators)) lamp.Enabled = true;
+        foreach (var lens in new[] { p.Lamp, p.RearLamp, p.Amber }) lens.EnableKeyword(Material.EmissionKeyword);
+        var lorry = machine.Root;
+        PointLight(lorry, "Rear glow", new Vector3(0f, 1.1f, -4.6f), p.RearGlow, 1.6f, 5f);
+        var load = Child(lorry, "Load", CrateMesh(), p.Wood, new Vector3(0f, LorryPrefab.BedTop + 0.8f, -1.5f), new Vector3(1.6f));
+        load.Materials = [p.Wood, p.DarkWood];
 
-            body.AddCylinder(Vector3.Zero, 0.3f, 1.2f, 16, subMesh: 5, placement: Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(side * 1.1f, 0.95f, 0.6f));
-        }
-
-        var renderer = lorry.AddComponent<MeshRenderer>();
-        renderer.Mesh = body.Build("Lorry");
-        var glass = new Material(Color.FromHex("#27343f"), "Cab glass") { Smoothness = 0.9f };
-        renderer.Materials =
-        [
-            new Material(CabRed, "Cab red") { Smoothness = 0.5f },
-            new Material(Color.FromHex("#5b6068"), "Chassis grey"),
-            new Material(Color.FromHex("#e9e9e4"), "White trim"),
-            new Material(Color.FromHex("#1c1c1e"), "Tyre"),
-            glass,
-            new Material(Color.FromHex("#c9ced3"), "Fuel tank chrome") { Smoothness = 0.85f },
-        ];
-
-        var rearLight = new Material(Color.FromHex("#7a1010"), "Rear light") { EmissionColor = Color.FromHex("#ff2a1a") };
-        rearLight.EnableKeyword(Material.EmissionKeyword);
-        var headLight = new Material(Color.FromHex("#fffbe8"), "Head light") { EmissionColor = Color.FromHex("#fff6d0") };
-        headLight.EnableKeyword(Material.EmissionKeyword);
-        var indicator = new Material(Color.FromHex("#a86400"), "Indicator") { EmissionColor = Color.FromHex("#ffa020") };
-        indicator.EnableKeyword(Material.EmissionKeyword);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Child(lorry, "Rear light", Mesh.UnitBox, rearLight, new Vector3(side * 1f, 1.1f, -4.05f), new Vector3(0.35f, 0.2f, 0.06f));
-            Child(lorry, "Head light", Mesh.UnitBox, headLight, new Vector3(side * 0.85f, 1.25f, 4.06f), new Vector3(0.4f, 0.22f, 0.05f));
-            var beam = new SceneObject("Head beam", lorry);
-            beam.Transform.LocalPosition = new Vector3(side * 0.85f, 1.25f, 4.3f);
-            beam.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
-            beam.AddComponent<Light>(l =>
-            {
-                l.Type = LightType.Spot;
-                l.Color = Color.FromHex("#fff3d6");
-                l.Intensity = 2.5f;
-                l.Range = 18f;
-                l.SpotAngle = 50f;
-            });
-        }
-
-        Child(lorry, "Indicator", Mesh.UnitBox, indicator, new Vector3(-1.27f, 1.6f, 3.6f), new Vector3(0.06f, 0.16f, 0.3f));
-        PointLight(lorry, "Indicator glow", new Vector3(-1.6f, 1.6f, 3.6f), Color.FromHex("#ffa020"), 2.2f, 5f);
-        PointLight(lorry, "Rear glow", new Vector3(0f, 1.1f, -4.6f), Color.FromHex("#ff3020"), 1.6f, 5f);
-
-        Child(lorry, "Exhaust", Mesh.UnitCylinder, new Material(Color.FromHex("#3b3f44"), "Exhaust pipe") { Smoothness = 0.6f }, new Vector3(1.1f, 3f, 1.75f), new Vector3(0.16f, 1.6f, 0.16f));
+        Child(lorry, "Exhaust", Mesh.UnitCylinder, p.DarkSteel, new Vector3(1.1f, 3f, 1.75f), new Vector3(0.16f, 1.6f, 0.16f));
         var smoke = new SceneObject("Exhaust smoke", lorry);
         smoke.Transform.LocalPosition = new Vector3(1.1f, 3.85f, 1.75f);
-        smoke.AddComponent<ParticleEmitter>(p =>
+        smoke.AddComponent<ParticleEmitter>(e =>
         {
-            p.Rate = 20f;
-            p.StartSize = 0.6f;
-            p.SizeGrowth = 1.2f;
-            p.Color = new Color(0.42f, 0.43f, 0.45f, 0.8f);
-            p.Speed = 1.4f;
-            p.Acceleration = new Vector3(-0.25f, 0.3f, -0.45f);
+            e.Rate = 20f;
+            e.StartSize = 0.6f;
+            e.SizeGrowth = 1.2f;
+            e.Color = p.Smoke;
+            e.Speed = 1.4f;
+            e.Acceleration = new Vector3(-0.25f, 0.3f, -0.45f);
         });
     }
 
-    private static void BuildZone(Vector3 at)
+    private static void BuildZone(Palette p, Vector3 at)
     {
-        var zone = new Material(ZoneGreen.WithAlpha(0.25f), "Delivery zone") { Transparent = true, EmissionColor = ZoneGreen * 0.25f };
-        zone.EnableKeyword(Material.EmissionKeyword);
-        var box = Prop("finish", Mesh.UnitBox, zone, at + new Vector3(0f, 0.75f, 0f));
+        p.ZoneFill.EnableKeyword(Material.EmissionKeyword);
+        var box = Prop("finish", Mesh.UnitBox, p.ZoneFill, at + new Vector3(0f, 0.75f, 0f));
         box.Transform.LocalScale = new Vector3(4.5f, 1.5f, 4.5f);
-        var outline = new Material(Color.FromHex("#5dffa0"), "Zone outline") { EmissionColor = Color.FromHex("#2ecc71") };
+        var outline = p.ZoneOutline;
         outline.EnableKeyword(Material.EmissionKeyword);
         var frame = new SceneObject("Zone outline");
         var line = frame.AddComponent<LineRenderer>();
@@ -202,10 +141,9 @@ internal static class DemoScene
         line.SetPositions([at + new Vector3(-2.25f, 0.08f, -2.25f), at + new Vector3(2.25f, 0.08f, -2.25f), at + new Vector3(2.25f, 0.08f, 2.25f), at + new Vector3(-2.25f, 0.08f, 2.25f), at + new Vector3(-2.25f, 0.08f, -2.25f)]);
     }
 
-    private static void BuildFence()
+    private static void BuildFence(Palette p)
     {
-        var post = new Material(Color.FromHex("#d9d6cf"), "Fence post");
-        var wire = new Material(Color.FromHex("#4a4d52"), "Fence wire");
+        var (post, wire) = (p.White, p.Chassis);
         const float x = -21f;
         for (var z = -8f; z <= 20f; z += 4f) Prop("Fence post", Mesh.UnitBox, post, new Vector3(x, 0.7f, z)).Transform.LocalScale = new Vector3(0.14f, 1.4f, 0.14f);
         foreach (var height in new[] { 0.5f, 0.95f, 1.35f })
@@ -219,10 +157,9 @@ internal static class DemoScene
         }
     }
 
-    private static void BuildCraneMast(Vector3 at)
+    private static void BuildCraneMast(Palette p, Vector3 at)
     {
-        var yellow = new Material(Color.FromHex("#f2b705"), "Crane yellow") { Smoothness = 0.4f };
-        var grey = new Material(Color.FromHex("#8d9196"), "Boom grey");
+        var (yellow, grey) = (p.Yellow, p.Fence);
         var mast = new MeshBuilder()
             .AddBox(at + new Vector3(0f, 0.6f, 0f), new Vector3(2.4f, 1.2f, 2.4f))
             .AddBox(at + new Vector3(0f, 5f, 0f), new Vector3(0.7f, 8f, 0.7f), subMesh: 1)
@@ -232,20 +169,19 @@ internal static class DemoScene
         renderer.Mesh = mast;
         renderer.Materials = [yellow, grey];
         var hookAt = at + new Vector3(7f, 3.6f, 0f);
-        Prop("Hook block", Mesh.UnitBox, new Material(Color.FromHex("#c8312b"), "Hook red"), hookAt).Transform.LocalScale = new Vector3(0.5f, 0.6f, 0.4f);
+        Prop("Hook block", Mesh.UnitBox, p.LorryRed, hookAt).Transform.LocalScale = new Vector3(0.5f, 0.6f, 0.4f);
         var rope = new SceneObject("Rope").AddComponent<LineRenderer>();
-        rope.Material = new Material(Color.FromHex("#1d1f22"), "Rope");
+        rope.Material = p.Tyre;
         rope.StartWidth = 0.06f;
         rope.EndWidth = 0.04f;
         rope.SetPositions([at + new Vector3(7f, 9f, 0f), hookAt + new Vector3(0f, 0.3f, 0f)]);
     }
 
-    private static void BuildTrafficLight(Vector3 at)
+    private static void BuildTrafficLight(Palette p, Vector3 at)
     {
-        var pole = new Material(Color.FromHex("#50555b"), "Pole");
-        Prop("Traffic light pole", Mesh.UnitCylinder, pole, at + new Vector3(0f, 1.6f, 0f)).Transform.LocalScale = new Vector3(0.18f, 3.2f, 0.18f);
-        Prop("Traffic light head", Mesh.UnitBox, new Material(Color.FromHex("#202326"), "Signal housing"), at + new Vector3(0f, 3.6f, 0f)).Transform.LocalScale = new Vector3(0.45f, 1.2f, 0.4f);
-        (Color Color, bool On)[] lamps = [(Color.FromHex("#ff2b1f"), false), (Color.FromHex("#ffb21f"), false), (Color.FromHex("#2bff5a"), true)];
+        Prop("Traffic light pole", Mesh.UnitCylinder, p.DarkSteel, at + new Vector3(0f, 1.6f, 0f)).Transform.LocalScale = new Vector3(0.18f, 3.2f, 0.18f);
+        Prop("Traffic light head", Mesh.UnitBox, p.Black, at + new Vector3(0f, 3.6f, 0f)).Transform.LocalScale = new Vector3(0.45f, 1.2f, 0.4f);
+        (Color Color, bool On)[] lamps = [(p.SignalRed, false), (p.SignalAmber, false), (p.SignalGreen, true)];
         for (var i = 0; i < lamps.Length; i++)
         {
             var (color, on) = lamps[i];
@@ -259,26 +195,25 @@ internal static class DemoScene
         glow.Transform.Position = at + new Vector3(0f, 3.2f, -0.8f);
         glow.AddComponent<Light>(l =>
         {
-            l.Color = Color.FromHex("#2bff5a");
+            l.Color = p.SignalGreen;
             l.Intensity = 2.5f;
             l.Range = 6f;
         });
     }
 
-    private static void BuildBuildings()
+    private static void BuildBuildings(Palette p)
     {
-        var roof = new Material(Color.FromHex("#6c5a52"), "Roof");
-        var band = new Material(Color.FromHex("#3b4650"), "Windows") { Smoothness = 0.8f };
-        (Vector3 At, Vector3 Size, string Hex)[] buildings =
+        var (roof, band) = (p.Roof, p.WindowBand);
+        (Vector3 At, Vector3 Size, Material Wall)[] buildings =
         [
-            (new Vector3(-6f, 0f, 30f), new Vector3(22f, 8f, 12f), "#c9c2b3"),
-            (new Vector3(22f, 0f, 26f), new Vector3(9f, 6f, 8f), "#d8c7a6"),
-            (new Vector3(24f, 0f, 8f), new Vector3(7f, 5f, 7f), "#a9bfc9"),
-            (new Vector3(-30f, 0f, 40f), new Vector3(8f, 7f, 8f), "#c7b2b8"),
-            (new Vector3(30f, 0f, 60f), new Vector3(12f, 10f, 10f), "#b7c4ad"),
-            (new Vector3(-40f, 0f, 90f), new Vector3(18f, 12f, 12f), "#cfc7b9"),
+            (new Vector3(-6f, 0f, 30f), new Vector3(22f, 8f, 12f), p.Pastel1),
+            (new Vector3(22f, 0f, 26f), new Vector3(9f, 6f, 8f), p.Pastel1),
+            (new Vector3(24f, 0f, 8f), new Vector3(7f, 5f, 7f), p.Pastel2),
+            (new Vector3(-30f, 0f, 40f), new Vector3(8f, 7f, 8f), p.Pastel3),
+            (new Vector3(30f, 0f, 60f), new Vector3(12f, 10f, 10f), p.Pastel4),
+            (new Vector3(-40f, 0f, 90f), new Vector3(18f, 12f, 12f), p.Warehouse),
         ];
-        foreach (var (at, size, hex) in buildings)
+        foreach (var (at, size, wall) in buildings)
         {
             var mesh = new MeshBuilder()
                 .AddBox(at + new Vector3(0f, size.Y * 0.5f, 0f), size)
@@ -288,7 +223,7 @@ internal static class DemoScene
                 .Build("Building");
             var renderer = new SceneObject("Building").AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Materials = [new Material(Color.FromHex(hex), "Wall"), roof, band];
+            renderer.Materials = [wall, roof, band];
         }
     }
 

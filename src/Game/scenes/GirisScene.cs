@@ -87,33 +87,33 @@ internal static class GirisScene
     private static void Title(SceneObject canvas)
     {
         var panel = MenuKit.Element("TitlePanel", canvas, TopLeft, new Vector2(40f, -32f), new Vector2(560f, 132f), pivot: TopLeft);
-        MenuKit.Panel(panel, MenuKit.PanelColor, 18f);
+        MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
         var stripe = MenuKit.Element("AccentStripe", panel, BottomLeft, new Vector2(26f, 14f), new Vector2(96f, 6f), pivot: BottomLeft);
-        MenuKit.Panel(stripe, MenuKit.Accent, 3f);
+        MenuKit.Panel(stripe, Palette.Ui.Accent, 3f);
         MenuKit.Label(MenuKit.Element("Title", panel, TopLeft, new Vector2(24f, -10f), new Vector2(520f, 70f), pivot: TopLeft), "CargoYard", 56f, Color.White, TextAnchor.MiddleLeft, bold: true);
-        MenuKit.Label(MenuKit.Element("Subtitle", panel, TopLeft, new Vector2(26f, -82f), new Vector2(520f, 28f), pivot: TopLeft), "Lorry, crane and backhoe deliveries", 22f, MenuKit.Accent, TextAnchor.MiddleLeft);
+        MenuKit.Label(MenuKit.Element("Subtitle", panel, TopLeft, new Vector2(26f, -82f), new Vector2(520f, 28f), pivot: TopLeft), "Lorry, crane and backhoe deliveries", 22f, Palette.Ui.Accent, TextAnchor.MiddleLeft);
     }
 
     private static void CoinsBar(SceneObject canvas)
     {
         var bar = MenuKit.Element("BuyCoinsBar", canvas, TopRight, new Vector2(-40f, -36f), new Vector2(230f, 64f), pivot: TopRight);
-        MenuKit.Panel(bar, MenuKit.PanelColor, 32f);
+        MenuKit.Panel(bar, Palette.Ui.PanelColor, 32f);
         var coin = MenuKit.Element("CoinIcon", bar, MiddleLeft, new Vector2(36f, 0f), new Vector2(44f, 44f));
-        MenuKit.Circle(coin, MenuKit.Accent, raycast: true);
+        MenuKit.Circle(coin, Palette.Ui.Accent, raycast: true);
         var rim = MenuKit.Element("CoinRim", coin, Centre, Vector2.Zero, new Vector2(32f, 32f));
-        MenuKit.Circle(rim, Color.FromHex("#c99700"), raycast: true);
+        MenuKit.Circle(rim, Palette.Ui.CoinRim, raycast: true);
         var face = MenuKit.Element("CoinFace", coin, Centre, Vector2.Zero, new Vector2(26f, 26f));
-        MenuKit.Circle(face, MenuKit.Accent, raycast: true);
+        MenuKit.Circle(face, Palette.Ui.Accent, raycast: true);
         var text = MenuKit.Label(MenuKit.Element("numCoinsText", bar, MiddleLeft, new Vector2(72f, 0f), new Vector2(140f, 48f), pivot: MiddleLeft), "0", 32f, Color.White, TextAnchor.MiddleLeft, bold: true);
         bar.AddComponent<BuyCoinsBar>(b => b.numCoinsText = text);
     }
 
     private static void MainButtons(SceneObject canvas, HomeNavigation navigation, GameManagerA manager, PlaySound clickSound)
     {
-        MenuKit.AnimatedButton("LevelsButton", canvas, MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), MenuKit.Accent, "LEVELS", MenuKit.DarkText, 40f, manager.LevelsButton, clickSound);
-        var freeRide = MenuKit.AnimatedButton("FreeRidePlayButton", canvas, MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), MenuKit.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, navigation.FreeRidePlayButton, clickSound);
+        MenuKit.AnimatedButton("LevelsButton", canvas, MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), Palette.Ui.Accent, "LEVELS", Palette.Ui.DarkText, 40f, manager.LevelsButton, clickSound);
+        var freeRide = MenuKit.AnimatedButton("FreeRidePlayButton", canvas, MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), Palette.Ui.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, navigation.FreeRidePlayButton, clickSound);
         var edge = MenuKit.Element("Edge", freeRide.SceneObject, BottomCentre, new Vector2(0f, 10f), new Vector2(340f, 5f), pivot: BottomCentre);
-        MenuKit.Panel(edge, MenuKit.Accent, 2.5f, raycast: false);
+        MenuKit.Panel(edge, Palette.Ui.Accent, 2.5f, raycast: false);
     }
 
     private static void BottomBar(SceneObject canvas, HomeScene home, GameManagerA manager, PlaySound clickSound)
@@ -125,7 +125,7 @@ internal static class GirisScene
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(0f, 114f);
         rect.AnchoredPosition = Vector2.Zero;
-        MenuKit.Panel(bar, MenuKit.PanelColor, 0f);
+        MenuKit.Panel(bar, Palette.Ui.PanelColor, 0f);
 
         Switch(bar, "OnSoundButtonPressed", new Vector2(125f, 57f), "Sound", "sound_enabled", onUnlessZero: false, home.OnSoundButtonPressed, clickSound);
         Switch(bar, "OnMusicButtonPressed", new Vector2(307f, 57f), "Music", "music_enabled", onUnlessZero: true, home.OnMusicButtonPressed, clickSound);
@@ -133,18 +133,18 @@ internal static class GirisScene
         // The quality group sits midway between the switches (392 units from the left) and the rate and
         // exit buttons (322 from the right), so a 16:10 window still fits all three groups.
         var quality = (392f - 322f) / 2f;
-        MenuKit.Label(MenuKit.Element("QualityLabel", bar, BottomCentre, new Vector2(quality, 92f), new Vector2(350f, 24f)), "Graphics quality", 18f, Color.FromHex("#c7ccd3"));
+        MenuKit.Label(MenuKit.Element("QualityLabel", bar, BottomCentre, new Vector2(quality, 92f), new Vector2(350f, 24f)), "Graphics quality", 18f, Palette.Ui.DimText);
         Quality(bar, "dusuk", quality - 120f, "Low", 0, manager.dusuk, clickSound);
         Quality(bar, "orta", quality, "Medium", 2, manager.orta, clickSound);
         Quality(bar, "yuksek", quality + 120f, "High", 3, manager.yuksek, clickSound);
 
-        MenuKit.AnimatedButton("RateButton", bar, BottomRight, new Vector2(-252f, 57f), new Vector2(140f, 70f), MenuKit.Idle, "RATE", MenuKit.Accent, 26f, manager.RateButton, clickSound);
-        MenuKit.AnimatedButton("ExitButton", bar, BottomRight, new Vector2(-105f, 57f), new Vector2(130f, 70f), MenuKit.Danger, "EXIT", Color.White, 26f, manager.ExitButton, clickSound);
+        MenuKit.AnimatedButton("RateButton", bar, BottomRight, new Vector2(-252f, 57f), new Vector2(140f, 70f), Palette.Ui.Idle, "RATE", Palette.Ui.Accent, 26f, manager.RateButton, clickSound);
+        MenuKit.AnimatedButton("ExitButton", bar, BottomRight, new Vector2(-105f, 57f), new Vector2(130f, 70f), Palette.Ui.Danger, "EXIT", Color.White, 26f, manager.ExitButton, clickSound);
     }
 
     private static void Switch(SceneObject bar, string name, Vector2 position, string caption, string key, bool onUnlessZero, Action toggle, PlaySound clickSound)
     {
-        var button = MenuKit.AnimatedButton(name, bar, BottomLeft, position, new Vector2(170f, 70f), MenuKit.Confirm, caption, Color.White, 24f, toggle, clickSound);
+        var button = MenuKit.AnimatedButton(name, bar, BottomLeft, position, new Vector2(170f, 70f), Palette.Ui.Confirm, caption, Color.White, 24f, toggle, clickSound);
         var face = button.GetComponent<Image>();
         var label = button.SceneObject.GetComponentInChildren<Text>();
         // The caption moves right to make room for the lamp.
@@ -166,7 +166,7 @@ internal static class GirisScene
 
     private static void Quality(SceneObject bar, string name, float x, string caption, int level, Action choose, PlaySound clickSound)
     {
-        var button = MenuKit.AnimatedButton(name, bar, BottomCentre, new Vector2(x, 44f), new Vector2(110f, 56f), MenuKit.Idle, caption, Color.White, 22f, choose, clickSound);
+        var button = MenuKit.AnimatedButton(name, bar, BottomCentre, new Vector2(x, 44f), new Vector2(110f, 56f), Palette.Ui.Idle, caption, Color.White, 22f, choose, clickSound);
         button.SceneObject.AddComponent<QualityIndicator>(indicator =>
         {
             indicator.level = level;
@@ -178,7 +178,7 @@ internal static class GirisScene
     private static SceneObject Overlay(SceneObject canvas, string name, string caption)
     {
         var overlay = MenuKit.Fill(name, canvas);
-        MenuKit.Panel(overlay, Color.FromHex("#1b1f24").WithAlpha(0.9f), 0f);
+        MenuKit.Panel(overlay, Palette.Ui.DarkText.WithAlpha(0.9f), 0f);
         MenuKit.Label(MenuKit.Fill("Caption", overlay), caption, 56f, Color.White, bold: true);
         overlay.SetActive(false);
         return overlay;

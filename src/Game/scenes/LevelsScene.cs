@@ -37,7 +37,7 @@ internal static class LevelsScene
         var panels = new SceneObject[LevelTable.LevelCount + 1];
         foreach (var level in table.Levels)
         {
-            var (group, vehicles) = LevelGroupBuilder.Build(level, prefabs, manager, setup, pause, palette);
+            var (group, vehicles) = LevelGroupBuilder.Build(level, manager, setup, pause, palette);
             var panel = MenuKit.Fill("DownPanel" + level.Number, controls);
             panel.SetActive(false);
             prefabs.BuildPanel(level.Panel, panel, vehicles);

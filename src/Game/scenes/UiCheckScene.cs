@@ -29,29 +29,29 @@ internal static class UiCheckScene
         });
         var click = AudioSynth.Decay(AudioSynth.Tone("click", 1500f, 0.06f, Waveform.Square, 0.5f), 0.012f);
 
-        MenuKit.Panel(MenuKit.Fill("Backdrop", canvas), Color.FromHex("#3a5f7d"), 0f);
+        MenuKit.Panel(MenuKit.Fill("Backdrop", canvas), Palette.Ui.SkyBlue, 0f);
 
         var panel = Element("Panel", canvas, new Vector2(640f, 360f), new Vector2(1040f, 600f));
-        MenuKit.Panel(panel, MenuKit.PanelColor, 18f);
+        MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
 
         Label("Title", panel, new Vector2(640f, 600f), "Arayüz denetimi", 40f, TextAnchor.MiddleCenter, bold: true);
         Label("TurkishText", panel, LettersCentre, TurkishLetters, 56f, TextAnchor.MiddleCenter);
         Label("FallbackText", panel, ReferenceCentre, new string('?', TurkishLetters.Length), 56f, TextAnchor.MiddleCenter);
 
         var button = Element("ColourButton", panel, ButtonCentre, new Vector2(360f, 84f));
-        var face = MenuKit.Panel(button, MenuKit.Accent);
+        var face = MenuKit.Panel(button, Palette.Ui.Accent);
         button.AddComponent<Button>(b => b.OnClick.AddListener(() =>
         {
-            face.Color = MenuKit.Confirm;
+            face.Color = Palette.Ui.Confirm;
             speaker.PlayOneShot(click);
         }));
-        Label("ColourButtonLabel", button, ButtonCentre, "Rengi değiştir", 28f, TextAnchor.MiddleCenter, bold: true, MenuKit.DarkText);
+        Label("ColourButtonLabel", button, ButtonCentre, "Rengi değiştir", 28f, TextAnchor.MiddleCenter, bold: true, Palette.Ui.DarkText);
 
         Gauge(panel);
         List(panel);
 
         var field = Element("NameField", panel, new Vector2(640f, 140f), new Vector2(480f, 56f));
-        MenuKit.Panel(field, Color.FromHex("#0e1013").WithAlpha(0.9f), 10f);
+        MenuKit.Panel(field, Palette.Ui.Field.WithAlpha(0.9f), 10f);
         var shown = MenuKit.Label(Element("NameFieldText", field, new Vector2(640f, 140f), new Vector2(448f, 56f)), "", 24f, Color.White, TextAnchor.MiddleLeft, wrap: false);
         field.AddComponent<InputField>(f =>
         {
@@ -65,13 +65,13 @@ internal static class UiCheckScene
     private static void Gauge(SceneObject panel)
     {
         var dial = Element("Gauge", panel, GaugeCentre, new Vector2(180f, 180f));
-        MenuKit.Circle(dial, Color.FromHex("#3a3d42"), raycast: true);
+        MenuKit.Circle(dial, Palette.Ui.GaugeFace, raycast: true);
         var needle = Element("Needle", dial, GaugeCentre, new Vector2(78f, 8f));
         var rect = (RectTransform)needle.Transform;
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.Position = new Vector3(GaugeCentre, 0f);
         rect.EulerAngles = new Vector3(0f, 0f, 135f);
-        MenuKit.Panel(needle, Color.FromHex("#c8312b"), 0f);
+        MenuKit.Panel(needle, Palette.Ui.Danger, 0f);
         MenuKit.Circle(Element("Hub", dial, GaugeCentre, new Vector2(18f, 18f)), Color.White, raycast: true);
     }
 
@@ -79,7 +79,7 @@ internal static class UiCheckScene
     private static void List(SceneObject panel)
     {
         var viewport = Element("ScrollArea", panel, ListCentre, ListSize);
-        MenuKit.Panel(viewport, Color.FromHex("#0e1013").WithAlpha(0.6f), 0f);
+        MenuKit.Panel(viewport, Palette.Ui.Field.WithAlpha(0.6f), 0f);
         var area = viewport.AddComponent<ScrollArea>();
         var content = (RectTransform)new SceneObject("Content", new RectTransform(), viewport).Transform;
         content.AnchorMin = new Vector2(0f, 1f);
@@ -95,9 +95,9 @@ internal static class UiCheckScene
             row.Pivot = new Vector2(0.5f, 1f);
             row.SizeDelta = new Vector2(-12f, 44f);
             row.AnchoredPosition = new Vector2(0f, -6f - 50f * i);
-            MenuKit.Panel(row.SceneObject, i % 2 == 0 ? MenuKit.Accent : Color.FromHex("#e07b2a"), 8f);
+            MenuKit.Panel(row.SceneObject, i % 2 == 0 ? Palette.Ui.Accent : Palette.Ui.Orange, 8f);
             row.SceneObject.AddComponent<Button>();
-            MenuKit.Label(MenuKit.Fill($"Row{i + 1}Label", row.SceneObject), $"Seviye {i + 1}", 20f, MenuKit.DarkText);
+            MenuKit.Label(MenuKit.Fill($"Row{i + 1}Label", row.SceneObject), $"Seviye {i + 1}", 20f, Palette.Ui.DarkText);
         }
     }
 

@@ -1,75 +1,62 @@
 namespace CargoYard.Game.Scenes;
 
-/// <summary>Test-drive scenes: the yard and the town with all three machines parked in the yard and one
-/// of them running. "Yard" drives the lorry, "YardCrane" the crane carrier, "YardTractor" the tractor.</summary>
+/// <summary>Test-drive scenes: the yard and the town with every registered machine parked in its bay and one
+/// of them running. "Yard" drives the first machine of the registry (the lorry), "Yard" + its kind the others
+/// ("YardCrane", "YardTractor").</summary>
 internal static class YardScene
 {
     public const string Lorry = "Yard";
     public const string Crane = "YardCrane";
     public const string Tractor = "YardTractor";
 
-    public static readonly Vector3 LorryPark = new(-6f, 0f, -2f);
-    public static readonly Vector3 CranePark = new(6f, 0f, 0f);
-    public static readonly Vector3 TractorPark = new(0f, 0f, -14f);
+    /// <summary>The machines' bays, in registry order, with room for two more.</summary>
+    public static readonly Vector3[] Bays = [new(-6f, 0f, -2f), new(6f, 0f, 0f), new(0f, 0f, -14f), new(18f, 0f, 2f), new(18f, 0f, -14f)];
+
+    public static string NameFor(string kind) =>
+        kind == MachineRegistry.All[0].Kind ? Lorry : "Yard" + char.ToUpperInvariant(kind[0]) + kind[1..];
 
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(Lorry, () => Build(LorryPrefab.Kind));
-        engine.Scenes.Register(Crane, () => Build(CraneCarrierPrefab.Kind));
-        engine.Scenes.Register(Tractor, () => Build(TractorPrefab.Kind));
+        foreach (var prefab in MachineRegistry.All) engine.Scenes.Register(NameFor(prefab.Kind), () => Build(prefab.Kind));
     }
 
     private static void Build(string driven)
     {
-        var palette = new Palette();
-        Daylight();
-        YardBuilder.Build(null, palette);
-        var keys = KeyTable.Create();
-        var machines = new SceneObject("Machines");
-
-        var lorry = LorryPrefab.Build(machines, palette, keys);
-        lorry.Root.Transform.Position = LorryPark;
-        var crane = CraneCarrierPrefab.Build(machines, palette, keys);
-        crane.Root.Transform.Position = CranePark;
-        var tractor = TractorPrefab.Build(machines, palette, withCamera: driven == TractorPrefab.Kind);
-        tractor.Transform.Position = TractorPark;
-        tractor.GetComponent<CarControllerEX>()!.Enabled = driven == TractorPrefab.Kind;
-
-        // Only the running machine's cab answers the door keys here.
-        lorry.Root.GetComponentInChildren<Cabin>()!.Enabled = driven == LorryPrefab.Kind;
-        crane.Root.GetComponentInChildren<Cabin>()!.Enabled = driven == CraneCarrierPrefab.Kind;
-        if (driven != TractorPrefab.Kind)
+        var kit = MachineKit.Create();
+        Daylight(kit.Palette);
+        YardBuilder.Build(null, kit.Palette);
+        var parked = new SceneObject("Machines");
+        Machine? running = null;
+        for (var i = 0; i < MachineRegistry.All.Count; i++)
         {
+            if (i >= Bays.Length) throw new InvalidOperationException($"The yard has {Bays.Length} bays for {MachineRegistry.All.Count} machines.");
+            var machine = MachineRegistry.All[i].Build(parked, kit);
+            machine.Root.Transform.Position = Bays[i];
+            var runs = machine.Kind == driven;
+            if (runs) running = machine;
+            // Only the running machine answers the driving and door keys.
+            if (machine.Cab is not null) machine.Cab.Enabled = runs;
+            if (machine.Controller is not { } controller) continue;
+            controller.Enabled = runs;
+            if (!runs) continue;
             // Stands in for the power switch: the chosen machine's engine is already running.
-            var lorryRuns = driven == LorryPrefab.Kind;
-            if (lorryRuns)
-            {
-                lorry.Controller.Enabled = true;
-                lorry.Controller.keyHorn_Bool = true;
-                lorry.Controller.audioSourceCar?.Play();
-            }
-            else
-            {
-                crane.Controller.Enabled = true;
-                crane.Controller.keyHorn_Bool = true;
-                crane.Controller.audioSourceCar?.Play();
-            }
-
-            VehicleCameras.Build(null, keys, lorry.TruckCam, crane.CraneCam, lorryRuns ? lorry.Cabina : crane.Cabina, orbitLorry: lorryRuns);
+            controller.HornAllowed = true;
+            controller.EngineSound?.Play();
         }
 
-        DrivingHud.Build(speedGauge: driven != TractorPrefab.Kind);
+        VehicleCameras.Follow(null, kit.Keys, running!);
+        DrivingHud.Build(speedGauge: running!.Controller?.ReportsSpeed ?? false);
     }
 
     /// <summary>A warm sun from about 40° with soft shadows.</summary>
-    public static void Daylight()
+    private static void Daylight(Palette palette)
     {
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = EulerMath.FromEuler(40f, 135f, 0f);
         sun.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;
-            l.Color = Color.FromHex("#fff1d6");
+            l.Color = palette.Sunlight;
             l.Intensity = 1f;
             l.Shadows = true;
         });

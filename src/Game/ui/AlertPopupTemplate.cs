@@ -15,14 +15,14 @@ internal static class AlertPopupTemplate
         rect.SizeDelta = new Vector2(580f, 330f);
         rect.AnchoredPosition = Vector2.Zero;
         root.AddComponent<CanvasGroup>();
-        MenuKit.Panel(root, Color.FromHex("#1b1f24").WithAlpha(0.97f), 20f);
+        MenuKit.Panel(root, Palette.Ui.DarkText.WithAlpha(0.97f), 20f);
         var animator = root.AddComponent<Animator>();
         animator.AddState("Close", Tween.Close(0.25f));
 
         var top = new Vector2(0.5f, 1f);
         var stripe = MenuKit.Element("AccentStripe", root, top, new Vector2(0f, -80f), new Vector2(120f, 5f), pivot: top);
-        MenuKit.Panel(stripe, MenuKit.Accent, 2.5f);
-        var title = MenuKit.Label(MenuKit.Element("titleText", root, top, new Vector2(0f, -28f), new Vector2(460f, 48f), pivot: top), "", 34f, MenuKit.Accent, bold: true);
+        MenuKit.Panel(stripe, Palette.Ui.Accent, 2.5f);
+        var title = MenuKit.Label(MenuKit.Element("titleText", root, top, new Vector2(0f, -28f), new Vector2(460f, 48f), pivot: top), "", 34f, Palette.Ui.Accent, bold: true);
         var body = MenuKit.Label(MenuKit.Element("bodyText", root, new Vector2(0.5f), new Vector2(0f, 14f), new Vector2(500f, 130f)), "", 24f, Color.White);
         body.Wrap = true;
         var popup = root.AddComponent<AlertPopup>(a =>
@@ -32,12 +32,12 @@ internal static class AlertPopupTemplate
         });
 
         var ok = MenuKit.Element("OnButtonPressed", root, new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(200f, 64f));
-        MenuKit.Panel(ok, MenuKit.Confirm, 18f);
+        MenuKit.Panel(ok, Palette.Ui.Confirm, 18f);
         MenuKit.Label(MenuKit.Fill("Label", ok), "OK", 28f, Color.White, bold: true);
         ok.AddComponent<Button>().OnClick.AddListener(popup.OnButtonPressed);
 
         var close = MenuKit.Element("OnCloseButtonPressed", root, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(44f, 44f));
-        MenuKit.Circle(close, MenuKit.Idle, raycast: true);
+        MenuKit.Circle(close, Palette.Ui.Idle, raycast: true);
         MenuKit.Label(MenuKit.Fill("Label", close), "X", 22f, Color.White, bold: true);
         close.AddComponent<Button>().OnClick.AddListener(popup.OnCloseButtonPressed);
         return root;

@@ -26,7 +26,7 @@ internal static class DrivingHud
     {
         var topRight = new Vector2(1f, 1f);
         var panel = MenuKit.Element("ControlsPanel", parent, topRight, new Vector2(-16f, -88f), new Vector2(640f, 200f), pivot: topRight);
-        MenuKit.Panel(panel, MenuKit.PanelColor, raycast: false);
+        MenuKit.Panel(panel, Palette.Ui.PanelColor, raycast: false);
         var topLeft = new Vector2(0f, 1f);
         var text = MenuKit.Label(MenuKit.Element("ControlsText", panel, topLeft, new Vector2(18f, -14f), new Vector2(604f, 400f), pivot: topLeft), "", 18f, Color.White, TextAnchor.UpperLeft);
         return parent.AddComponent<ControlsOverlay>(o =>
@@ -40,7 +40,7 @@ internal static class DrivingHud
     {
         var corner = new Vector2(1f, 0f);
         var dial = MenuKit.Element("SpeedGauge", canvas, corner, new Vector2(-24f, 24f), new Vector2(200f, 200f), pivot: corner);
-        MenuKit.Circle(dial, MenuKit.PanelColor);
+        MenuKit.Circle(dial, Palette.Ui.PanelColor);
         var middle = new Vector2(0.5f, 0.5f);
         var centre = MenuKit.Element("DialCentre", dial, middle, Vector2.Zero, Vector2.Zero);
         // Ticks every 5 m/s along the needle's sweep.
@@ -62,8 +62,8 @@ internal static class DrivingHud
 
         MenuKit.Label(MenuKit.Element("SpeedUnit", dial, middle, new Vector2(0f, -48f), new Vector2(80f, 24f)), "m/s", 18f, Color.White);
         var needle = MenuKit.Element("speedArrow", centre, middle, Vector2.Zero, new Vector2(6f, 78f), pivot: new Vector2(0.5f, 0.08f));
-        MenuKit.Panel(needle, Color.FromHex("#e8412c"), 0f, raycast: false);
+        MenuKit.Panel(needle, Palette.Ui.Needle, 0f, raycast: false);
         needle.AddComponent<UISpeedTractor>();
-        MenuKit.Circle(MenuKit.Element("Hub", centre, middle, Vector2.Zero, new Vector2(18f, 18f)), MenuKit.Accent);
+        MenuKit.Circle(MenuKit.Element("Hub", centre, middle, Vector2.Zero, new Vector2(18f, 18f)), Palette.Ui.Accent);
     }
 }

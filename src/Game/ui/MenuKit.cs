@@ -1,16 +1,17 @@
 using Tarvex.Game.Common;
 using Tarvex.Game.UI;
 
-/// <summary>The interface look in one place: the palette and the builders of canvases, panels, labels and buttons
-/// that every screen uses.</summary>
+/// <summary>The interface look in one place: the builders of canvases, panels, labels and buttons that every
+/// screen uses, in the colours of <see cref="Palette.Ui"/>.</summary>
 internal static class MenuKit
 {
-    public static readonly Color PanelColor = Color.FromHex("#1b1f24").WithAlpha(0.8f);
-    public static readonly Color Accent = Color.FromHex("#f2b705");
-    public static readonly Color Confirm = Color.FromHex("#2ecc71");
-    public static readonly Color Danger = Color.FromHex("#c8312b");
-    public static readonly Color Idle = Color.FromHex("#3a3f47");
-    public static readonly Color DarkText = Color.FromHex("#1b1f24");
+    // The level screens still name the palette's interface colours through the kit.
+    public static Color PanelColor => Palette.Ui.PanelColor;
+    public static Color Accent => Palette.Ui.Accent;
+    public static Color Confirm => Palette.Ui.Confirm;
+    public static Color Danger => Palette.Ui.Danger;
+    public static Color Idle => Palette.Ui.Idle;
+    public static Color DarkText => Palette.Ui.DarkText;
 
     /// <summary>A full-window canvas.</summary>
     public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
@@ -80,7 +81,7 @@ internal static class MenuKit
         var element = Element(name, parent, anchor, position, size);
         var image = Panel(element, face, MathF.Min(size.Y * 0.3f, 18f));
         var dark = face.R * 0.299f + face.G * 0.587f + face.B * 0.114f > 0.6f;
-        Label(Fill(name + " caption", element), caption, fontSize, dark ? DarkText : Color.White, bold: true, wrap: false);
+        Label(Fill(name + " caption", element), caption, fontSize, dark ? Palette.Ui.DarkText : Color.White, bold: true, wrap: false);
         var button = element.AddComponent<Button>(b => b.TargetGraphic = image);
         AddClickSound(button);
         button.OnClick.AddListener(onClick);
@@ -100,7 +101,7 @@ internal static class MenuKit
     {
         var target = Element(name, parent, anchor, position, size);
         Panel(target, face, Math.Min(18f, size.Y / 2f));
-        target.AddComponent<Button>(b => b.HighlightedColor = Color.FromRgba(225, 225, 225));
+        target.AddComponent<Button>(b => b.HighlightedColor = Palette.Ui.Highlighted);
         Label(Fill("Label", target, 6f), caption, fontSize, captionColor, bold: true);
         var animator = target.AddComponent<Animator>();
         animator.AddState("Pressed", new Tween(0.16f).Scale((0f, Vector3.One), (0.4f, new Vector3(0.93f)), (1f, Vector3.One)));
@@ -118,7 +119,7 @@ internal static class MenuKit
     private static SceneObject LoadingText(SceneObject canvas, string name, string value)
     {
         var shade = Fill(name, canvas);
-        Panel(shade, Color.FromHex("#0d1014").WithAlpha(0.72f), 0f);
+        Panel(shade, Palette.Ui.LoadingShade, 0f);
         Label(Fill(name + " label", shade), value, 56f, Color.White, bold: true, wrap: false);
         shade.SetActive(false);
         return shade;

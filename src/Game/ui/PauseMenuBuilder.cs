@@ -7,19 +7,19 @@ internal static class PauseMenuBuilder
     {
         var canvas = MenuKit.Canvas("PauseCanvas", 5);
         var menu = MenuKit.Fill("PauseMenu", canvas);
-        MenuKit.Panel(menu, MenuKit.DarkText.WithAlpha(0.6f), 0f);
+        MenuKit.Panel(menu, Palette.Ui.DarkText.WithAlpha(0.6f), 0f);
         var centre = new Vector2(0.5f);
         var panel = MenuKit.Element("Pause panel", menu, centre, Vector2.Zero, new Vector2(560f, 560f));
-        MenuKit.Panel(panel, MenuKit.PanelColor, 18f);
+        MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
         MenuKit.Label(MenuKit.Element("Pause title", panel, centre, new Vector2(0f, 225f), new Vector2(520f, 64f)), "PAUSED", 50f, Color.White, bold: true, wrap: false);
 
         var pause = canvas.AddComponent<PauseMenu>(p => p.Menu = menu);
         var size = new Vector2(380f, 60f);
-        MenuKit.Button("Resume", panel, centre, new Vector2(0f, 150f), size, "Resume", MenuKit.Accent, pause.Resume, 28f);
-        MenuKit.Button("ReplayButton", panel, centre, new Vector2(0f, 80f), size, "Restart level", MenuKit.Idle, manager.ReplayButton);
-        MenuKit.Button("sayacsil", panel, centre, new Vector2(0f, 10f), size, "Reset delivered count", MenuKit.Idle, manager.sayacsil, 24f);
-        MenuKit.Button("LevelsButton", panel, centre, new Vector2(0f, -60f), size, "Level list", MenuKit.Idle, manager.LevelsButton);
-        MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -130f), size, "Home", MenuKit.Danger, manager.HomeButton);
+        MenuKit.Button("Resume", panel, centre, new Vector2(0f, 150f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        MenuKit.Button("ReplayButton", panel, centre, new Vector2(0f, 80f), size, "Restart level", Palette.Ui.Idle, manager.ReplayButton);
+        MenuKit.Button("sayacsil", panel, centre, new Vector2(0f, 10f), size, "Reset delivered count", Palette.Ui.Idle, manager.sayacsil, 24f);
+        MenuKit.Button("LevelsButton", panel, centre, new Vector2(0f, -60f), size, "Level list", Palette.Ui.Idle, manager.LevelsButton);
+        MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -130f), size, "Home", Palette.Ui.Danger, manager.HomeButton);
 
         MenuKit.Label(MenuKit.Element("Quality label", panel, centre, new Vector2(0f, -185f), new Vector2(380f, 30f)), "Graphics", 20f, Color.White, wrap: false);
         QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk);
@@ -32,7 +32,7 @@ internal static class PauseMenuBuilder
     /// <summary>A preset button lit while the engine runs at its preset, as on the home screen.</summary>
     private static void QualityButton(SceneObject panel, string name, float x, string caption, int level, Action choose)
     {
-        var button = MenuKit.Button(name, panel, new Vector2(0.5f), new Vector2(x, -230f), new Vector2(118f, 50f), caption, MenuKit.Idle, choose, 22f);
+        var button = MenuKit.Button(name, panel, new Vector2(0.5f), new Vector2(x, -230f), new Vector2(118f, 50f), caption, Palette.Ui.Idle, choose, 22f);
         button.SceneObject.AddComponent<QualityIndicator>(q =>
         {
             q.level = level;

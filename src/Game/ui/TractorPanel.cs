@@ -10,13 +10,13 @@ internal static class TractorPanel
     {
         var bottomLeft = new Vector2(0f, 0f);
         var steer = MenuKit.Element("SteerGroup", panel, bottomLeft, new Vector2(24f, 24f), new Vector2(250f, 130f), pivot: bottomLeft);
-        MenuKit.Panel(steer, MenuKit.PanelColor, raycast: false);
+        MenuKit.Panel(steer, Palette.Ui.PanelColor, raycast: false);
         HoldButton(steer, "LeftButton", new Vector2(0f, 0.5f), new Vector2(12f, 0f), "Horizontal", -1f, 270f);
         HoldButton(steer, "RightButton", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), "Horizontal", 1f, 90f);
 
         var bottomRight = new Vector2(1f, 0f);
         var drive = MenuKit.Element("DriveGroup", panel, bottomRight, new Vector2(-24f, 24f), new Vector2(130f, 250f), pivot: bottomRight);
-        MenuKit.Panel(drive, MenuKit.PanelColor, raycast: false);
+        MenuKit.Panel(drive, Palette.Ui.PanelColor, raycast: false);
         HoldButton(drive, "ForwardButton", new Vector2(0.5f, 1f), new Vector2(0f, -12f), "Vertical", 1f, 0f);
         HoldButton(drive, "ReverseButton", new Vector2(0.5f, 0f), new Vector2(0f, 12f), "Vertical", -1f, 180f);
 
@@ -29,16 +29,16 @@ internal static class TractorPanel
     public static HoldAxisButton HoldButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, string axis, float value, float degrees)
     {
         var element = MenuKit.Element(name, parent, anchor, position, new Vector2(104f, 104f), pivot: anchor);
-        var rim = MenuKit.Circle(element, Color.FromHex("#5b6470") with { A = 0.9f }, raycast: true);
+        var rim = MenuKit.Circle(element, Palette.Ui.HoldButtonRim, raycast: true);
         var middle = new Vector2(0.5f, 0.5f);
         var face = MenuKit.Element("Face", element, middle, Vector2.Zero, new Vector2(90f, 90f));
-        MenuKit.Circle(face, Color.FromHex("#2b3138") with { A = 0.92f });
+        MenuKit.Circle(face, Palette.Ui.HoldButtonFace);
         var arrow = MenuKit.Element("Arrow", face, middle, Vector2.Zero, new Vector2(48f, 48f));
         arrow.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, -degrees);
         arrow.AddComponent<Image>(i =>
         {
             i.Sprite = ArrowSprite;
-            i.Color = MenuKit.Accent;
+            i.Color = Palette.Ui.Accent;
             i.RaycastTarget = false;
         });
 
@@ -50,7 +50,7 @@ internal static class TractorPanel
         element.AddComponent<Button>(b =>
         {
             b.TargetGraphic = rim;
-            b.PressedColor = Color.FromRgba(150, 150, 150);
+            b.PressedColor = Palette.Ui.Pressed;
             b.OnPointerDownEvent.AddListener(hold.Press);
             b.OnPointerUpEvent.AddListener(hold.Release);
         });

@@ -1,6 +1,6 @@
 /// <summary>Drives the crane carrier. While the crane operates (<see cref="blockCarController"/> false)
 /// the wheels keep their last torques and steering; horn, engine pitch and gauge go on.</summary>
-public sealed class CarControllerCrane : Behaviour
+public sealed class CarControllerCrane : Behaviour, IDrivingController
 {
     public KeyController? keyControllerScript;
     public RigidBody? rg;
@@ -26,6 +26,26 @@ public sealed class CarControllerCrane : Behaviour
     public AudioClip? horn;
     public bool keyHorn_Bool;
     public bool blockCarController = true;
+
+    DriveTuning IDrivingController.Tuning
+    {
+        get => new() { MaxSteer = maxSteer, MaxAccel = maxAccel, MaxBrake = maxBrake, Coasting = braking_on_the_go, WheelOffset = wheelOffset, WheelRadius = wheelRadius, MinPitch = minPitch, MaxPitch = maxPitch };
+        set => (maxSteer, maxAccel, maxBrake, braking_on_the_go, wheelOffset, wheelRadius, minPitch, maxPitch) =
+            (value.MaxSteer, value.MaxAccel, value.MaxBrake, value.Coasting, value.WheelOffset, value.WheelRadius, value.MinPitch, value.MaxPitch);
+    }
+
+    WheelCollider[] IDrivingController.SteeredWheels => WColForward;
+    WheelCollider[] IDrivingController.DrivenWheels => WColBack;
+    WheelData[] IDrivingController.Wheels => wheels;
+    KeyCode IDrivingController.HandBrakeKey => keyControllerScript?.handBrake ?? KeyCode.None;
+    AudioSource? IDrivingController.EngineSound => audioSourceCar;
+    bool IDrivingController.ReportsSpeed => true;
+
+    bool IDrivingController.HornAllowed
+    {
+        get => keyHorn_Bool;
+        set => keyHorn_Bool = value;
+    }
 
     public WheelData SetupWheels(Transform wheel, WheelCollider col) => new(wheel, col);
 

@@ -1,6 +1,6 @@
 /// <summary>Drives the backhoe loader's tractor from the "Vertical" and "Horizontal" axes. Its hand
 /// brake is the left Shift key; it starts its own engine sound.</summary>
-public sealed class CarControllerEX : Behaviour
+public sealed class CarControllerEX : Behaviour, IDrivingController
 {
     public const KeyCode HandBrakeKey = KeyCode.LeftShift;
 
@@ -22,6 +22,27 @@ public sealed class CarControllerEX : Behaviour
     public float maxPitch;
     public AudioSource? audioSourceCar;
     public float starSCar;
+
+    DriveTuning IDrivingController.Tuning
+    {
+        get => new() { MaxSteer = maxSteer, MaxAccel = maxAccel, MaxBrake = maxBrake, Coasting = braking_on_the_go, WheelOffset = wheelOffset, WheelRadius = wheelRadius, MinPitch = minPitch, MaxPitch = maxPitch };
+        set => (maxSteer, maxAccel, maxBrake, braking_on_the_go, wheelOffset, wheelRadius, minPitch, maxPitch) =
+            (value.MaxSteer, value.MaxAccel, value.MaxBrake, value.Coasting, value.WheelOffset, value.WheelRadius, value.MinPitch, value.MaxPitch);
+    }
+
+    WheelCollider[] IDrivingController.SteeredWheels => WColForward;
+    WheelCollider[] IDrivingController.DrivenWheels => WColBack;
+    WheelData[] IDrivingController.Wheels => wheels;
+    KeyCode IDrivingController.HandBrakeKey => HandBrakeKey;
+    AudioSource? IDrivingController.EngineSound => audioSourceCar;
+    bool IDrivingController.ReportsSpeed => false;
+
+    // The tractor has no horn.
+    bool IDrivingController.HornAllowed
+    {
+        get => false;
+        set { }
+    }
 
     public WheelData SetupWheels(Transform wheel, WheelCollider col) => new(wheel, col);
 

@@ -1,3 +1,4 @@
+using CargoYard.Game.Tests.machines;
 
 namespace CargoYard.Game.Tests.vehicles;
 

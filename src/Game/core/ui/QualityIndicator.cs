@@ -4,9 +4,9 @@ public sealed class QualityIndicator : Behaviour
     public int level;
     public Image? background;
     public Text? label;
-    public Color selectedColor = MenuKit.Accent;
-    public Color idleColor = MenuKit.Idle;
-    public Color selectedTextColor = MenuKit.DarkText;
+    public Color selectedColor = Palette.Ui.Accent;
+    public Color idleColor = Palette.Ui.Idle;
+    public Color selectedTextColor = Palette.Ui.DarkText;
     public Color idleTextColor = Color.White;
 
     protected override void Update()

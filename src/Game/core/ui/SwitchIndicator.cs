@@ -10,8 +10,8 @@ public sealed class SwitchIndicator : Behaviour
     public Text? label;
     public Image? background;
     public Image? lamp;
-    public Color onColor = MenuKit.Confirm;
-    public Color offColor = Color.FromHex("#5a6069");
+    public Color onColor = Palette.Ui.Confirm;
+    public Color offColor = Palette.Ui.SwitchOff;
     private int shown = -1;
 
     public bool IsOn => onUnlessZero ? Prefs.GetInt(key) != 0 : Prefs.GetInt(key) == 1;
@@ -27,6 +27,6 @@ public sealed class SwitchIndicator : Behaviour
         shown = value;
         if (label is not null) label.Value = $"{caption}: {(value == 1 ? "ON" : "OFF")}";
         if (background is not null) background.Color = value == 1 ? onColor : offColor;
-        if (lamp is not null) lamp.Color = value == 1 ? Color.White : MenuKit.DarkText.WithAlpha(0.6f);
+        if (lamp is not null) lamp.Color = value == 1 ? Color.White : Palette.Ui.DarkText.WithAlpha(0.6f);
     }
 }

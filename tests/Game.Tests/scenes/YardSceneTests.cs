@@ -1,5 +1,6 @@
+using CargoYard.Game.Tests.vehicles;
 
-namespace CargoYard.Game.Tests.vehicles;
+namespace CargoYard.Game.Tests.Scenes;
 
 [Collection(nameof(SpeedGaugeTests))]
 public sealed class YardSceneTests

@@ -1,16 +1,16 @@
 
-namespace CargoYard.Game.Tests.vehicles;
+namespace CargoYard.Game.Tests.machines;
 
 /// <summary>One machine on flat ground (or held in the air), with its driving controller switched on,
-/// and the fields of its controller seen the same way whichever family member it is.</summary>
+/// built through the machine contract and seen the same way whichever family member drives it.</summary>
 internal sealed class MachineRig : IDisposable
 {
     public MachineRig(string kind, bool lifted = false, float slopeDegrees = 0f)
     {
         Host.OpenScene("rig", () =>
         {
-            var palette = new Palette();
-            Keys = KeyTable.Create();
+            var kit = MachineKit.Create();
+            Keys = kit.Keys;
             var ground = new SceneObject("Ground");
             ground.Transform.Rotation = EulerMath.FromEuler(slopeDegrees, 0f, 0f);
             ground.AddComponent<BoxCollider>(b =>
@@ -18,15 +18,10 @@ internal sealed class MachineRig : IDisposable
                 b.Center = new Vector3(0f, -0.5f, 0f);
                 b.Size = new Vector3(3000f, 1f, 3000f);
             });
-            var world = new SceneObject("World");
-            Root = kind switch
-            {
-                LorryPrefab.Kind => LorryPrefab.Build(world, palette, Keys).Root,
-                CraneCarrierPrefab.Kind => CraneCarrierPrefab.Build(world, palette, Keys).Root,
-                _ => TractorPrefab.Build(world, palette),
-            };
+            Machine = MachineRegistry.Build(kind, new SceneObject("World"), kit)!;
+            Root = Machine.Root;
             Root.Transform.Rotation = ground.Transform.Rotation;
-            Controller = (Behaviour?)Root.GetComponent<CarControllerTruck>() ?? (Behaviour?)Root.GetComponent<CarControllerCrane>() ?? Root.GetComponent<CarControllerEX>()!;
+            Controller = Machine.Controller!;
             Controller.Enabled = true;
             Body = Root.GetComponent<RigidBody>()!;
             if (lifted)
@@ -42,16 +37,18 @@ internal sealed class MachineRig : IDisposable
     public HeadlessHost Host { get; } = new();
     public KeyController Keys { get; private set; } = null!;
     public SceneObject Root { get; private set; } = null!;
-    public Behaviour Controller { get; private set; } = null!;
+    public Machine Machine { get; private set; } = null!;
+    public IDrivingController Controller { get; private set; } = null!;
     public RigidBody Body { get; private set; } = null!;
 
-    public DriveView Drive => Controller switch
+    public DriveView Drive
     {
-        CarControllerTruck t => new(t.WColForward, t.WColBack, t.wheels, t.maxAccel, t.maxSteer, t.maxBrake, t.braking_on_the_go, t.wheelOffset, Keys.handBrake),
-        CarControllerCrane c => new(c.WColForward, c.WColBack, c.wheels, c.maxAccel, c.maxSteer, c.maxBrake, c.braking_on_the_go, c.wheelOffset, Keys.handBrake),
-        CarControllerEX e => new(e.WColForward, e.WColBack, e.wheels, e.maxAccel, e.maxSteer, e.maxBrake, e.braking_on_the_go, e.wheelOffset, CarControllerEX.HandBrakeKey),
-        _ => throw new InvalidOperationException(),
-    };
+        get
+        {
+            var tuning = Controller.Tuning;
+            return new(Controller.SteeredWheels, Controller.DrivenWheels, Controller.Wheels, tuning.MaxAccel, tuning.MaxSteer, tuning.MaxBrake, tuning.Coasting, tuning.WheelOffset, Controller.HandBrakeKey);
+        }
+    }
 
     public float Speed => Body.Velocity.Length();
     public float ForwardSpeed => Vector3.Dot(Body.Velocity, Root.Transform.Forward);

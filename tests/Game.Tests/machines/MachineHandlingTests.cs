@@ -1,5 +1,6 @@
+using CargoYard.Game.Tests.vehicles;
 
-namespace CargoYard.Game.Tests.vehicles;
+namespace CargoYard.Game.Tests.machines;
 
 /// <summary>How the authored machines drive: top speed, a full-steer turn, the coasting stop and the hand brake on a slope.</summary>
 [Collection(nameof(SpeedGaugeTests))]
