@@ -36,10 +36,10 @@ internal static class LevelGroupBuilder
             vehicles.Add(machine.Root);
         }
 
-        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}");
+        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
 
         var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
-        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish);
+        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);
