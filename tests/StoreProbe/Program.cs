@@ -13,6 +13,12 @@ if (args.Length < 2)
 
 var log = new Logger(null, echoToConsole: false);
 var store = KeyValueStore.Open(args[1], log);
+if (!store.IsDurable)
+{
+    Console.Error.WriteLine($"store not saved: {store.NotSavedReason}");
+    return 3;
+}
+
 switch (args[0])
 {
     case "write":

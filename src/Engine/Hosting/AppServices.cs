@@ -44,7 +44,7 @@ public sealed class AppServices
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_openableSchemes.Contains(uri.Scheme))
         {
-            _engine.Log.Warning($"Refused to open \"{url}\": only http, https and mailto links are opened.");
+            _engine.Log.Warning($"Refused to open {Logger.Quote(url)}: only http, https and mailto links are opened.");
             return false;
         }
 

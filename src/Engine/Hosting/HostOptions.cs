@@ -10,9 +10,10 @@ public sealed record HostOptions
     public string DataDirectory { get; init; } = DefaultDataDirectory();
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
+    public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: CargoYard [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE]";
+        "usage: CargoYard [--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE]";
 
     /// <summary>Reads the options; an unknown option or a bad value is an <see cref="ArgumentException"/>.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -24,6 +25,7 @@ public sealed record HostOptions
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value.");
             options = name switch
             {
+                "--help" or "-h" => options with { ShowHelp = true },
                 "--headless" => options with { Headless = true },
                 "--frame-time" => options with { FrameTime = PositiveSeconds(name, Value()) },
                 "--max-frames" => options with { MaxFrames = FrameCount(name, Value()) },

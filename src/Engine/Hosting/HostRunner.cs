@@ -5,6 +5,7 @@ namespace CargoYard.Engine;
 public static class HostRunner
 {
     public const string FirstScene = "Giris";
+    public const int MaxScriptBytes = 16 * 1024 * 1024;
 
     public static int Run(string[] args, Action<GameEngine> registerGame)
     {
@@ -13,21 +14,51 @@ public static class HostRunner
         try
         {
             options = HostOptions.Parse(args);
-            if (options.ScriptPath is not null) script = ScriptParser.Parse(File.ReadAllText(options.ScriptPath));
+            if (options.ShowHelp)
+            {
+                Console.Out.WriteLine(HostOptions.Usage);
+                return ScriptResult.Finished;
+            }
+
+            if (options.ScriptPath is not null) script = ScriptParser.Parse(ReadScript(options.ScriptPath));
         }
-        catch (Exception error) when (error is ArgumentException or ScriptException or IOException)
+        catch (Exception error) when (error is ArgumentException or ScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(error is ScriptException ? $"script: {error.Message}" : error.Message);
             if (error is ArgumentException) Console.Error.WriteLine(HostOptions.Usage);
             return ScriptResult.Unusable;
         }
 
+        if (options.Headless && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot is ignored with --headless: there is no window to take it from.");
+        using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out var holder);
+        if (holder is not null)
+        {
+            Console.Error.WriteLine(holder);
+            return ScriptResult.Unusable;
+        }
+
         using var engine = new GameEngine(new EngineOptions { DataDirectory = options.DataDirectory, Headless = options.Headless });
         registerGame(engine);
+        if (options.Scene is string scene && !engine.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))}");
+            return ScriptResult.Unusable;
+        }
+
         var runner = script is null ? null : new ScriptRunner(engine, script);
         var result = options.Headless ? RunHeadless(engine, options, runner) : WindowHost.Run(engine, options, runner);
         if (result.Message is not null) Console.Error.WriteLine(result.Message);
         return result.ExitCode;
+    }
+
+    /// <summary>Reads a script file; a folder, an unreadable or an oversized file is an <see cref="IOException"/>.</summary>
+    private static string ReadScript(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException($"script {path} is a folder, not a file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
+        if (stream.Length > MaxScriptBytes) throw new IOException($"script {path} is {stream.Length} bytes; scripts are at most {MaxScriptBytes}");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     private static ScriptResult RunHeadless(GameEngine engine, HostOptions options, ScriptRunner? runner)

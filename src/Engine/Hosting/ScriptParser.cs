@@ -29,6 +29,7 @@ public static class ScriptParser
         ["expect-pref"] = (2, 2),
         ["log-pose-hash"] = (0, 0),
         ["quit"] = (0, 0),
+        ["wait-forever"] = (0, 0),
     };
 
     public static IReadOnlyList<ScriptCommand> Parse(string script)
@@ -67,6 +68,14 @@ public static class ScriptParser
         throw new ScriptException(lineNumber, $"\"{text}\" is not a number");
     }
 
+    /// <summary>An axis value: a number in [-1, 1], the range a stick or key pair gives.</summary>
+    public static float ParseAxisValue(string text, int lineNumber)
+    {
+        var value = ParseNumber(text, lineNumber);
+        if (value is >= -1f and <= 1f) return value;
+        throw new ScriptException(lineNumber, $"axis value {text} is outside [-1, 1]");
+    }
+
     public static int ParseInteger(string text, int lineNumber)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)) return number;
@@ -95,7 +104,7 @@ public static class ScriptParser
             case "hold": ParseKey(args[0], line); ParseCount(args[1], line); break;
             case "axis":
                 if (!InputState.IsKnownAxis(args[0])) throw new ScriptException(line, $"unknown axis \"{args[0]}\"");
-                ParseNumber(args[1], line);
+                ParseAxisValue(args[1], line);
                 break;
             case "click-at": ParseNumber(args[0], line); ParseNumber(args[1], line); break;
             case "scroll": ParseNumber(args[0], line); break;

@@ -84,7 +84,7 @@ public sealed class ScriptRunner
                     break;
                 }
                 case "axis":
-                    _engine.Input.ForceAxis(args[0], ScriptParser.ParseNumber(args[1], line));
+                    _engine.Input.ForceAxis(args[0], ScriptParser.ParseAxisValue(args[1], line));
                     break;
                 case "click":
                     Ui(command, ui => ui.Click(RequireKnownName(command, args[0])));
@@ -150,6 +150,9 @@ public sealed class ScriptRunner
                     _engine.App.Quit();
                     Result = ScriptResult.Success;
                     yield break;
+                case "wait-forever":
+                    // Leaves the window to the player (or to --max-frames); without it the run ends with the script.
+                    while (true) yield return true;
                 default:
                     throw new ScriptException(line, $"unknown command \"{command.Name}\"");
             }
@@ -166,7 +169,8 @@ public sealed class ScriptRunner
     private string RequireKnownName(ScriptCommand command, string name)
     {
         if (_engine.Objects.All.Any(o => o.Name == name)) return name;
-        throw new ScriptException(command.LineNumber, $"no object named \"{name}\" in scene \"{_engine.Scenes.CurrentName}\"");
+        // Like a click-at on empty space, a name nothing carries is a failed expectation of the scene, not a bad line.
+        throw new ExpectationFailedException($"line {command.LineNumber}: {command.Text} failed: no object named \"{name}\" in scene \"{_engine.Scenes.CurrentName}\"");
     }
 
     private string DescribeObject(string name)

@@ -51,7 +51,8 @@ public static class WindowHost
                 }
 
                 UpdateScreenSize(screen);
-                if (runner is not null && !runner.IsFinished && !runner.RunUntilFrame() && runner.Result is { Succeeded: false }) break;
+                // The run ends with its script, unless the script says wait-forever.
+                if (runner is not null && !runner.RunUntilFrame()) break;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);

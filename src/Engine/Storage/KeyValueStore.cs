@@ -5,43 +5,49 @@ namespace CargoYard.Engine;
 /// <summary>
 /// Integers by case-sensitive key, read from memory and made durable by <see cref="Flush"/>, which
 /// commits every pending change in one SQLite transaction to <c>prefs.db</c>. A killed process keeps
-/// the last flushed state; a file SQLite cannot read is moved aside and a fresh store begins.
+/// the last flushed state. A file it cannot use is handled at open (<see cref="StoreFile"/>): the store then
+/// runs in memory, with <see cref="NotSavedReason"/> telling why.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "prefs.db";
+    public const int DefaultBusyTimeoutMs = 5000;
 
     private readonly Dictionary<string, int> _values;
     private readonly Dictionary<string, int?> _pending = new();
-    private readonly SqliteConnection _connection;
+    private readonly SqliteConnection? _connection;
     private readonly Logger _log;
+    private readonly string? _unsavedReason;
+    private string? _flushFailure;
 
-    private KeyValueStore(string path, SqliteConnection connection, Dictionary<string, int> values, Logger log)
+    private KeyValueStore(string path, SqliteConnection? connection, Dictionary<string, int> values, Logger log, string? unsavedReason)
     {
         FilePath = path;
         _connection = connection;
         _values = values;
         _log = log;
+        _unsavedReason = unsavedReason;
     }
 
     public string FilePath { get; }
     public bool HasPendingChanges => _pending.Count > 0;
+    /// <summary>False when the file could not be used at open: nothing is saved until the game restarts.</summary>
+    public bool IsDurable => _connection is not null;
+    /// <summary>Why progress is not reaching the disk now (an open that fell back to memory, or the last flush
+    /// failing); null while it is saved.</summary>
+    public string? NotSavedReason => _unsavedReason ?? _flushFailure;
 
-    /// <summary>Opens (or creates) the store in <paramref name="dataDirectory"/>.</summary>
-    public static KeyValueStore Open(string dataDirectory, Logger log)
+    /// <summary>Opens (or creates) the store in <paramref name="dataDirectory"/>; never throws for a bad file or folder.</summary>
+    public static KeyValueStore Open(string dataDirectory, Logger log, int busyTimeoutMs = DefaultBusyTimeoutMs)
     {
-        Directory.CreateDirectory(dataDirectory);
         var path = Path.Combine(dataDirectory, FileName);
-        try
-        {
-            return Load(path, log);
-        }
-        catch (SqliteException error)
-        {
-            var aside = MoveAside(path);
-            log.Error($"Store {path} could not be read ({error.Message.Trim()}); moved it to {aside} and started a fresh store.");
-            return Load(path, log);
-        }
+        var opened = StoreFile.Open(dataDirectory, path, log, busyTimeoutMs);
+        var store = new KeyValueStore(path, opened.Connection, opened.Values, log, opened.UnsavedReason);
+        if (opened.Salvaged.Count == 0) return store;
+        // What a damaged file still held goes into the fresh one at once.
+        foreach (var (key, value) in opened.Salvaged) store.SetInt(key, value);
+        store.Flush();
+        return store;
     }
 
     // Reads are the hot path (every frame, many components): keep them a bare dictionary lookup.
@@ -63,17 +69,46 @@ public sealed class KeyValueStore : IDisposable
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
-    /// <summary>Commits all pending changes in one transaction; nothing is written when nothing changed.</summary>
-    public void Flush()
+    /// <summary>Commits all pending changes in one transaction; nothing is written when nothing changed. A failed
+    /// commit keeps the changes pending for the next flush and is logged once until a flush succeeds again.</summary>
+    /// <returns>Whether every change is on disk.</returns>
+    public bool Flush()
     {
-        if (_pending.Count == 0) return;
-        using var transaction = _connection.BeginTransaction();
-        using var upsert = _connection.CreateCommand();
+        if (_pending.Count == 0) return IsDurable;
+        if (_connection is null) return false;
+        try
+        {
+            Commit(_connection);
+        }
+        catch (SqliteException error)
+        {
+            var reason = $"saving failed ({StoreFile.Describe(error)})";
+            if (_flushFailure is null) _log.Error($"Store {FilePath}: {reason}; the changes are kept and saving is tried again at the next save.");
+            _flushFailure = reason;
+            return false;
+        }
+
+        _pending.Clear();
+        if (_flushFailure is not null) _log.Info($"Store {FilePath}: saved again.");
+        _flushFailure = null;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        _connection?.Dispose();
+    }
+
+    private void Commit(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var upsert = connection.CreateCommand();
         upsert.Transaction = transaction;
         upsert.CommandText = "INSERT INTO prefs(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
         var upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
         var upsertValue = upsert.Parameters.Add("$value", SqliteType.Integer);
-        using var delete = _connection.CreateCommand();
+        using var delete = connection.CreateCommand();
         delete.Transaction = transaction;
         delete.CommandText = "DELETE FROM prefs WHERE key = $key";
         var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
@@ -93,69 +128,5 @@ public sealed class KeyValueStore : IDisposable
         }
 
         transaction.Commit();
-        _pending.Clear();
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Flush();
-        }
-        catch (SqliteException error)
-        {
-            _log.Error($"Store {FilePath} could not be flushed on close: {error.Message.Trim()}");
-        }
-
-        _connection.Dispose();
-    }
-
-    private static KeyValueStore Load(string path, Logger log)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        try
-        {
-            connection.Open();
-            Execute(connection, "PRAGMA busy_timeout = 5000");
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
-            var values = new Dictionary<string, int>(StringComparer.Ordinal);
-            using (var read = connection.CreateCommand())
-            {
-                read.CommandText = "SELECT key, value FROM prefs";
-                using var reader = read.ExecuteReader();
-                while (reader.Read()) values[reader.GetString(0)] = unchecked((int)reader.GetInt64(1));
-            }
-
-            return new KeyValueStore(path, connection, values, log);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string MoveAside(string path)
-    {
-        var stamp = 1;
-        string aside;
-        do aside = $"{path}.damaged-{stamp++}";
-        while (File.Exists(aside));
-        File.Move(path, aside);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-        {
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        }
-
-        return aside;
     }
 }

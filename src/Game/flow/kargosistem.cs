@@ -57,12 +57,16 @@ public sealed class kargosistem : Behaviour
 
     private void Completion()
     {
-        Log.Write("Level Tamamlandı");
-        finish?.SetActive(true);
+        // The unlock is on disk before anything says the level is done: the line and the finish panel tell the
+        // player the next level is open, so it must stay open even if the game dies the moment after.
         var level = Prefs.GetInt("LevelAc");
         for (var n = 1; n <= 39; n++)
         {
             if (level == n) Prefs.SetInt(LevelSistemi.FlagKey(n + 1), 1);
         }
+
+        Prefs.Save();
+        Log.Write("Level Tamamlandı");
+        finish?.SetActive(true);
     }
 }

@@ -18,6 +18,53 @@ internal static class GameLauncher
     public static GameRun Run(string? script, string? scene = null, bool headless = false, IEnumerable<string>? arguments = null,
         IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
+        var (directory, start) = Prepare(script, scene, headless, arguments, environment);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        var limit = timeout ?? s_defaultTimeout;
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The game did not finish within {limit.TotalSeconds} s.\n{output.Result}{errors.Result}");
+        }
+
+        process.WaitForExit();
+        return Finished(directory, process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Runs the game headless and kills it with SIGKILL <paramref name="delay"/> after it first writes a line
+    /// containing <paramref name="marker"/>: no clean-up, no flush, as when the player's machine loses power.</summary>
+    /// <returns>The run, whose exit code is the kill's; <see cref="TimeoutException"/> when the line never came.</returns>
+    public static GameRun RunUntilKilled(string script, string marker, TimeSpan delay, IEnumerable<string>? arguments = null, TimeSpan? timeout = null)
+    {
+        var (directory, start) = Prepare(script, null, headless: true, arguments, null);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
+        var output = new System.Text.StringBuilder();
+        var seen = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null) return;
+            lock (output) output.AppendLine(line.Data);
+            if (line.Data.Contains(marker, StringComparison.Ordinal)) seen.Set();
+        };
+        process.BeginOutputReadLine();
+        var errors = process.StandardError.ReadToEndAsync();
+        var limit = timeout ?? s_defaultTimeout;
+        var marked = seen.Wait(limit);
+        if (marked) Thread.Sleep(delay);
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        string text;
+        lock (output) text = output.ToString();
+        if (!marked) throw new TimeoutException($"The game did not write \"{marker}\" within {limit.TotalSeconds} s.\n{text}{errors.Result}");
+        return Finished(directory, process.ExitCode, text, errors.Result);
+    }
+
+    private static (string Directory, ProcessStartInfo Start) Prepare(string? script, string? scene, bool headless, IEnumerable<string>? arguments,
+        IReadOnlyDictionary<string, string>? environment)
+    {
         var directory = Path.Combine(Path.GetTempPath(), "cargoyard-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
         var dataDirectory = Path.Combine(directory, "data");
@@ -44,22 +91,14 @@ internal static class GameLauncher
         start.UseShellExecute = false;
         start.WorkingDirectory = directory;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        return (directory, start);
+    }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {start.FileName}.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        var limit = timeout ?? s_defaultTimeout;
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The game did not finish within {limit.TotalSeconds} s.\n{output.Result}{errors.Result}");
-        }
-
-        process.WaitForExit();
-        var logPath = Path.Combine(dataDirectory, "game.log");
+    private static GameRun Finished(string directory, int exitCode, string output, string errors)
+    {
+        var logPath = Path.Combine(directory, "data", "game.log");
         var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
-        return new GameRun(directory, process.ExitCode, output.Result, errors.Result, log);
+        return new GameRun(directory, exitCode, output, errors, log);
     }
 
     /// <summary>The game's dll, built by the project reference in the same configuration as these tests.</summary>

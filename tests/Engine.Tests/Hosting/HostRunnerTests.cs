@@ -41,18 +41,64 @@ public sealed class HostRunnerTests : IDisposable
         Assert.Equal(2, HostRunner.Run(["--headless", "--data-dir", _directory, .. args], _ => { }));
     }
 
+    /// <summary>What the command line says on standard error (or output, for --help) and how it exits.</summary>
+    [Theory]
+    [InlineData(0, "usage: CargoYard [--help]", "--help")]
+    [InlineData(2, "unknown scene \"NoSuchScene\"; the scenes are: Garaj, Giris", "--scene", "NoSuchScene")]
+    [InlineData(0, "--screenshot is ignored with --headless", "--max-frames", "1", "--screenshot", "shot.png")]
+    [InlineData(2, "is a folder, not a file", "--script", "{dir}")]
+    [InlineData(2, "CargoYard is already running on the data folder", "--max-frames", "1", "{locked}")]
+    public void TheCommandLineSaysWhatItDoesAndExitsAccordingly(int exitCode, string text, params string[] args)
+    {
+        Directory.CreateDirectory(_directory);
+        var locked = args.Contains("{locked}") ? DataFolderLock.TryAcquire(_directory, out _) : null;
+        var said = new StringWriter();
+        var (output, errors) = (Console.Out, Console.Error);
+        Console.SetOut(said);
+        Console.SetError(said);
+        int result;
+        try
+        {
+            var line = args.Where(a => a != "{locked}").Select(a => a.Replace("{dir}", _directory, StringComparison.Ordinal));
+            result = HostRunner.Run(["--headless", "--data-dir", _directory, .. line], engine =>
+            {
+                engine.Scenes.Register(HostRunner.FirstScene, () => { });
+                engine.Scenes.Register("Garaj", () => { });
+            });
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(errors);
+            locked?.Dispose();
+        }
+
+        Assert.Equal(exitCode, result);
+        Assert.Contains(text, said.ToString());
+    }
+
+    [Fact]
+    public void TheLockGoesWithTheGameSoTheNextRunStarts()
+    {
+        Assert.Equal(0, HostRunner.Run(["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
+        using var again = DataFolderLock.TryAcquire(_directory, out var heldBy);
+        Assert.NotNull(again);
+        Assert.Null(heldBy);
+    }
+
     /// <summary>A script given on the command line: its ending is the exit code, and the store is flushed on the way out.</summary>
     [Theory]
     [InlineData("set-pref Coins 7\nexpect-scene Garaj\nquit", 0)]
     [InlineData("set-pref Coins 7\nwait 2\nexpect-scene Giris", 3)]
     [InlineData("set-pref Coins 7\nwait 2\nhold Banana 1", 2)]
+    [InlineData("set-pref Coins 7\nwait-forever", 0)]
     public void AScriptDecidesTheExitCode(string script, int exitCode)
     {
         Directory.CreateDirectory(_directory);
         var path = Path.Combine(_directory, "session.txt");
         File.WriteAllText(path, script);
 
-        var result = HostRunner.Run(["--headless", "--data-dir", _directory, "--scene", "Garaj", "--script", path], engine =>
+        var result = HostRunner.Run(["--headless", "--data-dir", _directory, "--scene", "Garaj", "--max-frames", "30", "--script", path], engine =>
         {
             engine.Scenes.Register(HostRunner.FirstScene, () => { });
             engine.Scenes.Register("Garaj", () => { });

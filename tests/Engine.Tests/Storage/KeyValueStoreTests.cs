@@ -63,46 +63,6 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("garbage")]
-    [InlineData("truncated")]
-    public void ADamagedFileIsMovedAsideWithALogLineAndAFreshStoreStarts(string damage)
-    {
-        Directory.CreateDirectory(_directory);
-        var path = Path.Combine(_directory, KeyValueStore.FileName);
-        if (damage == "garbage")
-        {
-            File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 % 251)).ToArray());
-        }
-        else
-        {
-            using (var store = Open())
-            {
-                for (var i = 0; i < 500; i++) store.SetInt("key" + i, i);
-                store.Flush();
-            }
-
-            var whole = File.ReadAllBytes(path);
-            File.WriteAllBytes(path, whole[..100]);
-        }
-
-        var damaged = File.ReadAllBytes(path);
-
-        using (var fresh = Open())
-        {
-            Assert.Empty(fresh.Snapshot());
-            fresh.SetInt("Coins", 1);
-            fresh.Flush();
-        }
-
-        var line = Assert.Single(_log.Lines, l => l.Contains("moved it to", StringComparison.Ordinal));
-        var aside = Assert.Single(Directory.GetFiles(_directory, KeyValueStore.FileName + ".damaged-*"));
-        Assert.Contains(aside, line);
-        Assert.Equal(damaged, File.ReadAllBytes(aside));
-        using var again = Open();
-        Assert.Equal(1, again.GetInt("Coins"));
-    }
-
-    [Theory]
     [InlineData("noflush", 1)]
     [InlineData("flush", 2)]
     public void AKilledProcessLeavesTheLastFlushedValue(string flush, int expected)

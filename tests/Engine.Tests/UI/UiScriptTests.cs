@@ -9,7 +9,7 @@ public sealed class UiScriptTests
     [InlineData("click InnerButton", 3, "its ancestor \"Menu\" is inactive")]
     [InlineData("click Counter", 3, "nothing on it or above it takes a click")]
     [InlineData("click-at 10 10", 3, "no UI element")]
-    [InlineData("click NoSuchButton", 2, "no object named")]
+    [InlineData("click NoSuchButton", 3, "no object named")]
     [InlineData("release OkButton", 3, "was not pressed")]
     [InlineData("expect-text OkButton Tamam", 0, null)]
     [InlineData("expect-text Counter 5", 3, "the text reads \"0\"")]

@@ -27,6 +27,7 @@ public sealed class DeliveryTests
             Assert.True(yard.Finish.ActiveSelf == complete, $"after piece {i} the finish panel should be {(complete ? "shown" : "hidden")}");
             Assert.Equal(complete ? 1 : 0, yard.LogCount("Level Tamamlandı"));
             Assert.Equal(complete ? 1 : 0, yard.Host.Store.GetInt("Level6durumu"));
+            Assert.False(yard.Host.Store.HasPendingChanges, $"after piece {i} the count and any unlock should be on disk");
         }
 
         for (var i = 0; i < pieces.Count; i++)

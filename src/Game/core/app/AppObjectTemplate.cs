@@ -16,6 +16,7 @@ public static class AppObjectTemplate
         var app = new SceneObject("TarvexManager");
         app.AddComponent<TarvexManager>();
         app.AddComponent<CoinsSystem>();
+        SaveNotice.Build(app);
         return app;
     }
 }

@@ -9,6 +9,8 @@ public sealed class CoinsSystem : Behaviour
     {
         var balance = Prefs.GetInt("Coins") + amount;
         Prefs.SetInt("Coins", balance);
+        // The new balance is shown at once, so it is saved at once.
+        Prefs.Save();
         onCoinsUpdated?.Invoke(balance);
     }
 
@@ -16,6 +18,8 @@ public sealed class CoinsSystem : Behaviour
     {
         var balance = Math.Max(0, Prefs.GetInt("Coins") - amount);
         Prefs.SetInt("Coins", balance);
+        // The new balance is shown at once, so it is saved at once.
+        Prefs.Save();
         onCoinsUpdated?.Invoke(balance);
     }
 

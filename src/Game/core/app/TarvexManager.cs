@@ -26,10 +26,15 @@ public sealed class TarvexManager : Behaviour
         SceneObject.DontDestroyOnLoad(SceneObject);
         coinsSystem = GetComponent<CoinsSystem>();
 
+        // The switches do not depend on the configuration: a broken one must not make a silent first launch.
+        if (!Prefs.HasKey("sound_enabled")) Prefs.SetInt("sound_enabled", 1);
+        if (!Prefs.HasKey("music_enabled")) Prefs.SetInt("music_enabled", 1);
+        if (!Prefs.HasKey("notifications_enabled")) Prefs.SetInt("notifications_enabled", 1);
+
         var serializer = new JsonSerializerOptions();
         try
         {
-            gameConfig = FileUtils.LoadJsonFile<GameConfiguration>(serializer, ConfigurationPath);
+            gameConfig = FileUtils.LoadJsonFile<GameConfiguration>(serializer, ConfigurationPath).Validated(ConfigurationPath);
         }
         catch (JsonResourceException error)
         {
@@ -38,8 +43,5 @@ public sealed class TarvexManager : Behaviour
         }
 
         if (!Prefs.HasKey("Coins")) Prefs.SetInt("Coins", gameConfig.initialCoins);
-        if (!Prefs.HasKey("sound_enabled")) Prefs.SetInt("sound_enabled", 1);
-        if (!Prefs.HasKey("music_enabled")) Prefs.SetInt("music_enabled", 1);
-        if (!Prefs.HasKey("notifications_enabled")) Prefs.SetInt("notifications_enabled", 1);
     }
 }

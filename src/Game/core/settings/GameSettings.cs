@@ -11,6 +11,8 @@ public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     public const string ResourcePath = "settings";
+    /// <summary>Far above any real settings file; a bigger one is refused unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     public static readonly IReadOnlyList<SettingDefinition> Definitions =
     [
@@ -33,8 +35,12 @@ public sealed class GameSettings
     {
     }
 
-    /// <summary>The settings of the running engine, read on first use.</summary>
+    /// <summary>The settings of the running engine, read at start-up (<see cref="ReadAtStartUp"/>) or on first use.</summary>
     public static GameSettings Current => GameEngine.Current.GetOrAddSystem(Load);
+
+    /// <summary>Reads and checks the settings as the game starts, so a bad file is reported then, not when a
+    /// feature first needs it.</summary>
+    public static void ReadAtStartUp(GameEngine engine) => engine.GetOrAddSystem(Load);
 
     public string StorePageLink => Text("storePageLink");
     public string BannerAdUnitId => Text("bannerAdUnitId");
@@ -75,7 +81,7 @@ public sealed class GameSettings
         var settings = new GameSettings();
         if (defaultsFile is null) log.Error($"The default settings ({ResourcePath}) are missing from the game's content; settings start empty.");
         else settings.ReadFile(defaultsFile, isDefaults: true, log);
-        if (userFile is not null && File.Exists(userFile)) settings.ReadFile(userFile, isDefaults: false, log);
+        if (userFile is not null && (File.Exists(userFile) || Directory.Exists(userFile))) settings.ReadFile(userFile, isDefaults: false, log);
         foreach (var definition in Definitions)
         {
             var value = environment(definition.EnvironmentVariable);
@@ -83,6 +89,12 @@ public sealed class GameSettings
             if (definition.Kind == SettingKind.Integer && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             {
                 log.Warning($"{definition.EnvironmentVariable} is not a whole number; ignored.");
+                continue;
+            }
+
+            if (RangeProblem(definition, value) is string problem)
+            {
+                log.Warning($"{definition.EnvironmentVariable} {problem}; ignored.");
                 continue;
             }
 
@@ -104,9 +116,22 @@ public sealed class GameSettings
     // A bad file never stops the game: what cannot be read is named in the log (secrets by name only) and skipped.
     private void ReadFile(string path, bool isDefaults, Logger log)
     {
+        if (Directory.Exists(path))
+        {
+            log.Error($"Settings file {path} is a folder, not a file; it is ignored.");
+            return;
+        }
+
         JsonDocument document;
         try
         {
+            var size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                log.Error($"Settings file {path} is {size} bytes, more than a settings file can be ({MaxFileBytes}); it is ignored.");
+                return;
+            }
+
             document = JsonDocument.Parse(File.ReadAllText(path));
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
@@ -129,7 +154,7 @@ public sealed class GameSettings
                 var definition = Definitions.FirstOrDefault(d => d.Name == member.Name);
                 if (definition is null)
                 {
-                    Report(log, isDefaults, $"Settings file {path}: unknown setting \"{member.Name}\"; ignored.");
+                    Report(log, isDefaults, $"Settings file {path}: unknown setting {Logger.Quote(member.Name)}; ignored.");
                     continue;
                 }
 
@@ -147,10 +172,21 @@ public sealed class GameSettings
                     continue;
                 }
 
+                if (RangeProblem(definition, value) is string problem)
+                {
+                    log.Error($"Settings file {path}: \"{member.Name}\" {problem}; ignored.");
+                    continue;
+                }
+
                 Set(definition, value, isDefaults ? "default" : path);
             }
         }
     }
+
+    private static string? RangeProblem(SettingDefinition definition, string value) =>
+        definition.Kind == SettingKind.Integer && definition.Name == "feedbackMailPort" && int.Parse(value, CultureInfo.InvariantCulture) is < 1 or > 65535
+            ? "must be a port number from 1 to 65535"
+            : null;
 
     private static string? ReadValue(SettingDefinition definition, JsonElement element) => definition.Kind switch
     {

@@ -24,6 +24,7 @@ public class CoinsSystemTests
 
         Assert.Equal(expected, core.Store.GetInt("Coins"));
         Assert.Equal([expected], heard);
+        Assert.False(core.Store.HasPendingChanges, "the balance the player is shown should be on disk");
     }
 
     [Fact]

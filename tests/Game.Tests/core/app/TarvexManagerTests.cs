@@ -50,7 +50,9 @@ public class TarvexManagerTests
     [InlineData("{ \"initialCoins\": 250, \"initialCoins\": 9 }", "initialCoins")]
     [InlineData("null", "holds null")]
     [InlineData("[ 250 ]", "game_configuration.json")]
-    public void AConfigurationThatDoesNotLoadStopsStartUpBeforeSeeding(string? configuration, string reason)
+    [InlineData("{ \"maxLives\": 5 }", "missing required properties including: 'initialCoins'")]
+    [InlineData("{ \"initialCoins\": -5 }", "$.initialCoins must be 0 or more, got -5")]
+    public void AConfigurationThatDoesNotLoadSeedsNoCoinsButStillTheSwitches(string? configuration, string reason)
     {
         using var core = new CoreHost(configuration);
         core.OpenWithLoader();
@@ -59,7 +61,8 @@ public class TarvexManagerTests
         Assert.NotNull(manager);
         Assert.Null(manager.gameConfig);
         Assert.NotNull(manager.coinsSystem);
-        foreach (var key in s_seededKeys) Assert.False(core.Store.HasKey(key), $"{key} must not be seeded when the configuration fails");
+        Assert.False(core.Store.HasKey("Coins"), "Coins must not be seeded from a configuration that failed");
+        foreach (var key in s_seededKeys.Where(k => k != "Coins")) Assert.Equal(1, core.Store.GetInt(key));
         var error = Assert.Single(core.Host.Log.Lines, line => line.StartsWith("Error:", StringComparison.Ordinal));
         Assert.Contains("\"game_configuration\"", error);
         Assert.Contains(reason, error);

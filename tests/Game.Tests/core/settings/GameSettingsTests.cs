@@ -71,9 +71,16 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("[ 1 ]", "does not hold a JSON object")]
     [InlineData("{ \"feedbackMailPort\": \"587\", \"feedbackMailPassword\": 12345 }", "must be a whole number")]
     [InlineData("{ \"mailHost\": \"x\" }", "unknown setting \"mailHost\"")]
+    [InlineData("{ \"feedbackMailPort\": 70000 }", "must be a port number from 1 to 65535")]
+    [InlineData("{ \"feedbackMailHost\": \"{big}\" }", "more than a settings file can be")]
+    [InlineData("{folder}", "is a folder, not a file")]
+    [InlineData("{ \"line\\nError: forged\": 1 }", "unknown setting \"line\\nError: forged\"")]
     public void ABadUserFileIsNamedInTheLogAndTheDefaultsStay(string user, string reason)
     {
-        var settings = Load("""{ "feedbackMailHost": "default.host", "feedbackMailPort": 587 }""", user);
+        if (user == "{folder}") Directory.CreateDirectory(Path.Combine(_folder, "settings.json", "inside"));
+        var settings = user == "{folder}"
+            ? GameSettings.Load(Write("defaults.json", """{ "feedbackMailHost": "default.host", "feedbackMailPort": 587 }"""), Path.Combine(_folder, "settings.json"), _ => null, _log)
+            : Load("""{ "feedbackMailHost": "default.host", "feedbackMailPort": 587 }""", user.Replace("{big}", new string('x', (int)GameSettings.MaxFileBytes), StringComparison.Ordinal));
 
         Assert.Equal("default.host", settings.FeedbackMailHost);
         Assert.Equal(587, settings.FeedbackMailPort);
@@ -118,6 +125,19 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("https://example.org/cargoyard", GameSettings.Current.StorePageLink);
         Assert.Equal("default", GameSettings.Current.SourceOf("feedbackMailHost"));
         Assert.Same(GameSettings.Current, GameSettings.Current);
+    }
+
+    [Fact]
+    public void ABrokenSettingsFileIsReportedAsTheGameStarts()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, GameSettings.FileName), "{ \"storePageLink\": ");
+        using var host = new HeadlessHost(data);
+
+        GameSetup.Register(host.Engine);
+
+        Assert.Contains(host.Log.Lines, line => line.Contains("could not be read", StringComparison.Ordinal));
     }
 
     public void Dispose()
