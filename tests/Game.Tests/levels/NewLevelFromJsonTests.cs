@@ -24,6 +24,9 @@ public sealed class NewLevelFromJsonTests
             Assert.NotNull(group.Transform.Find("PropsMesh"));
             Assert.True(group.Transform.Find("Props")!.SceneObject.GetComponentInChildren<Light>()!.Enabled, "a dusk level lights its lamp");
             Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
+            var bumps = Enumerable.Range(0, 81).Select(k => Physics.Raycast(new Vector3(8f + k % 9 * 0.5f, 2f, -8f + k / 9 * 0.5f), -Vector3.UnitY, out var hit) ? hit : default).ToList();
+            Assert.All(bumps, hit => Assert.IsType<HeightFieldCollider>(hit.Collider));
+            Assert.InRange(bumps.Max(hit => hit.Point.Y), 0.08f, 0.151f);
 
             var seconds = LevelBot.Play(host, LevelTable.Load(host.Engine.Resources, host.Log), 7);
 
