@@ -22,7 +22,7 @@ internal sealed class LevelPrefabs
     /// scene gets a plain concrete yard so cargo has ground to rest on.</summary>
     public void RegisterScenery(Action build) => _scenery = build;
 
-    internal void BuildScenery()
+    internal void BuildScenery(Palette palette)
     {
         if (_scenery is not null)
         {
@@ -36,7 +36,7 @@ internal sealed class LevelPrefabs
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshBuilder.Box(new Vector3(240f, 1f, 240f));
-            r.Materials = [new Material(Color.FromHex("#b9b5ab"), "Yard concrete")];
+            r.Materials = [palette.Concrete];
             r.CastShadows = false;
         });
     }

@@ -45,6 +45,8 @@ internal sealed class Palette
     public Material DarkWood { get; } = Make("#6e4a26", "DarkWood");
     public Material Orange { get; } = Make("#e07b2a", "Orange");
     public Material HeavyBlock { get; } = Make("#9b9994", "HeavyBlock");
+    public Material OrangeDark { get; } = Make("#a8561a", "OrangeDark");
+    public Material Rock { get; } = Make("#7a5a3c", "Rock", 0.05f);
     public Material Leaves { get; } = Make("#4f7d37", "Leaves", 0.05f);
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
     /// <summary>A delivery zone's see-through box and its bright outline.</summary>
@@ -98,5 +100,31 @@ internal sealed class Palette
         public static readonly Color Orange = Color.FromHex("#e07b2a");
         public static readonly Color SkyBlue = Color.FromHex("#3a5f7d");
         public static readonly Color SwitchOff = Color.FromHex("#5a6069");
+        /// <summary>The level list's map: fields, the winding road and the locked stops.</summary>
+        public static readonly Color MapGrass = Color.FromHex("#5f8a3e");
+        public static readonly Color MapGrassLight = Color.FromHex("#6f9a4a");
+        public static readonly Color MapRoad = Color.FromHex("#3a3d42");
+        public static readonly Color MapRoadDash = Color.FromHex("#f4f1e8");
+        public static readonly Color LockedFace = Color.FromHex("#5a6169");
+        public static readonly Color LockMetal = Color.FromHex("#cfd3d8");
+        public static readonly Color LockedText = Color.FromHex("#a7adb5");
+    }
+
+    /// <summary>The skies, ambient light and sun (or moon) of the levels' times of day; daylight's sky is the engine's default.</summary>
+    public static class Sky
+    {
+        public static readonly Color DaySun = Color.FromHex("#fff1d6");
+        public static readonly Color DuskZenith = Color.FromHex("#3b4f8a");
+        public static readonly Color DuskHorizon = Color.FromHex("#f0a36b");
+        public static readonly Color DuskGround = Color.FromHex("#6f6a62");
+        public static readonly Color DuskAmbientSky = Color.FromHex("#c49a8a");
+        public static readonly Color DuskAmbientGround = Color.FromHex("#5a4a40");
+        public static readonly Color DuskSun = Color.FromHex("#ffb070");
+        public static readonly Color NightZenith = Color.FromHex("#070b1c");
+        public static readonly Color NightHorizon = Color.FromHex("#1d2a45");
+        public static readonly Color NightGround = Color.FromHex("#1a1d22");
+        public static readonly Color NightAmbientSky = Color.FromHex("#34415e");
+        public static readonly Color NightAmbientGround = Color.FromHex("#1e1c1a");
+        public static readonly Color Moon = Color.FromHex("#9fb4ff");
     }
 }
