@@ -35,7 +35,7 @@ public static class ScriptParser
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
         var commands = new List<ScriptCommand>();
-        var lines = script.Replace("\r\n", "\n").Split('\n');
+        var lines = script.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var words = Split(lines[i], i + 1);

@@ -60,7 +60,7 @@ public class SceneLoadTests
     public void LoadingAnUnknownSceneIsLoggedAndChangesNothing()
     {
         using var host = new HeadlessHost();
-        host.OpenScene("Giris", () => new SceneObject("still"));
+        host.OpenScene("Giris", () => _ = new SceneObject("still"));
         host.Engine.Scenes.Load("Nowhere");
         host.Step();
         Assert.Equal("Giris", host.Engine.Scenes.CurrentName);

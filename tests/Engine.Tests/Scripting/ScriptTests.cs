@@ -97,7 +97,7 @@ public class ScriptTests
     public void PointerCommandsWithoutAUiAreUnusable()
     {
         using var host = new HeadlessHost();
-        host.OpenScene("t", () => new SceneObject("Shown"));
+        host.OpenScene("t", () => _ = new SceneObject("Shown"));
         var result = host.RunScript("click Shown");
         Assert.Equal(ScriptResult.Unusable, result.ExitCode);
         Assert.Contains("needs a UI", result.Message);

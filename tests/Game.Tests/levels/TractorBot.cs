@@ -86,7 +86,7 @@ internal sealed class TractorBot
     /// <summary>The index of the first corner of the route the piece has not passed, else of the zone point. The
     /// route starts where the pieces come from; a piece is past a corner once it is beyond it in the direction the
     /// route comes in.</summary>
-    private int NextWaypoint(Vector3 at, IReadOnlyList<Vector3> route)
+    private static int NextWaypoint(Vector3 at, IReadOnlyList<Vector3> route)
     {
         for (var i = 1; i < route.Count - 1; i++)
         {

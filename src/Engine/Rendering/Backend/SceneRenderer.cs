@@ -284,7 +284,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetMaterial(GpuResources gpu, ShaderProgram program, Material material)
+    private static void SetMaterial(GpuResources gpu, ShaderProgram program, Material material)
     {
         var color = material.Color;
         program.Set("baseColor", new Vector4(color.ToLinear(), material.Transparent ? color.A : 1f));

@@ -42,7 +42,7 @@ internal sealed class UiRenderer : IDisposable
             switch (component)
             {
                 case Image { IsActiveAndEnabled: true } image:
-                    DrawImage(image, placement, ui);
+                    DrawImage(image, placement);
                     break;
                 case Text { IsActiveAndEnabled: true } text:
                     DrawText(text, placement);
@@ -60,7 +60,7 @@ internal sealed class UiRenderer : IDisposable
         if (clips) PopClip();
     }
 
-    private void DrawImage(Image image, Placement placement, UiCanvases ui)
+    private void DrawImage(Image image, Placement placement)
     {
         var color = ToRaylib(image.DrawnColor);
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
