@@ -21,6 +21,10 @@ public sealed class AsansorSistemi : Behaviour
     public float AsansorInmeYuksekligi;
     public AudioSource? AsansorSesi;
 
+    // What stands in the trigger: bodies resting on raycast wheels touch the platform with no contact, so a
+    // sleeping one would not wake as the platform moves into it; the lift wakes them while it runs.
+    private readonly List<Collider> _aboard = [];
+
     private float Height => Transform.Position.Y;
 
     // Set-up runs as the platform first becomes active, before its first physics step: a vehicle that stands on the
@@ -38,11 +42,14 @@ public sealed class AsansorSistemi : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.AttachedRigidBody is { IsKinematic: false }) _aboard.Add(other);
         if (!other.SceneObject.CompareTag(RiderTag)) return;
         if (Prefs.GetInt(DownKey) != 0 || Prefs.GetInt(UpKey) != 0) return;
         AsansorPasif?.SetActive(false);
         AsansorAktif?.SetActive(true);
     }
+
+    protected override void OnTriggerExit(Collider other) => _aboard.Remove(other);
 
     /// <summary>The enabled call button: sends an idle platform at a stop to the other stop.</summary>
     public void AsansorAktifButon()
@@ -100,6 +107,11 @@ public sealed class AsansorSistemi : Behaviour
 
     private void MoveBy(float dy)
     {
+        foreach (var rider in _aboard)
+        {
+            if (rider.IsActiveAndEnabled) rider.AttachedRigidBody?.WakeUp();
+        }
+
         var position = Transform.Position;
         Transform.Position = position with { Y = position.Y + dy };
     }
