@@ -97,14 +97,22 @@ internal static class ElevatorBuilder
         door.Transform.LocalPosition = new Vector3(0f, (upper ? setup.Rise : 0f) + DoorHeight / 2f, z);
         var size = new Vector3(setup.Inside.X, DoorHeight, 0.16f);
         door.AddComponent<BoxCollider>(c => c.Size = size);
-        var model = new MeshBuilder().AddBox(Vector3.Zero, size, p.Yellow);
-        // Slanted black stripes along the bottom read as a hazard edge from either side.
-        for (var x = -size.X / 2f + 0.3f; x < size.X / 2f - 0.2f; x += 0.6f)
+        // A gate rather than a slab: a yellow frame round a see-through grille, so the platform stays in view.
+        var model = new MeshBuilder().AddBox(Vector3.Zero, size with { X = size.X - 0.2f, Z = 0.04f }, p.FenceMesh);
+        foreach (var side in new[] { -1f, 1f })
         {
-            model.AddBox(new Vector3(x, -DoorHeight / 2f + 0.35f, 0f), new Vector3(0.22f, 0.7f, 0.18f), p.Black, new Vector3(0f, 0f, 35f));
+            model.AddBox(new Vector3(side * (size.X / 2f - 0.06f), 0f, 0f), new Vector3(0.12f, size.Y, size.Z), p.Yellow);
+            model.AddBox(new Vector3(0f, side * (size.Y / 2f - 0.06f), 0f), new Vector3(size.X, 0.12f, size.Z), p.Yellow);
         }
 
-        model.AddBox(new Vector3(0f, 0f, 0f), new Vector3(size.X * 0.9f, 0.08f, 0.18f), p.Black);
+        model.AddBox(new Vector3(0f, 0f, 0f), new Vector3(size.X, 0.1f, size.Z), p.Yellow);
+        // Slanted black stripes on a yellow kick plate read as a hazard edge from either side.
+        model.AddBox(new Vector3(0f, -DoorHeight / 2f + 0.4f, 0f), new Vector3(size.X - 0.2f, 0.6f, size.Z), p.Yellow);
+        for (var x = -size.X / 2f + 0.4f; x < size.X / 2f - 0.3f; x += 0.6f)
+        {
+            model.AddBox(new Vector3(x, -DoorHeight / 2f + 0.4f, 0f), new Vector3(0.18f, 0.62f, size.Z + 0.02f), p.Black, new Vector3(0f, 0f, 35f));
+        }
+
         MachineParts.Visual(door, name + "Mesh", model);
         return door;
     }
@@ -139,7 +147,12 @@ internal static class ElevatorBuilder
         SolidWall(shaft, model, new Vector3(0f, setup.Rise / 2f, back), new Vector3(w, setup.Rise, Wall), p.Concrete);
         var overBack = top - setup.Rise - DoorHeight;
         if (overBack > 0f) SolidWall(shaft, model, new Vector3(0f, top - overBack / 2f, back), new Vector3(w, overBack, Wall), p.Concrete);
-        SolidWall(shaft, model, new Vector3(0f, (DoorHeight + top) / 2f, -back), new Vector3(w, top - DoorHeight, Wall), p.Concrete);
+        // Over the ground door the front stays see-through, so a camera behind the vehicle follows it up.
+        SolidWall(shaft, model, new Vector3(0f, (DoorHeight + top) / 2f, -back), new Vector3(w, top - DoorHeight, 0.04f), p.FenceMesh);
+        for (var y = DoorHeight + 0.1f; y < top; y += setup.Rise / 2f)
+        {
+            model.AddBox(new Vector3(0f, y, -back), new Vector3(w, 0.2f, Wall), p.DarkSteel);
+        }
         foreach (var end in new[] { -1f, 1f })
         {
             model.AddBox(new Vector3(0f, top - 0.1f, end * (l / 2f + Wall / 2f)), new Vector3(w + 2f * Wall, 0.2f, Wall), p.DarkSteel);

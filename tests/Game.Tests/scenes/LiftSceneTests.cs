@@ -17,7 +17,7 @@ public sealed class LiftSceneTests
         Assert.False(SceneObject.Find("AsansorDisKapi")?.ActiveSelf ?? false, "the ground door stands open");
 
         host.Engine.Input.SetScriptKey(KeyCode.W, true);
-        Assert.True(host.StepUntil(() => lorry.Position.Z < LiftScene.LiftPosition.Z + 1.2f, 900), $"the lorry reached {lorry.Position}");
+        Assert.True(host.StepUntil(() => lorry.Position.Z > LiftScene.LiftPosition.Z - 1.2f, 900), $"the lorry reached {lorry.Position}");
         host.Engine.Input.SetScriptKey(KeyCode.W, false);
         host.Engine.Input.SetScriptKey(KeyCode.Space, true);
         host.Step(150);
