@@ -167,7 +167,7 @@ internal static class RenderBench
             _box = _gpu.Meshes.Get(Mesh.UnitBox)[0][0];
             var groundRenderer = engine.Objects.All.First(o => o.Name == "Ground").GetComponent<MeshRenderer>()!;
             _ground = _gpu.Meshes.Get(groundRenderer.Mesh!)[0][0];
-            _materials = s_colors.Select(c => new Material(c)).Append(groundRenderer.Material!).ToArray();
+            _materials = s_colors.Select(c => new Material(c)).Append(groundRenderer.SharedMaterial!).ToArray();
             _groups = Positions().GroupBy(p => p.Index % s_colors.Length, p => ViewMath.ToRaylib(Matrix4x4.CreateTranslation(p.Position)))
                 .OrderBy(g => g.Key).Select(g => g.ToArray()).ToArray();
             _all = _groups.SelectMany(g => g).ToArray();

@@ -52,6 +52,10 @@ public abstract class Collider : Behaviour
     /// <summary>The shape centre in the object's local space, metres.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
+    /// <summary>Why this collider cannot join the world under <paramref name="body"/> (null: as a static collider), or
+    /// null when it can. A refused collider is left out of the world and the reason is logged.</summary>
+    internal virtual string? Refusal(RigidBody? body) => null;
+
     /// <summary>The shape for the given world scale, centred on its own origin, carrying this collider (<see cref="IColliderShape"/>).</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

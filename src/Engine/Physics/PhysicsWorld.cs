@@ -395,6 +395,12 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (!collider.IsLive) return;
 
         var body = RegisteredBodyFor(collider);
+        if (collider.Refusal(body) is { } refusal)
+        {
+            _engine.Log.Error($"{collider} is left out of the physics world: {refusal}.");
+            return;
+        }
+
         if (body is not null)
         {
             body.Colliders.Add(collider);
@@ -410,9 +416,16 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             jitter.Position = transform.Position.ToJitter();
             jitter.Orientation = transform.Rotation.ToJitter();
             var scale = transform.LossyScale;
-            var shape = Place(collider, collider.CreateShape(scale), collider.LocalCenter * scale, Quaternion.Identity);
-            jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.Shape = shape;
+            if (collider is SurfaceCollider surface)
+            {
+                jitter.AddShapes(surface.CreateSurfaceShapes(scale), MassInertiaUpdateMode.Preserve);
+            }
+            else
+            {
+                var shape = Place(collider, collider.CreateShape(scale), collider.LocalCenter * scale, Quaternion.Identity);
+                jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.Shape = shape;
+            }
             collider.StaticBody = jitter;
             collider.StaticTransformVersion = transform.Version;
             _statics.Add(collider);

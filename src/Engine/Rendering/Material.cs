@@ -2,13 +2,17 @@ namespace CargoYard.Engine;
 
 /// <summary>How a surface looks: a base colour (optionally times a texture), an emission colour that only
 /// shows while the keyword "_EMISSION" is enabled, and a smoothness for the sun's highlight. Shared by
-/// reference: renderers (and their clones) that hold the same material change together.</summary>
+/// reference: renderers that hold the same material change together (see <see cref="MeshRenderer.Material"/> for
+/// a renderer's own copy).</summary>
 public sealed class Material
 {
     /// <summary>The keyword that switches <see cref="EmissionColor"/> on.</summary>
     public const string EmissionKeyword = "_EMISSION";
 
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
+
+    /// <summary>The renderer this material is the own copy of; null for a material assigned from outside.</summary>
+    private Component? _owner;
 
     public Material(Color color, string name = "Material")
     {
@@ -18,6 +22,19 @@ public sealed class Material
 
     public Material() : this(Color.White)
     {
+    }
+
+    /// <summary>A material that looks like <paramref name="source"/> (keywords included) and changes apart from it.</summary>
+    public Material(Material source)
+    {
+        Name = source.Name;
+        Color = source.Color;
+        EmissionColor = source.EmissionColor;
+        Texture = source.Texture;
+        TextureScale = source.TextureScale;
+        Transparent = source.Transparent;
+        Smoothness = source.Smoothness;
+        _keywords.UnionWith(source._keywords);
     }
 
     public string Name { get; set; }
@@ -42,6 +59,10 @@ public sealed class Material
 
     /// <summary>The emission actually drawn: <see cref="EmissionColor"/> when "_EMISSION" is on, else black.</summary>
     public Color EffectiveEmission => IsKeywordEnabled(EmissionKeyword) ? EmissionColor : Color.Black;
+
+    internal bool IsOwnedBy(Component renderer) => ReferenceEquals(_owner, renderer);
+
+    internal Material CopyFor(Component renderer) => new(this) { _owner = renderer };
 
     public override string ToString() => Name;
 }

@@ -240,6 +240,7 @@ public sealed class SceneObject
         else
         {
             Engine.Objects.SafeCall(component, "OnDisable", component.OnDisable);
+            Engine.GetSystem<CursorRules>()?.Stopped(component);
         }
     }
 

@@ -24,6 +24,6 @@ public sealed class CamCabine : Behaviour
             OrbitMath.Place(Transform, cabina, y, x, distance);
         }
 
-        OrbitPointer.FreezeWithCursor(keyControllerScript, ref xSpeed, ref ySpeed);
+        OrbitPointer.FreezeWithCursor(this, keyControllerScript, ref xSpeed, ref ySpeed);
     }
 }

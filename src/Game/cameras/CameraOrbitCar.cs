@@ -16,11 +16,7 @@ public sealed class CameraOrbitCar : Behaviour
 
     public static float ClampAngle(float angle, float min, float max) => OrbitMath.ClampAngle(angle, min, max);
 
-    protected override void Start()
-    {
-        Cursor.LockState = CursorLockMode.Locked;
-        Cursor.Visible = false;
-    }
+    protected override void Start() => Cursor.Lock(this);
 
     protected override void LateUpdate()
     {
@@ -34,6 +30,6 @@ public sealed class CameraOrbitCar : Behaviour
         }
 
         distance = OrbitMath.Zoom(distance);
-        OrbitPointer.FreezeWithCursor(keyControllerScript, ref xSpeed, ref ySpeed);
+        OrbitPointer.FreezeWithCursor(this, keyControllerScript, ref xSpeed, ref ySpeed);
     }
 }

@@ -6,23 +6,21 @@ internal static class OrbitPointer
     public static float Axis(string name) => UiSystem.IsPointerOverUi ? 0f : Input.GetAxis(name);
 
     /// <summary>The bound freeze key: pressed, the camera stops following the pointer and the cursor is
-    /// freed; released, the default speeds come back (whatever the scene had set) and the cursor is locked again.</summary>
-    public static void FreezeWithCursor(KeyController? keys, ref float xSpeed, ref float ySpeed)
+    /// freed; released, the default speeds come back (whatever the scene had set) and the camera locks the cursor again.</summary>
+    public static void FreezeWithCursor(Behaviour camera, KeyController? keys, ref float xSpeed, ref float ySpeed)
     {
         if (keys is null) return;
         if (Input.GetKeyDown(keys.cameraOnMouse))
         {
             xSpeed = 0f;
             ySpeed = 0f;
-            Cursor.LockState = CursorLockMode.None;
-            Cursor.Visible = true;
+            Cursor.Release();
         }
         else if (Input.GetKeyUp(keys.cameraOnMouse))
         {
             xSpeed = OrbitMath.DefaultXSpeed;
             ySpeed = OrbitMath.DefaultYSpeed;
-            Cursor.LockState = CursorLockMode.Locked;
-            Cursor.Visible = false;
+            Cursor.Lock(camera);
         }
     }
 }

@@ -46,6 +46,7 @@ internal static class LevelPanelsBuilder
     {
         var finish = MenuKit.Fill("finish", canvas);
         MenuKit.Panel(finish, MenuKit.DarkText.WithAlpha(0.55f), 0f);
+        finish.AddComponent<FreeCursorPanel>();
         var centre = new Vector2(0.5f);
         var panel = MenuKit.Element("Finish panel", finish, centre, Vector2.Zero, new Vector2(620f, 440f));
         MenuKit.Panel(panel, MenuKit.PanelColor, 18f);

@@ -15,6 +15,7 @@ internal static class AlertPopupTemplate
         rect.SizeDelta = new Vector2(580f, 330f);
         rect.AnchoredPosition = Vector2.Zero;
         root.AddComponent<CanvasGroup>();
+        root.AddComponent<FreeCursorPanel>();
         MenuKit.Panel(root, Palette.Ui.DarkText.WithAlpha(0.97f), 20f);
         var animator = root.AddComponent<Animator>();
         animator.AddState("Close", Tween.Close(0.25f));

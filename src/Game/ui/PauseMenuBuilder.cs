@@ -8,6 +8,7 @@ internal static class PauseMenuBuilder
         var canvas = MenuKit.Canvas("PauseCanvas", 5);
         var menu = MenuKit.Fill("PauseMenu", canvas);
         MenuKit.Panel(menu, Palette.Ui.DarkText.WithAlpha(0.6f), 0f);
+        menu.AddComponent<FreeCursorPanel>();
         var centre = new Vector2(0.5f);
         var panel = MenuKit.Element("Pause panel", menu, centre, Vector2.Zero, new Vector2(560f, 560f));
         MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);

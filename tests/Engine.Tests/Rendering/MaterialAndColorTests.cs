@@ -38,16 +38,16 @@ public sealed class MaterialAndColorTests
         {
             original = new SceneObject("Box").AddComponent<MeshRenderer>();
             original.Mesh = Mesh.UnitBox;
-            original.Materials = [red, blue];
+            original.SharedMaterials = [red, blue];
         });
 
         var copy = SceneObject.Instantiate(original!.SceneObject).GetComponent<MeshRenderer>()!;
-        Assert.Same(red, copy.Material);
+        Assert.Same(red, copy.SharedMaterial);
         Assert.Same(original.Mesh, copy.Mesh);
-        copy.Materials[1] = red;
-        Assert.Same(blue, original.Materials[1]);
-        copy.Material!.Color = Color.Green;
-        Assert.Equal(Color.Green, original.Material!.Color);
+        copy.SharedMaterials = [red, red];
+        Assert.Same(blue, original.SharedMaterials[1]);
+        copy.SharedMaterial!.Color = Color.Green;
+        Assert.Equal(Color.Green, original.SharedMaterial!.Color);
     }
 
     [Theory]
