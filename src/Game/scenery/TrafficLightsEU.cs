@@ -107,12 +107,14 @@ public sealed class TrafficLightsEU : Behaviour
     {
         Light?[] set1 = [lightsource_red1, lightsource_yellow1, lightsource_green1];
         Light?[] set2 = [lightsource_red2, lightsource_yellow2, lightsource_green2];
+        // The renderer's own copies: posts authored with one set of lens materials still switch alone.
+        var slots = traffic_light_renderer?.Materials ?? [];
         for (var lamp = 0; lamp < Lamps; lamp++)
         {
             var lit = IsLit(mode, crossway_direction, lamp);
-            if (traffic_light_renderer is { } renderer && renderer.Materials.Length > RedSlot + lamp)
+            if (slots.Length > RedSlot + lamp)
             {
-                var material = renderer.Materials[RedSlot + lamp];
+                var material = slots[RedSlot + lamp];
                 material.Color = lit ? s_lit : s_dark;
                 // The lens glows too, so a lit lamp reads at dusk and at night.
                 if (lit) material.EnableKeyword(Material.EmissionKeyword);

@@ -6,13 +6,15 @@ public sealed class TrafficLightTests
 {
     private sealed class Crossing : IDisposable
     {
-        public Crossing(Action<TrafficLightsEU>? setup = null, bool twoHeads = false)
+        public Crossing(Action<TrafficLightsEU>? setup = null, bool twoHeads = false, bool sameLenses = false)
         {
             Host.OpenScene("crossing", () =>
             {
                 var palette = new Palette();
                 First = TrafficLightPost.Build(null, "Post1", new Vector3(-4f, 0f, 0f), 0f, Crossway_Direction.DIRECTION1, palette, twoHeads);
                 Second = TrafficLightPost.Build(null, "Post2", new Vector3(4f, 0f, 0f), 90f, Crossway_Direction.DIRECTION2, palette, twoHeads);
+                // Authored with one set of lens materials, each post must still switch its own.
+                if (sameLenses) Second.GetComponent<MeshRenderer>()!.SharedMaterials = First.GetComponent<MeshRenderer>()!.SharedMaterials;
                 setup?.Invoke(First);
                 setup?.Invoke(Second);
             });
@@ -30,7 +32,7 @@ public sealed class TrafficLightTests
     private static bool[] Shown(TrafficLightsEU post) =>
         [.. Enumerable.Range(0, 3).Select(lamp =>
         {
-            var lens = post.traffic_light_renderer!.Materials[TrafficLightsEU.RedSlot + lamp];
+            var lens = post.traffic_light_renderer!.SharedMaterials[TrafficLightsEU.RedSlot + lamp];
             var lit = lens.Color == Color.White;
             Assert.Equal(lit, lens.IsKeywordEnabled(Material.EmissionKeyword));
             Assert.True(lit || lens.Color == new Color(0.2f, 0.2f, 0.2f), $"lens {lamp} is white or dark grey, not {lens.Color}");
@@ -64,12 +66,14 @@ public sealed class TrafficLightTests
         Assert.Equal(second, Shown(crossing.Second));
     }
 
-    [Fact]
-    public void Each_post_switches_its_own_lenses_and_the_two_are_never_green_together()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_post_switches_its_own_lenses_and_the_two_are_never_green_together(bool sameLenses)
     {
-        using var crossing = new Crossing();
-        var lenses = crossing.First.traffic_light_renderer!.Materials[2..];
-        Assert.Empty(lenses.Intersect(crossing.Second.traffic_light_renderer!.Materials));
+        using var crossing = new Crossing(sameLenses: sameLenses);
+        var lenses = crossing.First.traffic_light_renderer!.SharedMaterials[2..];
+        Assert.Empty(lenses.Intersect(crossing.Second.traffic_light_renderer!.SharedMaterials));
 
         var bothRed = 0;
         for (var frame = 0; frame < 60 * 34; frame++)
