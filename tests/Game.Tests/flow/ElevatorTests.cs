@@ -87,7 +87,7 @@ public sealed class ElevatorTests
     }
 
     [Fact]
-    public void The_design_run_from_five_metres_at_sixty_frames_takes_278_frames_and_ends_just_below_the_stop()
+    public void A_run_down_from_five_metres_at_sixty_frames_takes_278_frames_and_ends_just_below_the_stop()
     {
         using var rig = new LiftRig(startsUp: true, rise: 5f);
         Assert.Equal(5f, rig.Lift.AsansorCikmaYuksekligi);
