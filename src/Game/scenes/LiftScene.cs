@@ -1,5 +1,3 @@
-using CargoYard.Game.Scenery;
-
 namespace CargoYard.Game.Scenes;
 
 /// <summary>Test drive of the vehicle lift: the yard with the lift in its east half and an upper deck north of
@@ -24,7 +22,6 @@ internal static class LiftScene
             l.Shadows = true;
         });
         YardBuilder.Build(null, kit.Palette);
-        TownTrafficLights.Build(null, kit.Palette);
 
         var lorry = MachineRegistry.Build(LorryPrefab.Kind, new SceneObject("Machines"), kit)!;
         lorry.Root.Transform.Position = LiftPosition + new Vector3(0f, 0f, -16f);

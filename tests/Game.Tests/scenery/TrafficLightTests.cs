@@ -1,4 +1,3 @@
-using CargoYard.Game.Scenery;
 
 namespace CargoYard.Game.Tests.Scenery;
 
