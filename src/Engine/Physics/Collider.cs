@@ -4,7 +4,9 @@ namespace CargoYard.Engine;
 
 /// <summary>A shape of a scene object for collisions and trigger volumes. It belongs to the nearest rigid body on
 /// its object or a parent; without one it is static. Its tag is its scene object's tag. Its pose relative to its
-/// body is read when the body's shapes are built (on registration and after any collider or centre-of-mass change).</summary>
+/// body follows its object: a collider on a child object of its body (a moving part) is moved to the child's pose
+/// at the start of each physics step in which the child moved, keeping the body's mass properties; a change of the
+/// child's scale rebuilds the body's shapes.</summary>
 public abstract class Collider : Behaviour
 {
     [Cloned] private bool _isTrigger;
@@ -48,6 +50,19 @@ public abstract class Collider : Behaviour
     internal int StaticTransformVersion { get; set; }
 
     internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The sum of the local versions from this collider's transform up to its body's, when its shape was
+    /// last placed: a different sum means the part moved relative to its body.</summary>
+    internal long PartStamp { get; set; }
+
+    /// <summary>A part's shape placement in its body's frame (about the centre of mass), and the one before this
+    /// step's move; <see cref="PartMoved"/> while they differ this step.</summary>
+    internal (Vector3 Translation, Quaternion Rotation) PartPose { get; set; }
+    internal (Vector3 Translation, Quaternion Rotation) PreviousPartPose { get; set; }
+    internal bool PartMoved { get; set; }
+
+    /// <summary>The world scale the shape was built at.</summary>
+    internal Vector3 BuiltScale { get; set; }
 
     /// <summary>The shape centre in the object's local space, metres.</summary>
     internal abstract Vector3 LocalCenter { get; }

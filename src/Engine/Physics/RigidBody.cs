@@ -135,6 +135,8 @@ public sealed class RigidBody : Component
     internal bool MovedThisStep { get; set; }
     internal int Depth { get; set; }
     internal List<Collider> Colliders { get; } = new();
+    /// <summary>The colliders on child objects, whose pose relative to the body can change.</summary>
+    internal List<Collider> Parts { get; } = new();
     internal List<WheelCollider> Wheels { get; } = new();
     internal Vector3 EffectiveCenterOfMass { get; set; }
     internal bool CenterOfMassIsSet => _centerOfMassSet;

@@ -16,6 +16,10 @@ public class Transform : Component
     /// <summary>Bumped on every change of this transform or an ancestor; physics uses it to spot code moves.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Bumped when this transform's own local pose, scale or parent changes (not an ancestor's); physics
+    /// uses it to spot a moving part of a body.</summary>
+    internal int LocalVersion { get; private set; }
+
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -206,10 +210,16 @@ public class Transform : Component
 
     private void Invalidate()
     {
+        LocalVersion++;
+        InvalidateWorld();
+    }
+
+    private void InvalidateWorld()
+    {
         // Walk the whole subtree even when this one is already stale: each descendant's Version must move.
         Version++;
         _worldDirty = true;
-        foreach (var child in _children) child.Invalidate();
+        foreach (var child in _children) child.InvalidateWorld();
     }
 
     private void Refresh()

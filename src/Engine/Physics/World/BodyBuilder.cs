@@ -156,6 +156,7 @@ internal sealed class BodyBuilder(PhysicsWorld world)
         if (com != body.EffectiveCenterOfMass) world.Joints.Rebuild(body);
         body.EffectiveCenterOfMass = com;
 
+        body.Parts.Clear();
         var inertia = new InertiaSum();
         for (var i = 0; i < count; i++)
         {
@@ -163,8 +164,18 @@ internal sealed class BodyBuilder(PhysicsWorld world)
             var colliderTransform = collider.Transform;
             var scale = colliderTransform.LossyScale;
             var relative = Quaternion.Normalize(Quaternion.Concatenate(colliderTransform.Rotation, inverse));
-            var shape = Place(collider, collider.CreateShape(scale), offsets[i] - com, relative);
+            var isPart = !ReferenceEquals(colliderTransform, transform);
+            var shape = Place(collider, collider.CreateShape(scale), offsets[i] - com, relative, movable: isPart);
             collider.Shape = shape;
+            collider.BuiltScale = scale;
+            if (isPart)
+            {
+                collider.PartStamp = PartStamp(collider, transform);
+                collider.PartPose = collider.PreviousPartPose = (offsets[i] - com, relative);
+                collider.PartMoved = false;
+                body.Parts.Add(collider);
+            }
+
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             if (collider.IsTrigger || volume <= 0f) continue;
             var share = body.Mass * collider.Volume(scale) / volume;
@@ -181,10 +192,66 @@ internal sealed class BodyBuilder(PhysicsWorld world)
         jitter.SetActivationState(true);
     }
 
-    /// <summary>The collider's shape at <paramref name="offset"/> and <paramref name="rotation"/> in its body's frame.</summary>
-    private static RigidBodyShape Place(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    /// <summary>Moves the shapes of the body's parts whose objects moved relative to it since their shapes were placed,
+    /// in place: the body's mass, centre of mass and inertia stay as built. A part whose scale changed rebuilds the
+    /// body's shapes (its mass share changes). True when anything moved.</summary>
+    public bool MoveParts(RigidBody body)
     {
-        var untransformed = offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f;
+        var bodyTransform = body.Transform;
+        Quaternion? inverse = null;
+        var moved = false;
+        foreach (var collider in body.Parts)
+        {
+            collider.PartMoved = false;
+            var stamp = PartStamp(collider, bodyTransform);
+            if (stamp == collider.PartStamp) continue;
+            var colliderTransform = collider.Transform;
+            if (colliderTransform.LossyScale != collider.BuiltScale)
+            {
+                RebuildShapes(body);
+                return true;
+            }
+
+            collider.PartStamp = stamp;
+            inverse ??= Quaternion.Conjugate(bodyTransform.Rotation);
+            var offset = Vector3.Transform(colliderTransform.TransformPoint(collider.LocalCenter) - bodyTransform.Position, inverse.Value);
+            var relative = Quaternion.Normalize(Quaternion.Concatenate(colliderTransform.Rotation, inverse.Value));
+            var shape = (ColliderShape)collider.Shape!;
+            var translation = offset - body.EffectiveCenterOfMass;
+            shape.Translation = translation.ToJitter();
+            shape.Transformation = JMatrix.CreateFromQuaternion(relative.ToJitter());
+            collider.PreviousPartPose = collider.PartPose;
+            collider.PartPose = (translation, relative);
+            collider.PartMoved = true;
+            moved = true;
+        }
+
+        if (moved)
+        {
+            body.Jitter!.SetActivationState(true);
+            body.MovedThisStep = true;
+        }
+
+        return moved;
+    }
+
+    /// <summary>The sum of the local versions on the way from the collider's transform up to (not including) its body's.</summary>
+    private static long PartStamp(Collider collider, Transform bodyTransform)
+    {
+        long stamp = 0;
+        for (var current = collider.Transform; current is not null && !ReferenceEquals(current, bodyTransform); current = current.Parent)
+        {
+            stamp += current.LocalVersion;
+        }
+
+        return stamp;
+    }
+
+    /// <summary>The collider's shape at <paramref name="offset"/> and <paramref name="rotation"/> in its body's frame;
+    /// a <paramref name="movable"/> one is always wrapped so it can be moved in place.</summary>
+    private static RigidBodyShape Place(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion rotation, bool movable = false)
+    {
+        var untransformed = !movable && offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f;
         return untransformed ? shape : new ColliderShape(collider, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
     }
 

@@ -15,6 +15,9 @@ internal sealed class BodyMotion(PhysicsWorld world)
 
     private readonly List<ConstantForce> _constantForces = new();
     private readonly List<RigidBody> _forced = new();
+    private readonly MovingPartContacts _partContacts = new();
+    private readonly List<RigidBody> _movedParts = new();
+    private float _stepSeconds;
 
     public void AddConstantForce(ConstantForce force)
     {
@@ -38,6 +41,8 @@ internal sealed class BodyMotion(PhysicsWorld world)
 
     public void BeforeStep(float dt)
     {
+        _stepSeconds = dt;
+        _movedParts.Clear();
         foreach (var constant in _constantForces)
         {
             if (constant.Force == Vector3.Zero) continue;
@@ -50,6 +55,7 @@ internal sealed class BodyMotion(PhysicsWorld world)
             var jitter = body.Jitter!;
             var transform = body.Transform;
             body.MovedThisStep = false;
+            if (body.Parts.Count > 0 && world.Shapes.MoveParts(body)) _movedParts.Add(body);
             if (body.IsKinematic)
             {
                 FollowTransform(body, jitter, transform, dt);
@@ -91,6 +97,8 @@ internal sealed class BodyMotion(PhysicsWorld world)
 
     public void SubStep(float h)
     {
+        foreach (var body in _movedParts) _partContacts.Apply(body, _stepSeconds, h, world.Gravity);
+
         foreach (var body in _forced)
         {
             if (body.Jitter is not { } jitter || body.IsKinematic || !jitter.IsActive) continue;
