@@ -61,6 +61,9 @@ public abstract class Collider : Behaviour
     internal (Vector3 Translation, Quaternion Rotation) PreviousPartPose { get; set; }
     internal bool PartMoved { get; set; }
 
+    /// <summary>Colliders this one passes through (<see cref="Physics.IgnoreCollision"/>); both sides list each other.</summary>
+    internal List<Collider> IgnoredColliders { get; } = new();
+
     /// <summary>The world scale the shape was built at.</summary>
     internal Vector3 BuiltScale { get; set; }
 
@@ -83,6 +86,8 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable() => Engine.Physics.ColliderChanged(this);
 
     protected internal override void OnDisable() => Engine.Physics.ColliderChanged(this);
+
+    protected internal override void OnDestroy() => CollisionFilter.Forget(this);
 
     /// <summary>Geometry or flags changed: rebuild the shape before the next step.</summary>
     protected void ShapeChanged()

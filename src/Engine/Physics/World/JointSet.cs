@@ -1,6 +1,3 @@
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-
 namespace CargoYard.Engine;
 
 /// <summary>
@@ -18,11 +15,7 @@ internal sealed class JointSet
     public JointSet(PhysicsWorld world)
     {
         _world = world;
-        PairFilter = new IgnoredPairFilter(this);
     }
-
-    /// <summary>Drops contacts with trigger shapes and between bodies held by a joint, before the narrow phase.</summary>
-    public IBroadPhaseFilter PairFilter { get; }
 
     public void Add(Joint joint)
     {
@@ -84,7 +77,8 @@ internal sealed class JointSet
 
     private static bool Holds(Joint joint, RigidBody body) => joint.BuiltOwnBody == body || joint.BuiltConnectedBody == body;
 
-    private bool IsPairIgnored(Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b) =>
+    /// <summary>Whether a joint that does not collide its bodies holds these two.</summary>
+    public bool IsPairIgnored(Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b) =>
         _ignoredPairs.Count > 0 && _ignoredPairs.ContainsKey(PairKey(a, b));
 
     private static (ulong, ulong) PairKey(Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b) =>
@@ -136,15 +130,5 @@ internal sealed class JointSet
         joint.BuiltConnectedBody?.Jitter?.SetActivationState(true);
         joint.BuiltOwnBody = null;
         joint.BuiltConnectedBody = null;
-    }
-
-    private sealed class IgnoredPairFilter(JointSet joints) : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-            if (a.IsTrigger || b.IsTrigger) return false;
-            return !joints.IsPairIgnored(((RigidBodyShape)proxyA).RigidBody, ((RigidBodyShape)proxyB).RigidBody);
-        }
     }
 }

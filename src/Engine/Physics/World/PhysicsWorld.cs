@@ -31,6 +31,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         _engine = engine;
         Joints = new JointSet(this);
+        Filter = new CollisionFilter(this);
         _world = new World
         {
             SubstepCount = SubSteps,
@@ -39,7 +40,7 @@ internal sealed class PhysicsWorld : IDisposable
             // them by island and shape ids, so a scene steps bit for bit alike in every process.
             SolveMode = SolveMode.Deterministic,
             Gravity = new JVector(0f, -9.81f, 0f),
-            BroadPhaseFilter = Joints.PairFilter,
+            BroadPhaseFilter = Filter,
         };
         _world.PreSubStep += OnPreSubStep;
         Shapes = new BodyBuilder(this);
@@ -53,6 +54,7 @@ internal sealed class PhysicsWorld : IDisposable
     internal GameEngine Engine => _engine;
     internal BodyBuilder Shapes { get; }
     internal JointSet Joints { get; }
+    internal CollisionFilter Filter { get; }
     internal BodyMotion Motion { get; }
     internal PhysicsQueries Queries { get; }
     /// <summary>Bodies in the world, parents before children, then in creation order.</summary>

@@ -8,7 +8,8 @@ namespace CargoYard.Engine;
 /// Jitter2's contacts: Jitter2 never tests a kinematic body against a static one and stops reporting sleeping
 /// bodies, and both must count. A pair whose two bodies did not move keeps its last state, so a body asleep inside
 /// a trigger stays inside. A pair ends with an exit when either collider leaves the world (disabled, deactivated or
-/// destroyed); callbacks go only to active objects.
+/// destroyed); callbacks go only to active objects. Triggers honour the layer matrix and ignored collider pairs like
+/// contacts do, so a trigger on an ignored layer sees nothing of it.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld world)
 {
@@ -59,6 +60,7 @@ internal sealed class TriggerTracker(PhysicsWorld world)
             var otherCollider = otherOwner.Collider;
             if (!otherCollider.IsRegistered) continue;
             if (trigger.RegisteredBody is null && otherCollider.RegisteredBody is null) continue;
+            if (!world.Filter.Collides(trigger, otherCollider)) continue;
             // Two triggers find each other twice; the one created first does the test.
             if (otherOwner.IsTrigger && otherCollider.CreationId < trigger.CreationId) continue;
             var pair = Key(trigger, otherCollider);
