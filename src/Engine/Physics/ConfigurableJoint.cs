@@ -117,6 +117,10 @@ public sealed class ConfigurableJoint : Joint
         }
     }
 
+    // Jitter2's default compliance (1e-5) is absolute: a 2 t load stretched a rope half a metre and crept on it.
+    // Scaled by the body's mass, every load keeps to its limit as an 1 kg one would.
+    private const float PlaneSoftness = 1e-5f;
+
     private float LimitDistance => MathF.Max(0f, _linearLimit.Limit);
 
     internal override void ConnectionChanged() => _deriveConnectedAnchor = true;
@@ -144,6 +148,7 @@ public sealed class ConfigurableJoint : Joint
             var limited = linear[i] == ConfigurableJointMotion.Limited;
             var range = limited ? new Jitter2.Dynamics.Constraints.LinearLimit(-LimitDistance, LimitDistance) : Jitter2.Dynamics.Constraints.LinearLimit.Fixed;
             plane.Initialize(axes[i].ToJitter(), anchorWorld.ToJitter(), connectedWorld.ToJitter(), range);
+            plane.Softness = PlaneSoftness / MathF.Max(1f, own.Mass);
             Constraints.Add(plane);
             if (limited) _limitedPlanes.Add(plane);
         }
