@@ -35,6 +35,9 @@ public abstract class Joint : Component
         }
     }
 
+    /// <summary>True once <see cref="Break"/> was called.</summary>
+    public bool IsBroken { get; private set; }
+
     internal PhysicsWorld? World { get; set; }
     internal List<Constraint> Constraints { get; } = new();
     internal (ulong, ulong)? IgnoredPair { get; set; }
@@ -47,10 +50,32 @@ public abstract class Joint : Component
     /// <summary>Called when the connected body is set, before the joint is rebuilt.</summary>
     internal virtual void ConnectionChanged() { }
 
+    /// <summary>Breaks the joint now: the bodies come apart from the next step on (woken, keeping their velocities),
+    /// the behaviours on its object get <see cref="Behaviour.OnJointBreak"/>, and the joint is destroyed at the end
+    /// of the frame. Breaking a broken joint does nothing.</summary>
+    public void Break()
+    {
+        if (IsBroken) return;
+        IsBroken = true;
+        World?.Joints.Remove(this);
+        foreach (var component in SceneObject.Components.ToArray())
+        {
+            if (component is Behaviour { Awakened: true, IsDestroyed: false } behaviour)
+            {
+                Engine.Objects.SafeCall(behaviour, nameof(Behaviour.OnJointBreak), () => behaviour.OnJointBreak(this));
+            }
+        }
+
+        SceneObject.Destroy(this);
+    }
+
     /// <summary>Settings changed: rebuild at the next step.</summary>
     protected void Changed() => World?.Joints.Changed(this);
 
-    protected internal override void OnEnable() => Engine.Physics.Joints.Add(this);
+    protected internal override void OnEnable()
+    {
+        if (!IsBroken) Engine.Physics.Joints.Add(this);
+    }
 
     protected internal override void OnDisable() => World?.Joints.Remove(this);
 }

@@ -37,6 +37,8 @@ public abstract class Behaviour : Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>A joint on this object broke (<see cref="Joint.Break"/>); it is removed at the end of the frame.</summary>
+    protected internal virtual void OnJointBreak(Joint joint) { }
 
     /// <summary>Starts a timed sequence; its first step runs now. Waits: <c>null</c> (one frame),
     /// <see cref="WaitForSeconds"/> (game time), <see cref="WaitForSecondsRealtime"/>, another <see cref="Coroutine"/>

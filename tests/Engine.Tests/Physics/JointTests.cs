@@ -249,5 +249,30 @@ public class JointTests
     }
 
     private static ConfigurableJointMotion Motion(char code) => code == 'L' ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Free;
-}
 
+    [Fact]
+    public void ABrokenJointLetsGoTellsItsObjectOnceAndIsRemoved()
+    {
+        using var host = new HeadlessHost();
+        var (_, hook, joint) = ReleaseHook(host);
+        var recorder = hook.SceneObject.AddComponent<JointBreakRecorder>();
+        joint.LinearLimit = new SoftJointLimit { Limit = 1f };
+        host.StepSeconds(2f);
+        var hung = hook.Transform.Position.Y;
+
+        joint.Break();
+        joint.Break();
+        host.StepSeconds(1f);
+        Assert.Equal(1, recorder.Breaks);
+        Assert.True(joint.IsBroken);
+        Assert.Null(hook.GetComponent<ConfigurableJoint>());
+        Assert.True(hook.Transform.Position.Y < hung - 2f, $"the hook should fall free, it is at {hook.Transform.Position.Y}");
+    }
+
+    private sealed class JointBreakRecorder : Behaviour
+    {
+        public int Breaks;
+
+        protected internal override void OnJointBreak(Joint joint) => Breaks++;
+    }
+}
