@@ -67,6 +67,8 @@ public sealed class RewardReklam : Behaviour
 
     public void RewardedReklamGoster(RewardedVideoOdul? odulFonksiyonu)
     {
+        // A paid reward removes this component; its button must not start a video nobody would pay for.
+        if (IsDestroyed || SceneObject.IsDestroyed) return;
         if (rewardedVideoGosterCoroutine is not null)
         {
             StopCoroutine(rewardedVideoGosterCoroutine);

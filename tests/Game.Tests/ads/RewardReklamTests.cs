@@ -24,6 +24,23 @@ public sealed class RewardReklamTests
     }
 
     [Fact]
+    public void The_button_of_a_component_removed_by_its_reward_starts_no_unpaid_video()
+    {
+        using var rig = new AdsRig();
+        RewardReklam? reklam = null;
+        rig.Open(() => reklam = AdsBuilder.RewardedVideo(null));
+        reklam!.RewardReklamGoster();
+        rig.WatchVideoToTheEnd();
+        rig.Host.StepSeconds(rig.Network.LoadSeconds + 0.5f);
+        Assert.True(rig.Network.RewardedVideo.IsLoaded(), "the next video has loaded meanwhile");
+
+        reklam.RewardReklamGoster();
+        rig.Host.StepSeconds(1f);
+
+        Assert.False(rig.Active("AdRewardedCanvas"));
+    }
+
+    [Fact]
     public void A_reward_after_two_scene_loads_pays_once()
     {
         using var rig = new AdsRig();
