@@ -38,9 +38,6 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameSystem, IDisposable
 
     public IRewardedVideoAd RewardedVideo => _rewardedVideo;
 
-    /// <summary>The full-screen ad on screen now, if any.</summary>
-    public bool IsShowingFullScreen => _ads.Any(ad => ad.IsShowingFullScreen);
-
     internal GameEngine Engine => _engine;
     internal double Now => _engine.Time.RealTimeSinceStartup;
 

@@ -10,8 +10,6 @@ internal sealed class HouseBanner(HouseAdNetwork network, string adUnitId, AdSiz
     private bool _shown;
     private bool _destroyed;
 
-    public bool IsShowingFullScreen => false;
-
     public void LoadAd(AdRequest request)
     {
         if (!_destroyed) _load.Request();

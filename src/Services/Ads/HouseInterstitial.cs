@@ -16,7 +16,7 @@ internal sealed class HouseInterstitial(HouseAdNetwork network, string adUnitId)
     public event EventHandler? OnAdClosed;
     public event EventHandler<AdFailedEventArgs>? OnAdFailedToLoad;
 
-    public bool IsShowingFullScreen => _canvas.Exists();
+    private bool IsShowingFullScreen => _canvas.Exists();
 
     public void LoadAd(AdRequest request)
     {

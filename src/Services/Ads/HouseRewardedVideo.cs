@@ -18,7 +18,7 @@ internal sealed class HouseRewardedVideo(HouseAdNetwork network) : IRewardedVide
     public event EventHandler<Reward>? OnAdRewarded;
     public event EventHandler<AdFailedEventArgs>? OnAdFailedToLoad;
 
-    public bool IsShowingFullScreen => _canvas.Exists();
+    private bool IsShowingFullScreen => _canvas.Exists();
 
     public void LoadAd(AdRequest request, string adUnitId)
     {

@@ -26,14 +26,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
         _worker = Task.Run(Work);
     }
 
-    /// <summary>Batches posted so far that the server took.</summary>
-    public int DeliveredBatches => Volatile.Read(ref _deliveredBatches);
     /// <summary>Send attempts that failed and were put off.</summary>
     public int FailedAttempts => Volatile.Read(ref _failedAttempts);
-    /// <summary>The last trouble the worker met, for the log; null while all is well.</summary>
-    public string? LastProblem { get; private set; }
-
-    private int _deliveredBatches;
     private int _failedAttempts;
 
     public void LogCustomEvent(string name, IReadOnlyDictionary<string, object> values) => _incoming.Writer.TryWrite(Line(name, values));
@@ -106,15 +100,13 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
                 if (outcome == AnalyticsBatchSender.Outcome.RetryLater)
                 {
                     Interlocked.Increment(ref _failedAttempts);
-                    LastProblem = $"analytics endpoint unavailable; retrying in {delay.TotalSeconds:0.#} s";
                     nextAttempt = Monotonic() + delay;
                     delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, _options.MaxRetryDelay.Ticks));
                 }
                 else
                 {
+                    // Delivered, or refused for good: either way the batch leaves the queue.
                     queue.RemoveFirst(batch.Count);
-                    if (outcome == AnalyticsBatchSender.Outcome.Delivered) Interlocked.Increment(ref _deliveredBatches);
-                    else LastProblem = $"analytics endpoint refused a batch of {batch.Count}; dropped";
                     delay = _options.FirstRetryDelay;
                     nextAttempt = TimeSpan.Zero;
                 }
@@ -139,7 +131,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            LastProblem = "analytics could not be written: " + error.Message;
+            // A full or locked disk loses this event, never the game.
         }
     }
 
