@@ -48,11 +48,12 @@ internal static class LevelSelectsScene
             if (n >= 2) icons[n] = BuildLock(buttons[n], n);
         }
 
-        // The skip waits for the rewarded video; until then the button shows and hides by its rule but does nothing.
         var skip = MenuKit.Element("SkipButton", canvas, new Vector2(1f, 0f), new Vector2(-150f, 52f), new Vector2(250f, 64f));
         var skipFace = MenuKit.Panel(skip, MenuKit.Confirm, 18f);
         MenuKit.Label(MenuKit.Fill("SkipButton caption", skip), "Skip level >", 26f, MenuKit.DarkText, bold: true, wrap: false);
-        skip.AddComponent<Button>(b => b.TargetGraphic = skipFace);
+        skip.AddComponent<Button>(b => b.TargetGraphic = skipFace).OnClick.AddListener(system.SkipButton);
+        system.Reklam = AdsBuilder.RewardedVideo(null);
+        AdsBuilder.Carrier(interstitialOnOpen: true);
 
         var hint = MenuKit.Element("Hint", canvas, new Vector2(0f, 0f), new Vector2(330f, 52f), new Vector2(620f, 56f));
         MenuKit.Panel(hint, MenuKit.PanelColor, 18f);

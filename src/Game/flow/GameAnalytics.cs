@@ -1,0 +1,20 @@
+using CargoYard.Services.Analytics;
+
+/// <summary>The running engine's analytics: JSON lines in the data folder, sent to the configured endpoint when one is set.</summary>
+public static class GameAnalytics
+{
+    public static IAnalyticsService Current => GameEngine.Current.GetOrAddSystem<IAnalyticsService>(Create);
+
+    private static JsonLinesAnalytics Create(GameEngine engine)
+    {
+        var endpointText = GameSettings.Current.AnalyticsEndpoint;
+        Uri? endpoint = null;
+        if (endpointText.Length > 0 && !(Uri.TryCreate(endpointText, UriKind.Absolute, out endpoint) && endpoint.Scheme == Uri.UriSchemeHttps))
+        {
+            engine.Log.Warning("The analytics endpoint is not an https address; analytics stay in the data folder.");
+            endpoint = null;
+        }
+
+        return new JsonLinesAnalytics(new AnalyticsOptions { Directory = engine.Options.DataDirectory, Endpoint = endpoint });
+    }
+}
