@@ -1,9 +1,13 @@
 using CargoYard.Services.Analytics;
+using Tarvex.Core;
 
 /// <summary>The running engine's analytics: JSON lines in the data folder, sent to the configured endpoint when one is set.</summary>
 public static class GameAnalytics
 {
-    public static IAnalyticsService Current => GameEngine.Current.GetOrAddSystem<IAnalyticsService>(Create);
+    public static IAnalyticsService Current => EngineScoped<IAnalyticsService>.Get(GameEngine.Current, () => Create(GameEngine.Current));
+
+    /// <summary>Puts <paramref name="analytics"/> in place for <paramref name="engine"/> (a test's recorder).</summary>
+    public static void Use(GameEngine engine, IAnalyticsService analytics) => EngineScoped<IAnalyticsService>.Set(engine, analytics);
 
     private static JsonLinesAnalytics Create(GameEngine engine)
     {
@@ -15,6 +19,6 @@ public static class GameAnalytics
             endpoint = null;
         }
 
-        return new JsonLinesAnalytics(new AnalyticsOptions { Directory = engine.Options.DataDirectory, Endpoint = endpoint });
+        return engine.Own(new JsonLinesAnalytics(new AnalyticsOptions { Directory = engine.Options.DataDirectory, Endpoint = endpoint }));
     }
 }

@@ -116,7 +116,7 @@ public sealed class RateGame : Behaviour
         {
             // Only the player's address can be at fault here; the account is the game's own.
             Log.Warning("Feedback mail not sent: " + problem + ".");
-            ShowStatus(address.Length == 0 || address.Contains('\r') || address.Contains('\n') ? "Please check your mail address." : "Feedback cannot be sent right now.");
+            ShowStatus(address.Length == 0 || address.Contains('\r', StringComparison.Ordinal) || address.Contains('\n', StringComparison.Ordinal) ? "Please check your mail address." : "Feedback cannot be sent right now.");
             return;
         }
 

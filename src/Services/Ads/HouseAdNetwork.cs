@@ -6,9 +6,9 @@ namespace CargoYard.Services.Ads;
 /// The ad network the game ships: house ads for the game itself, drawn in the game window over every scene.
 /// Loads take <see cref="LoadSeconds"/> of real time and can be made to fail (<see cref="FailNextLoads"/>), so
 /// the game's waiting and failure paths can be tested. Everything runs on the main thread: loads finish,
-/// countdowns run and events are raised after the frame's updates. To use a real network, replace this class.
+/// countdowns run and events are raised from <see cref="Tick"/>, once a frame after the updates. To use a real network, replace this class.
 /// </summary>
-public sealed class HouseAdNetwork : IAdNetwork, IFrameSystem, IDisposable
+public sealed class HouseAdNetwork : IAdNetwork, IDisposable
 {
     private readonly GameEngine _engine;
     private readonly IReadOnlyList<HouseCreative> _creatives;
@@ -23,6 +23,9 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameSystem, IDisposable
         _creatives = creatives;
         _rewardedVideo = new HouseRewardedVideo(this);
         _ads.Add(_rewardedVideo);
+        var clock = new SceneObject("HouseAdClock");
+        SceneObject.DontDestroyOnLoad(clock);
+        clock.AddComponent<HouseAdClock>(c => c.Network = this);
     }
 
     /// <summary>Real seconds from a load request to its outcome.</summary>
@@ -55,7 +58,8 @@ public sealed class HouseAdNetwork : IAdNetwork, IFrameSystem, IDisposable
         return interstitial;
     }
 
-    void IFrameSystem.EndOfUpdate()
+    /// <summary>Finishes due loads, runs countdowns and raises events; called once a frame after the updates.</summary>
+    public void Tick()
     {
         foreach (var ad in _ads.ToArray()) ad.Tick(Now);
     }

@@ -122,7 +122,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     // The retry schedule follows a steady clock; the wall clock only stamps events.
     private static TimeSpan Monotonic() => TimeSpan.FromMilliseconds(Environment.TickCount64);
 
-    private void Keep(AnalyticsEventFile file, AnalyticsQueue? queue, string line)
+    private static void Keep(AnalyticsEventFile file, AnalyticsQueue? queue, string line)
     {
         try
         {

@@ -26,7 +26,7 @@ public sealed class SmtpFeedbackMailer(MailAccount account, TimeSpan timeout) : 
     {
         foreach (var (name, value) in new[] { ("sender", message.From), ("recipient", message.To), ("subject", message.Subject) })
         {
-            if (value.Contains('\r') || value.Contains('\n')) return $"the {name} holds a line break";
+            if (value.Contains('\r', StringComparison.Ordinal) || value.Contains('\n', StringComparison.Ordinal)) return $"the {name} holds a line break";
         }
 
         if (!IsAddress(message.From)) return "the sender is not a mail address";
@@ -34,7 +34,7 @@ public sealed class SmtpFeedbackMailer(MailAccount account, TimeSpan timeout) : 
         return null;
     }
 
-    private static bool IsAddress(string text) => MailboxAddress.TryParse(text, out var address) && address.Address.Contains('@');
+    private static bool IsAddress(string text) => MailboxAddress.TryParse(text, out var address) && address.Address.Contains('@', StringComparison.Ordinal);
 
     private async Task<MailOutcome> SendNow(FeedbackMessage message, CancellationToken cancellation)
     {

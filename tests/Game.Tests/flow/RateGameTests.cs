@@ -12,7 +12,7 @@ public sealed class RateGameTests
         {
             Host = new HeadlessHost(frameTime: 1f / 60f);
             GameSetup.Register(Host.Engine);
-            Host.Engine.AddSystem<CargoYard.Services.Analytics.IAnalyticsService>(Analytics);
+            GameAnalytics.Use(Host.Engine, Analytics);
         }
 
         public HeadlessHost Host { get; }
@@ -101,7 +101,7 @@ public sealed class RateGameTests
     private static Home WithMailServer(SmtpTestServer? server, int port, TimeSpan timeout, string password)
     {
         var home = new Home();
-        home.Host.Engine.AddSystem(new FeedbackMail(account => new SmtpFeedbackMailer(
+        FeedbackMail.Use(home.Host.Engine, new FeedbackMail(account => new SmtpFeedbackMailer(
             account with
             {
                 Host = "127.0.0.1",

@@ -13,13 +13,17 @@ public sealed class HouseAdNetworkTests : IDisposable
     public HouseAdNetworkTests()
     {
         _host.OpenScene("Empty", () => { });
-        _network = _host.Engine.AddSystem(new HouseAdNetwork(_host.Engine, [s_creative]) { LoadSeconds = 1f, RewardedVideoSeconds = 15f });
+        _network = new HouseAdNetwork(_host.Engine, [s_creative]) { LoadSeconds = 1f, RewardedVideoSeconds = 15f };
         _network.RewardedVideo.OnAdRewarded += (_, reward) => _events.Add("rewarded " + reward.Type);
         _network.RewardedVideo.OnAdClosed += (_, _) => _events.Add("closed");
         _network.RewardedVideo.OnAdFailedToLoad += (_, _) => _events.Add("failed");
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _network.Dispose();
+        _host.Dispose();
+    }
 
     private static bool Shown(string name) => SceneObject.Find(name) is not null;
 

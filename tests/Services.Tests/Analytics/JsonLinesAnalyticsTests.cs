@@ -21,7 +21,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Clock = () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero),
     };
 
-    private static void Record(IAnalyticsService analytics, int count, string name = "rate_type")
+    private static void Record(JsonLinesAnalytics analytics, int count, string name = "rate_type")
     {
         for (var i = 0; i < count; i++) analytics.LogCustomEvent(name + i, new Dictionary<string, object> { [name] = i });
     }

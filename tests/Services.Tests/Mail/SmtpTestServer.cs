@@ -67,6 +67,7 @@ internal sealed class SmtpTestServer : IDisposable
             // Cancelled on the way out.
         }
 
+        _stop.Dispose();
         _certificate.Dispose();
     }
 
