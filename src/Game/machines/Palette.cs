@@ -97,5 +97,7 @@ internal sealed class Palette
         public static readonly Color Orange = Color.FromHex("#e07b2a");
         public static readonly Color SkyBlue = Color.FromHex("#3a5f7d");
         public static readonly Color SwitchOff = Color.FromHex("#5a6069");
+        /// <summary>The green of a hint icon that says an action is possible now.</summary>
+        public static readonly Color IconGreen = Color.FromRgba(0, 255, 2);
     }
 }
