@@ -27,7 +27,7 @@ internal static class TrailerChassis
     public const float RearZ = -4.8f;
     public const float Width = 2.5f;
     /// <summary>How far the landing legs rise while coupled.</summary>
-    public const float LegLift = 0.4f;
+    public const float LegLift = 0.8f;
     private const float LegsZ = 1.4f;
 
     private static readonly WheelTuning s_wheel = new()
