@@ -106,10 +106,10 @@ internal static class TrailerChassis
     }
 
     /// <summary>The machine record of a built chassis: towed, so no controller, cab or lamps of its own; a level
-    /// that tows it shows the lorry's panel.</summary>
+    /// that tows it shows the lorry's panel with the trailer buttons.</summary>
     public static Machine Record(string kind, Built built, Palette palette, params (string Role, Transform Part)[] extra) =>
         new(kind, built.Root, built.Body, Controller: null, new CameraAnchors(built.Orbit, null, Distance: 18f, Pitch: 18f), Cab: null,
-            MachineLamps.Unlit(palette.Steel), LorryPrefab.PanelKind,
+            MachineLamps.Unlit(palette.Steel), LorryPanel.TrailerKind,
             MachineParts.Roles([(MachineRole.CentreOfMass, built.Com), (MachineRole.Kingpin, built.Kingpin), (MachineRole.Bed, built.Deck), .. extra]));
 
     /// <summary>Points the trailer at the lorry that tows it and the power switch that runs the lorry: the lorry's body

@@ -94,6 +94,58 @@ public sealed class TrailerTowingTests
         }
     }
 
+    [Fact]
+    public void With_the_points_together_the_key_does_nothing_while_the_engine_is_off_and_couples_once_it_runs_again()
+    {
+        using var rig = new TrailerRig(gap: 1f);
+        rig.Engine(true);
+        rig.Axis("Vertical", -1f);
+        Assert.NotNull(rig.RunUntil(() => rig.Trailer.onKey, 10f));
+        rig.Axis("Vertical", 0f);
+        rig.Host.Step(30);
+
+        rig.Engine(false);
+        rig.Tap(rig.Keys.joinTrailer);
+        Assert.True(rig.Trailer.onKey, "still in reach");
+        Assert.True(rig.Trailer.key_joinTrailer_Bool);
+        Assert.Null(rig.Trailer.trailerJoint!.ConnectedBody);
+
+        rig.Engine(true);
+        rig.Tap(rig.Keys.joinTrailer);
+        Assert.False(rig.Trailer.key_joinTrailer_Bool);
+        rig.Engine(false);
+        rig.Tap(rig.Keys.joinTrailer);
+        Assert.False(rig.Trailer.key_joinTrailer_Bool);
+    }
+
+    [Fact]
+    public void The_power_switch_swaps_the_semi_trailers_bed_for_its_covered_body_only_while_the_lorry_runs_uncoupled()
+    {
+        using var rig = CoupledRig();
+        var bed = rig.TrailerMachine.Part(MachineRole.TrailerBed).SceneObject;
+        var headboard = rig.TrailerMachine.Part(MachineRole.TrailerHeadboard).SceneObject;
+        var covered = rig.TrailerMachine.Part(MachineRole.AlternativeBody).SceneObject;
+        Assert.Same(rig.Trailer, rig.Power.trailerTruck);
+        rig.Power.OnTrailer2();
+        Assert.False(covered.ActiveSelf);
+
+        rig.Tap(rig.Keys.joinTrailer);
+        rig.Engine(false);
+        rig.Power.OnTrailer2();
+        Assert.False(covered.ActiveSelf);
+
+        rig.Engine(true);
+        rig.Power.OnTrailer2();
+        Assert.True(covered.ActiveSelf);
+        Assert.False(bed.ActiveSelf || headboard.ActiveSelf);
+        // The covered body's covers answer the cover key once it is shown.
+        rig.Tap(rig.Keys.openTrailer);
+        Assert.False(covered.GetComponent<Trailer2>()!.a);
+        rig.Power.OnTrailer2();
+        Assert.True(bed.ActiveSelf && headboard.ActiveSelf);
+        Assert.False(covered.ActiveSelf);
+    }
+
     /// <summary>The lorry backed under the trailer from just in front of it and coupled by the key.</summary>
     private static TrailerRig CoupledRig()
     {
