@@ -15,6 +15,7 @@ internal static class GameSetup
         levelPrefabs.RegisterPanel(CranePanel.Kind, CranePanel.Build);
         levelPrefabs.RegisterScenery(() => YardBuilder.Build(null, new Palette()));
         YardScene.Register(engine);
+        engine.Scenes.Register(LiftScene.Name, LiftScene.Build);
         engine.Scenes.Register(UiCheckScene.Name, UiCheckScene.Build);
     }
 }

@@ -38,10 +38,10 @@ internal static class LevelGroupBuilder
         if (machines.Count > 0 && PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
         var vehicles = machines.Select(m => m.Root).ToList();
 
-        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}");
+        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
 
         var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
-        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish);
+        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);

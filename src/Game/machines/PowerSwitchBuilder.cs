@@ -15,7 +15,9 @@ internal static class PowerSwitchBuilder
         var crane = machines.FirstOrDefault(m => m.Controller is CarControllerCrane);
         if (lorry is null && crane is null) return null;
         var lead = first is not null && (first == lorry || first == crane) ? first : lorry ?? crane!;
-        var (orbit, orbitCar, cab) = VehicleCameras.Pair(parent, keys, lorry?.Cameras, crane?.Cameras, lead.Cameras, lorryFirst: lead == lorry);
+        // The switch offers the cab view only while the lorry is not running: with a carrier there, it is the carrier's cab.
+        var cabAnchor = (crane ?? lorry)!.Cameras.Cab;
+        var (orbit, orbitCar, cab) = VehicleCameras.Pair(parent, keys, lorry?.Cameras, crane?.Cameras, lead.Cameras, cabAnchor, lorryFirst: lead == lorry);
 
         var power = new SceneObject(Name, parent).AddComponent<ONOFFTruckCrane>(s =>
         {

@@ -1,5 +1,3 @@
-using CargoYard.Game.Ui;
-
 namespace CargoYard.Game.Machines;
 
 /// <summary>What both trailers stand on: the running gear of a semi-trailer with its kingpin, coupling joint,

@@ -9,12 +9,12 @@ internal static class VehicleCameras
     public static void Follow(SceneObject? parent, KeyController keys, Machine machine)
     {
         if (machine.Cameras.Cab is null) OrbitOnly(parent, machine.Root.Name + "Camera", machine.Cameras);
-        else Pair(parent, keys, machine.Cameras, machine.Cameras, machine.Cameras, lorryFirst: true);
+        else Pair(parent, keys, machine.Cameras, machine.Cameras, machine.Cameras, machine.Cameras.Cab, lorryFirst: true);
     }
 
     /// <summary>The power switch's pair: the orbit camera's lorry and carrier anchors (either may be missing), starting
-    /// on <paramref name="first"/>'s, whose cab the cab camera looks from.</summary>
-    public static (Camera Orbit, CameraOrbitCar OrbitCar, Camera Cab) Pair(SceneObject? parent, KeyController keys, CameraAnchors? lorry, CameraAnchors? crane, CameraAnchors first, bool lorryFirst)
+    /// on <paramref name="first"/>'s, and the cab camera looking from <paramref name="cab"/>.</summary>
+    public static (Camera Orbit, CameraOrbitCar OrbitCar, Camera Cab) Pair(SceneObject? parent, KeyController keys, CameraAnchors? lorry, CameraAnchors? crane, CameraAnchors first, Transform? cab, bool lorryFirst)
     {
         var orbitObject = new SceneObject("cameraCranTruck", parent) { Tag = Camera.MainCameraTag };
         var orbitCamera = orbitObject.AddComponent<Camera>(c =>
@@ -53,7 +53,7 @@ internal static class VehicleCameras
         {
             c.keyControllerScript = keys;
             c.cameraOrbitCarScript = orbit;
-            c.cabina = first.Cab;
+            c.cabina = cab;
             c.distance = 0.05f;
             c.yMinLi = -40f;
             c.yMaxLi = 60f;

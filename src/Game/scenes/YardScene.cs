@@ -40,17 +40,13 @@ internal static class YardScene
 
         var running = machines.First(m => m.Kind == driven);
         var towed = running.Controller is null ? running : null;
-        if (towed is not null)
-        {
-            running = LineUpBehindLorry(towed, machines);
-            // The trailer lined up is the one the power switch's trailer buttons act on.
-            machines = [towed, .. machines.Where(m => m != towed)];
-        }
+        if (towed is not null) running = LineUpBehindLorry(towed, machines);
 
         var hud = DrivingHud.Build(speedGauge: running.Controller?.ReportsSpeed ?? false);
         if (running.Controller is CarControllerTruck or CarControllerCrane)
         {
-            var power = PowerSwitchBuilder.Build(parked, kit.Keys, machines, running)!;
+            // Only the chosen machine (and the trailer it is to tow) is on the switch: the parked one's engine stays off.
+            var power = PowerSwitchBuilder.Build(parked, kit.Keys, towed is null ? [running] : [running, towed], running)!;
             if (running.Controller is CarControllerTruck) LorryPanel.Buttons(hud, power, trailer: towed is not null);
             else CranePanel.Buttons(hud, power);
             return;

@@ -7,7 +7,7 @@ internal static class TractorPanel
 {
     public const string Kind = "tractor";
 
-    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines)
+    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> _)
     {
         DriveControls(panel);
         DrivingHud.HelpHint(panel);

@@ -86,6 +86,6 @@ internal static class ControlsSheet
             if (line is not null) text.Append(line).Append('\n');
         }
 
-        return text.Append($"{Name(ControlsOverlay.ToggleKey)}: show / hide this help").ToString();
+        return text.Append(Name(ControlsOverlay.ToggleKey)).Append(": show / hide this help").ToString();
     }
 }

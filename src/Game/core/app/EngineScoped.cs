@@ -16,6 +16,13 @@ internal static class EngineScoped<T> where T : class
         set => s_values.GetOrCreateValue(GameEngine.Current).Value = value;
     }
 
+    /// <summary>The engine's instance, made by <paramref name="create"/> the first time it is asked for.</summary>
+    public static T Get(GameEngine engine, Func<T> create)
+    {
+        var holder = s_values.GetOrCreateValue(engine);
+        return holder.Value ??= create();
+    }
+
     private sealed class Holder
     {
         public T? Value;

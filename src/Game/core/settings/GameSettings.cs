@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tarvex.Core;
 
 /// <summary>
 /// The settings the game leaves to configuration: store page link, advertisement unit identifiers and
@@ -36,11 +37,13 @@ public sealed class GameSettings
     }
 
     /// <summary>The settings of the running engine, read at start-up (<see cref="ReadAtStartUp"/>) or on first use.</summary>
-    public static GameSettings Current => GameEngine.Current.GetOrAddSystem(Load);
+    public static GameSettings Current => Of(GameEngine.Current);
 
     /// <summary>Reads and checks the settings as the game starts, so a bad file is reported then, not when a
     /// feature first needs it.</summary>
-    public static void ReadAtStartUp(GameEngine engine) => engine.GetOrAddSystem(Load);
+    public static void ReadAtStartUp(GameEngine engine) => _ = Of(engine);
+
+    private static GameSettings Of(GameEngine engine) => EngineScoped<GameSettings>.Get(engine, () => Load(engine));
 
     public string StorePageLink => Text("storePageLink");
     public string BannerAdUnitId => Text("bannerAdUnitId");
