@@ -13,6 +13,8 @@ internal sealed class SemiTrailerPrefab : IMachinePrefab
     {
         var chassis = TrailerChassis.Build(parent, kit, "SemiTrailer");
         var bed = MachineParts.Visual(chassis.Root, "FlatBed", BedModel(kit.Palette));
+        // Side and rear boards keep cargo on the bed when ordinary friction is not enough: hard braking, sharp turns.
+        foreach (var (name, centre, size) in Boards()) MachineParts.Solid(bed, name, centre, size);
         var headboard = MachineParts.Visual(chassis.Root, "Headboard", HeadboardModel(kit.Palette));
         MachineParts.Solid(headboard, "HeadboardCollider", new Vector3(0f, TrailerChassis.DeckTop + 0.5f, TrailerChassis.FrontZ - 0.1f), new Vector3(TrailerChassis.Width, 1.0f, 0.12f));
         var covered = CoveredTrailerPrefab.Body(chassis.Root, "CoveredBody", kit);
@@ -30,12 +32,24 @@ internal sealed class SemiTrailerPrefab : IMachinePrefab
         for (var x = -1.0f; x <= 1.01f; x += 0.5f) m.AddBox(new Vector3(x, deck + 0.105f, (front + rear) / 2f), new Vector3(0.03f, 0.01f, front - rear - 0.2f), p.DarkWood);
         foreach (var side in new[] { -1f, 1f })
         {
-            m.AddBox(new Vector3(side * (width / 2f - 0.04f), deck, (front + rear) / 2f), new Vector3(0.1f, 0.26f, front - rear), p.LorryRed);
             for (var z = rear + 0.6f; z < front - 0.3f; z += 1.2f) m.AddBox(new Vector3(side * (width / 2f - 0.02f), deck - 0.02f, z), new Vector3(0.12f, 0.14f, 0.1f), p.Chassis);
         }
 
-        m.AddBox(new Vector3(0f, deck, rear - 0.03f), new Vector3(width, 0.26f, 0.06f), p.LorryRed);
+        foreach (var (_, centre, size) in Boards()) m.AddBox(centre, size, p.LorryRed);
         return m;
+    }
+
+    /// <summary>The low boards along both sides and across the back, standing 0.3 m above the deck.</summary>
+    private static (string Name, Vector3 Centre, Vector3 Size)[] Boards()
+    {
+        const float front = TrailerChassis.FrontZ, rear = TrailerChassis.RearZ, width = TrailerChassis.Width, height = 0.4f;
+        var y = TrailerChassis.DeckTop + 0.3f - height / 2f;
+        return
+        [
+            ("SideBoardL", new Vector3(-(width / 2f - 0.04f), y, (front + rear) / 2f), new Vector3(0.08f, height, front - rear)),
+            ("SideBoardR", new Vector3(width / 2f - 0.04f, y, (front + rear) / 2f), new Vector3(0.08f, height, front - rear)),
+            ("RearBoard", new Vector3(0f, y, rear + 0.04f), new Vector3(width - 0.16f, height, 0.08f)),
+        ];
     }
 
     private static MeshBuilder HeadboardModel(Palette p)

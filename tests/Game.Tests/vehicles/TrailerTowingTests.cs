@@ -54,6 +54,31 @@ public sealed class TrailerTowingTests
     }
 
     [Fact]
+    public void A_crate_on_the_deck_rides_through_the_start_the_corner_and_the_stop_of_ordinary_driving()
+    {
+        using var rig = CoupledRig();
+        var deck = rig.TrailerMachine.Root.Transform;
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = deck.TransformPoint(new Vector3(0.3f, TrailerChassis.DeckTop + 0.45f, -2f));
+        crate.Transform.Rotation = deck.Rotation;
+        crate.AddComponent<RigidBody>(b => b.Mass = 400f);
+        crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.2f, 0.9f, 1.2f));
+        rig.Host.Step(60);
+        rig.Axis("Vertical", 1f);
+        rig.Host.Step(300);
+        rig.Axis("Vertical", 0.6f);
+        rig.Axis("Horizontal", 1f);
+        rig.RunUntil(() => Yaw(rig.Lorry) > 90f, 20f);
+        rig.Axis("Horizontal", 0f);
+        rig.Axis("Vertical", 0f);
+        rig.Host.Step(300);
+
+        var onDeck = deck.InverseTransformPoint(crate.Transform.Position);
+        Assert.True(MathF.Abs(onDeck.X) < TrailerChassis.Width / 2f && onDeck.Z > TrailerChassis.RearZ && onDeck.Y > TrailerChassis.DeckTop,
+            $"the crate ended at {onDeck} on the trailer");
+    }
+
+    [Fact]
     public void Coupled_the_legs_are_up_and_the_grounded_wheels_get_the_token_torque_uncoupled_the_trailer_stands_where_it_is_left()
     {
         using var rig = CoupledRig();
