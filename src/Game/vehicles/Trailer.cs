@@ -52,7 +52,14 @@ public sealed class Trailer : Behaviour
         if (iconPoint is not null) iconPoint.Enabled = near;
         onKey = near;
 
-        if (keyControllerScript is null || !Input.GetKeyDown(keyControllerScript.joinTrailer) || !LorryRunning) return;
+        if (keyControllerScript is not null && Input.GetKeyDown(keyControllerScript.joinTrailer)) JoinTrailer();
+    }
+
+    /// <summary>What the coupling key does, for the on-screen button too: with the lorry's engine running, couples
+    /// while the points are in reach, or uncouples at any distance.</summary>
+    public void JoinTrailer()
+    {
+        if (!LorryRunning) return;
         if (key_joinTrailer_Bool && onKey)
         {
             if (iconPoint is not null) iconPoint.Enabled = false;

@@ -2,7 +2,8 @@ using CargoYard.Game.Tests.vehicles;
 
 namespace CargoYard.Game.Tests.Scenes;
 
-/// <summary>The trailers' test-drive yards, played with the keys and the engine button alone.</summary>
+/// <summary>Coupling as players do it: in the trailers' test-drive yards with the keys, and in a level with the lower
+/// panel's buttons alone.</summary>
 [Collection(nameof(SpeedGaugeTests))]
 public sealed class YardTrailerTests
 {
@@ -35,5 +36,29 @@ public sealed class YardTrailerTests
         host.Step(240);
         Assert.True(trailer.Transform.Position.Z - start.Z > 5f, $"the trailer was towed {trailer.Transform.Position - start}");
         Assert.True(trailer.dist < 0.05f);
+    }
+
+    [Fact]
+    public void In_a_level_the_panels_reverse_and_couple_buttons_alone_couple_the_trailer_behind_the_lorry()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        // The kingpin 4 m behind the fifth wheel, lined up.
+        var trailerAt = new Vector3(0f, 0f, LorryPrefab.FifthWheelZ - 4f - TrailerChassis.KingpinZ);
+        VehicleEntry[] vehicles = [new(LorryPrefab.Kind, Vector3.Zero, Vector3.Zero), new(SemiTrailerPrefab.Kind, trailerAt, Vector3.Zero)];
+        var table = LevelTable.Of(LevelEntry.Empty(11) with { Vehicles = vehicles, Panel = LorryPanel.TrailerKind });
+        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(table));
+        host.Store.SetInt("LevelAc", 11);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        var trailer = SceneObject.Find("SemiTrailer")!.GetComponent<Trailer>()!;
+
+        Assert.True(host.RunScript("click StartTruck\npress ReverseButton").Succeeded);
+        var frames = 0;
+        while (!(trailer.iconPoint!.Enabled && trailer.truck!.Velocity.Length() < 0.05f) && frames++ < 1200) host.Step();
+        var result = host.RunScript("release ReverseButton\nwait 30\nclick JoinTrailer\npress ForwardButton\nwait 180");
+        Assert.True(result.Succeeded, result.ToString());
+        Assert.False(trailer.key_joinTrailer_Bool, $"not coupled; the points are {trailer.dist:F3} m apart");
+        Assert.True(trailer.Transform.LocalPosition.Z - trailerAt.Z > 3f, $"the trailer was towed to {trailer.Transform.LocalPosition}");
     }
 }
