@@ -43,12 +43,11 @@ public sealed class Trailer : Behaviour
     protected override void Update()
     {
         WheelTrailer();
-        if (pointTrailer is not null && pointTruck is not null)
-        {
-            dist = Vector3.Distance(pointTrailer.Transform.Position, pointTruck.Transform.Position);
-        }
+        var hitched = pointTrailer is not null && pointTruck is not null;
+        if (hitched) dist = Vector3.Distance(pointTrailer!.Transform.Position, pointTruck!.Transform.Position);
 
-        var near = dist < CouplingReach && key_joinTrailer_Bool;
+        // A trailer no lorry is wired to is never in reach, whatever its distance last read.
+        var near = hitched && dist < CouplingReach && key_joinTrailer_Bool;
         if (iconPoint is not null) iconPoint.Enabled = near;
         onKey = near;
 

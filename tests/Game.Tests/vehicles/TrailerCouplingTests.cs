@@ -26,6 +26,16 @@ public sealed class TrailerCouplingTests
     }
 
     [Fact]
+    public void A_trailer_with_no_lorry_wired_to_it_shows_no_icon_and_does_not_couple()
+    {
+        using var fixture = new CouplingFixture(0f, running: true, wired: false);
+        Assert.False(fixture.Trailer.iconPoint!.Enabled);
+        fixture.Tap(fixture.Keys.joinTrailer);
+        Assert.True(fixture.Trailer.key_joinTrailer_Bool);
+        Assert.Null(fixture.Trailer.trailerJoint!.ConnectedBody);
+    }
+
+    [Fact]
     public void A_coupled_trailer_uncouples_at_any_distance_but_only_with_the_engine_running()
     {
         using var fixture = new CouplingFixture(0.02f, running: true);
@@ -51,7 +61,7 @@ public sealed class TrailerCouplingTests
     /// the world's origin and <c>distance</c> along z, so the distance is exact.</summary>
     private sealed class CouplingFixture : IDisposable
     {
-        public CouplingFixture(float distance, bool running)
+        public CouplingFixture(float distance, bool running, bool wired = true)
         {
             Host.OpenScene("coupling", () =>
             {
@@ -74,7 +84,7 @@ public sealed class TrailerCouplingTests
                     t.keyControllerScript = Keys;
                     t.oNOFFTruckCraneScript = Power;
                     t.iconPoint = icon;
-                    t.pointTruck = point;
+                    t.pointTruck = wired ? point : null;
                     t.pointTrailer = new SceneObject("pointTrailer");
                     t.truck = Truck;
                     t.trailerJoint = joint;
