@@ -113,6 +113,14 @@ internal sealed class Palette
     }
 
     /// <summary>The skies, ambient light and sun (or moon) of the levels' times of day; daylight's sky is the engine's default.</summary>
+    /// <summary>The base colours of the traffic lights' lenses, which their lit or dark material multiplies.</summary>
+    public static class SignalLens
+    {
+        public static readonly Color Red = Color.FromHex("#e8261c");
+        public static readonly Color Amber = Color.FromHex("#f2a81a");
+        public static readonly Color Green = Color.FromHex("#22c84a");
+    }
+
     public static class Sky
     {
         public static readonly Color DaySun = Color.FromHex("#fff1d6");
