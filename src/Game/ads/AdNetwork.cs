@@ -5,5 +5,5 @@ using Tarvex.Core;
 /// A real network is put in place here and nowhere else.</summary>
 public static class AdNetwork
 {
-    public static IAdNetwork Current => EngineScoped<IAdNetwork>.Get(GameEngine.Current, () => new HouseAdNetwork(GameEngine.Current, HouseCreatives.All));
+    public static IAdNetwork Current => EngineScoped<IAdNetwork>.Get(GameEngine.Current, () => GameEngine.Current.Own(new HouseAdNetwork(GameEngine.Current, HouseCreatives.All)));
 }
