@@ -11,6 +11,7 @@ public sealed class GameEngine : IDisposable
 
     private float _physicsAccumulator;
     private bool _disposed;
+    private readonly List<IDisposable> _owned = new();
 
     public GameEngine(EngineOptions options)
     {
@@ -115,11 +116,20 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>Flushes the store and releases what the engine holds.</summary>
+    /// <summary>Hands <paramref name="resource"/> to the engine, which releases it (newest first) when it is disposed,
+    /// before its own systems, the store and the log.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        _owned.Add(resource);
+        return resource;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         MakeCurrent();
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         Renderer?.Dispose();
         Audio.Dispose();
         Ui.Dispose();

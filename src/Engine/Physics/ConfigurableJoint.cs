@@ -118,8 +118,9 @@ public sealed class ConfigurableJoint : Joint
     }
 
     // Jitter2's default compliance (1e-5) is absolute: a 2 t load stretched a rope half a metre and crept on it.
-    // Scaled by the body's mass, every load keeps to its limit as an 1 kg one would.
-    private const float PlaneSoftness = 1e-5f;
+    // Scaled by the body's mass, every load keeps to a limited axis's limit (a rope) as a 1 kg one would; locked
+    // axes keep the default, which couplings are tuned against.
+    private const float LimitSoftness = 1e-5f;
 
     private float LimitDistance => MathF.Max(0f, _linearLimit.Limit);
 
@@ -148,7 +149,7 @@ public sealed class ConfigurableJoint : Joint
             var limited = linear[i] == ConfigurableJointMotion.Limited;
             var range = limited ? new Jitter2.Dynamics.Constraints.LinearLimit(-LimitDistance, LimitDistance) : Jitter2.Dynamics.Constraints.LinearLimit.Fixed;
             plane.Initialize(axes[i].ToJitter(), anchorWorld.ToJitter(), connectedWorld.ToJitter(), range);
-            plane.Softness = PlaneSoftness / MathF.Max(1f, own.Mass);
+            if (limited) plane.Softness = LimitSoftness / MathF.Max(1f, own.Mass);
             Constraints.Add(plane);
             if (limited) _limitedPlanes.Add(plane);
         }

@@ -48,6 +48,8 @@ internal static class GirisScene
         navigation.WaitText = Overlay(canvasObject, "WaitText", "Please wait...");
         manager.LoadingText = navigation.LoadingText;
         manager.WaitText = navigation.WaitText;
+        HomeAdsBuilder.Build(canvasObject);
+        RatingDialogBuilder.Build();
     }
 
     private static BackgroundMusic BackgroundMusicObject()

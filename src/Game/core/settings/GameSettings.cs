@@ -27,6 +27,7 @@ public sealed class GameSettings
         new("feedbackMailTo", SettingKind.Text),
         new("feedbackMailUser", SettingKind.Text),
         new("feedbackMailPassword", SettingKind.Text, Secret: true),
+        new("analyticsEndpoint", SettingKind.Text),
     ];
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
@@ -56,6 +57,8 @@ public sealed class GameSettings
     public string FeedbackMailUser => Text("feedbackMailUser");
     /// <summary>The mail account's password; empty when the player has not configured one.</summary>
     public string FeedbackMailPassword => Text("feedbackMailPassword");
+    /// <summary>Where analytics batches are posted (HTTPS); empty keeps them in the data folder only.</summary>
+    public string AnalyticsEndpoint => Text("analyticsEndpoint");
 
     /// <summary>Where a setting's value came from ("default", the user file's path, the variable's name, or "unset").</summary>
     public string SourceOf(string name) => _sources.GetValueOrDefault(name, "unset");
