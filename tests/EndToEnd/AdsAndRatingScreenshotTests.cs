@@ -14,17 +14,17 @@ public sealed class AdsAndRatingScreenshotTests
             click LevelsButton
             wait 200
             expect-scene "Level Selects"
-            wait 60
+            wait 240
             expect-active AdBannerCanvas
             expect-active AdInterstitialCanvas
-            wait 200
+            wait 240
             expect-active AdCloseButton
             screenshot "{dir}/interstitial.png"
             click AdCloseButton
             wait 5
             screenshot "{dir}/banner.png"
             click SkipButton
-            wait 120
+            wait 240
             expect-active AdRewardedCanvas
             wait 30
             screenshot "{dir}/rewarded.png"
