@@ -2,7 +2,8 @@ namespace CargoYard.Game.Tests.Levels;
 
 /// <summary>Drives the lorry as a player would: it clicks the panel's buttons by name (the engine, the lights, the
 /// lift's call button) and holds the "Vertical" and "Horizontal" axes, looking only at where the lorry is. The crates
-/// ride on the bed, so a delivery is the lorry driven along the route until they are in the zone. A route point on a
+/// ride on the bed, so a delivery is the lorry driven along the route until they are in the zone; it stops at a red
+/// traffic light that faces it. A route point on a
 /// lift's platform is a stop: the lorry halts there, calls the lift and drives on at the other floor.</summary>
 internal sealed class LorryBot
 {
@@ -44,7 +45,7 @@ internal sealed class LorryBot
     }
 
     /// <summary>Drives through <paramref name="route"/>, stopping to ride <paramref name="lift"/> at a point on its
-    /// platform, until <paramref name="done"/> holds (true) or the time runs out.</summary>
+    /// platform, waiting at red lights, until <paramref name="done"/> holds (true) or the time runs out.</summary>
     public bool Drive(IReadOnlyList<Vector3> route, AsansorSistemi? lift, Func<bool> done)
     {
         var legStart = 0;
@@ -80,7 +81,7 @@ internal sealed class LorryBot
             }
 
             var aim = Aim(route, segment, to);
-            var target = Math.Min(Cruise, 0.6f + MathF.Max(remaining, 0f) * 0.45f);
+            var target = RedAhead() ? 0f : Math.Min(Cruise, 0.6f + MathF.Max(remaining, 0f) * 0.45f);
             var throttle = Math.Clamp((target - Speed) * 0.6f, -1f, 1f);
             Hold(throttle, Pursue(aim - Position), 1);
         }
@@ -103,6 +104,19 @@ internal sealed class LorryBot
 
         return route[to];
     }
+
+    /// <summary>A traffic light facing the lorry, a stopping distance ahead and beside its lane, shows red: the lorry
+    /// waits before it, as the player should.</summary>
+    private bool RedAhead() => SceneObject.FindObjectsOfType<TrafficLightsEU>().Any(post =>
+    {
+        var offset = Flat(post.Transform.Position) - Position;
+        var ahead = Vector3.Dot(offset, Forward);
+        return post.traffic_light_active
+            && ahead is > 7f and < 16f
+            && MathF.Abs(Vector3.Dot(offset, Right)) < 7f
+            && Vector3.Dot(Flat(post.Transform.Forward), Forward) < -0.7f
+            && post.IsLit(post.traffic_lights_mode, post.crossway_direction, 0);
+    });
 
     private void Brake()
     {
