@@ -18,7 +18,7 @@ internal static class LevelBot
         var waypoints = bot.Waypoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         if (SceneObject.FindObjectsOfType<CarControllerTruck>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy) is { } lorry)
         {
-            return PlayLorry(host, table[level], lorry, waypoints);
+            return PlayLorry(host, table[level], lorry, waypoints, bot.Area);
         }
 
         var order = bot.First.Select(p => Pieces(waypoints).OrderBy(c => Vector2.Distance(Flat(c), p)).First()).ToList();
@@ -33,9 +33,9 @@ internal static class LevelBot
         return driver.Seconds;
     }
 
-    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, IReadOnlyList<Vector3> route)
+    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, IReadOnlyList<Vector3> route, IReadOnlyList<GroundRect> area)
     {
-        var driver = new LorryBot(host, lorry, BudgetSeconds);
+        var driver = new LorryBot(host, lorry, BudgetSeconds, area);
         driver.Click(nameof(ONOFFTruckCrane.StartTruck));
         Assert.True(lorry.Enabled, $"level {level.Number}: the engine did not start");
         if (level.Lighting != "day") driver.Click(nameof(ONOFFTruckCrane.ToggleHeadlights));
@@ -44,6 +44,7 @@ internal static class LevelBot
         var finished = driver.Drive(route, lift, () => host.Store.GetInt(next) == 1);
         var left = Pieces(route).Select(p => $"{p.Name} at {p.Transform.Position}");
         Assert.True(finished, $"level {level.Number}: not finished after {driver.Seconds:F0} s, the lorry at {lorry.Transform.Position} facing {lorry.Transform.EulerAngles.Y:F0}°, left: {string.Join("; ", left)}");
+        Assert.True(driver.Strayed is null, $"level {level.Number}: the lorry left its area at {driver.Strayed}");
         return driver.Seconds;
     }
 

@@ -15,9 +15,12 @@ internal sealed class LorryBot
     private readonly HeadlessHost _host;
     private readonly CarControllerTruck _lorry;
     private readonly int _budget;
+    private readonly IReadOnlyList<GroundRect> _open;
 
-    public LorryBot(HeadlessHost host, CarControllerTruck lorry, float budgetSeconds)
+    /// <param name="open">Rectangles (x, z) the lorry's root keeps to: the roads and yards of its route.</param>
+    public LorryBot(HeadlessHost host, CarControllerTruck lorry, float budgetSeconds, IReadOnlyList<GroundRect> open)
     {
+        _open = open;
         _host = host;
         _lorry = lorry;
         _budget = (int)(budgetSeconds / host.FrameTime);
@@ -26,6 +29,9 @@ internal sealed class LorryBot
     public int Frames { get; private set; }
 
     public float Seconds => Frames * _host.FrameTime;
+
+    /// <summary>Where the lorry's root first left the open rectangles, if it did: off the road, into a kerb or a wall.</summary>
+    public Vector3? Strayed { get; private set; }
 
     private bool OutOfTime => Frames >= _budget;
 
@@ -157,6 +163,7 @@ internal sealed class LorryBot
         {
             _host.Step();
             Frames++;
+            if (Strayed is null && !_open.Any(r => r.Contains(new Vector2(Position.X, Position.Z)))) Strayed = Position;
         }
     }
 
