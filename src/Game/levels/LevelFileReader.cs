@@ -89,7 +89,7 @@ internal static class LevelFileReader
             level.Objects("vehicles", Vehicle),
             level.Objects("cargo", Cargo),
             level.Objects("zones", Zone),
-            level.Objects("props", Prop, optional: true),
+            Props(level),
             level.Object("camera", Camera),
             level.Object("bot", Bot));
     }
@@ -114,6 +114,15 @@ internal static class LevelFileReader
         zone.Vector("euler", Vector3.Zero),
         zone.Size("size"),
         zone.Whole("kargosayisi", 1));
+
+    /// <summary>The props; a level has one lift at most, since the lifts of a scene share their stored run keys.</summary>
+    private static IReadOnlyList<PropEntry> Props(JsonFields level)
+    {
+        var props = level.Objects("props", Prop, optional: true);
+        var lifts = props.Select((p, i) => (p, i)).Where(x => x.p.Kind == LiftProp.Kind).ToList();
+        if (lifts.Count > 1) throw level.Fault($"props[{lifts[1].i.ToString(CultureInfo.InvariantCulture)}]", "a level has one lift at most");
+        return props;
+    }
 
     private static PropEntry Prop(JsonFields prop) => new(
         prop.Text("kind", PropBuilder.Kinds),

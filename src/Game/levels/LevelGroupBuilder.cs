@@ -41,10 +41,20 @@ internal static class LevelGroupBuilder
         for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
 
         var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
+        BuildLifts(level, group, finish.Transform.Parent!.SceneObject, machines, palette);
         for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);
+    }
+
+    /// <summary>The level's lifts, their call buttons on the level's canvas; every machine of the level may ride them.</summary>
+    private static void BuildLifts(LevelEntry level, SceneObject group, SceneObject canvas, IReadOnlyList<Machine> machines, Palette palette)
+    {
+        var lifts = level.Props.Where(p => p.Kind == LiftProp.Kind).ToList();
+        if (lifts.Count == 0) return;
+        foreach (var lift in lifts) LiftProp.Build(lift, group, canvas, palette);
+        foreach (var machine in machines) ElevatorBuilder.MarkRider(machine.Root);
     }
 
     /// <summary>A level whose machines bring no camera looks over its yard from where the table says, or from

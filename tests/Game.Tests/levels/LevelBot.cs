@@ -1,7 +1,9 @@
 namespace CargoYard.Game.Tests.Levels;
 
-/// <summary>Plays a tractor level of the scene's own table with <see cref="TractorBot"/>, as the level's bot entry
-/// says: every piece (those named first, then the rest nearest the zone first) pushed along the level's waypoints.</summary>
+/// <summary>Plays a level of the scene's own table as the level's bot entry says: on a tractor level with
+/// <see cref="TractorBot"/>, every piece (those named first, then the rest nearest the zone first) pushed along the
+/// waypoints; on a lorry level with <see cref="LorryBot"/>, the engine started (and the lights at dusk and night) and
+/// the lorry driven along the waypoints with the crates on its bed.</summary>
 internal static class LevelBot
 {
     public const float BudgetSeconds = 240f;
@@ -14,6 +16,11 @@ internal static class LevelBot
     {
         var bot = table[level].Bot ?? throw new InvalidOperationException($"level {level} has no bot entry");
         var waypoints = bot.Waypoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+        if (SceneObject.FindObjectsOfType<CarControllerTruck>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy) is { } lorry)
+        {
+            return PlayLorry(host, table[level], lorry, waypoints, bot.Area);
+        }
+
         var order = bot.First.Select(p => Pieces(waypoints).OrderBy(c => Vector2.Distance(Flat(c), p)).First()).ToList();
         var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
         var driver = new TractorBot(host, tractor, BudgetSeconds, bot.Area, () => Pieces(waypoints));
@@ -23,6 +30,21 @@ internal static class LevelBot
             Assert.True(driver.Deliver(piece, waypoints), $"level {level}: out of time after {driver.Seconds:F0} s with {piece.Name} at {piece.Transform.Position}, the tractor at {tractor.Transform.Position} facing {tractor.Transform.EulerAngles.Y:F0}°");
         }
 
+        return driver.Seconds;
+    }
+
+    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, IReadOnlyList<Vector3> route, IReadOnlyList<GroundRect> area)
+    {
+        var driver = new LorryBot(host, lorry, BudgetSeconds, area);
+        driver.Click(nameof(ONOFFTruckCrane.StartTruck));
+        Assert.True(lorry.Enabled, $"level {level.Number}: the engine did not start");
+        if (level.Lighting != "day") driver.Click(nameof(ONOFFTruckCrane.ToggleHeadlights));
+        var lift = SceneObject.FindObjectsOfType<AsansorSistemi>().FirstOrDefault();
+        var next = $"Level{level.Number + 1}durumu";
+        var finished = driver.Drive(route, lift, () => host.Store.GetInt(next) == 1);
+        var left = Pieces(route).Select(p => $"{p.Name} at {p.Transform.Position}");
+        Assert.True(finished, $"level {level.Number}: not finished after {driver.Seconds:F0} s, the lorry at {lorry.Transform.Position} facing {lorry.Transform.EulerAngles.Y:F0}°, left: {string.Join("; ", left)}");
+        Assert.True(driver.Strayed is null, $"level {level.Number}: the lorry left its area at {driver.Strayed}");
         return driver.Seconds;
     }
 

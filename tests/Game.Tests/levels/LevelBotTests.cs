@@ -2,8 +2,9 @@ using Xunit.Abstractions;
 
 namespace CargoYard.Game.Tests.Levels;
 
-/// <summary>The tractor levels finished by driving alone: the bot holds the driving axes as a player holds the keys,
-/// and pushes every piece along the waypoints the level table gives it within a patient player's time.</summary>
+/// <summary>The tractor and lorry levels finished by driving alone: the bot holds the driving axes as a player holds
+/// the keys and clicks the panel's buttons, and brings every piece along the waypoints the level table gives it within
+/// a patient player's time.</summary>
 [Collection(nameof(vehicles.SpeedGaugeTests))]
 public sealed class LevelBotTests(ITestOutputHelper output)
 {
@@ -13,6 +14,11 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();

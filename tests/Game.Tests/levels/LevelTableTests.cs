@@ -71,6 +71,8 @@ public sealed class LevelTableTests
     [InlineData("\"position\": [1, 0, 2]", "\"position\": [1, 0]", "level 7, vehicles[0].position: expected 3 numbers.")]
     [InlineData("\"size\": [0.4, 5, 1.2]", "\"size\": [0.4, \"5\", 1.2]", "level 7, props[1].size: expected 3 numbers.")]
     [InlineData("\"kind\": \"ramp\"", "\"kind\": \"slide\"", "level 7, props[0].kind: expected one of wall, fence, gate")]
+    [InlineData("\"props\": [", "\"props\": [ { \"kind\": \"lift\", \"position\": [0, 0, 0], \"size\": [4.6, 6, 11] }, { \"kind\": \"lift\", \"position\": [20, 0, 0], \"size\": [4.6, 6, 11] },", "level 7, props[1]: a level has one lift at most.")]
+    [InlineData("\"props\": [", "\"props\": [ { \"kind\": \"lift\", \"position\": [0, 0, 0], \"size\": [4.6, 0, 11] },", "level 7, props[0].size: expected 3 numbers above 0.")]
     [InlineData("\"yaw\": 90", "\"yaw\": \"east\"", "level 7, props[0].yaw: expected a number.")]
     [InlineData("\"panel\": \"lorry\",", "\"panel\": \"lorry\", \"colour\": 3,", "level 7, colour: not a member of the level format.")]
     [InlineData("\"kind\": \"lamp\",", "\"kind\": \"lamp\", \"colour\": 3,", "level 7, props[1].colour: not a member of the level format.")]

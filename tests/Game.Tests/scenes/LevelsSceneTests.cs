@@ -142,4 +142,25 @@ public sealed class LevelsSceneTests
         host.Store.SetInt("sayi", 3);
         Run(host, "wait 1\nexpect-text \"Delivered count\" \"3 / 4\"");
     }
+
+    [Fact]
+    public void A_lift_prop_becomes_a_lift_the_levels_machines_may_call_with_its_button_on_the_levels_canvas()
+    {
+        var level = new LevelEntry(9, "Lift", "", "lorry", "day",
+            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero)], [], [],
+            [new PropEntry("lift", new Vector3(2f, 0f, 4f), 90f, new Vector3(4.6f, 5f, 11f)), new PropEntry("ramp", new Vector3(-8f, 0f, 0f), 0f, new Vector3(3f, 1f, 6f))]);
+        using var host = Open(9, LevelTable.Of(level));
+
+        var group = host.Engine.Objects.All.Single(o => o.Name == "Level9");
+        var shaft = group.Transform.Find("Asansor")!;
+        Assert.True(Vector3.Distance(new Vector3(2f, 0f, 4f), shaft.Position) < 1e-4f);
+        Assert.Equal(90f, shaft.EulerAngles.Y, 3);
+        var lift = group.GetComponentInChildren<AsansorSistemi>()!;
+        Assert.Equal((5f, 0f), (lift.AsansorCikmaYuksekligi, lift.AsansorInmeYuksekligi));
+        Assert.Same(group.Transform.Find("Level9Canvas/AsansorPasif")!.SceneObject, lift.AsansorPasif);
+        Assert.Same(group.Transform.Find("Level9Canvas/AsansorAktifButon")!.SceneObject, lift.AsansorAktif);
+        var lorry = group.GetComponentInChildren<CarControllerTruck>()!.SceneObject;
+        Assert.All(lorry.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger), c => Assert.Equal(AsansorSistemi.RiderTag, c.SceneObject.Tag));
+        Assert.NotNull(group.Transform.Find("PropsMesh"));
+    }
 }

@@ -21,12 +21,13 @@ internal static class PropBuilder
     };
 
     /// <summary>The prop kinds a level may use.</summary>
-    public static IReadOnlyList<string> Kinds { get; } = [.. s_builders.Keys];
+    public static IReadOnlyList<string> Kinds { get; } = [.. s_builders.Keys, LiftProp.Kind];
 
     /// <summary>Builds <paramref name="props"/> under <paramref name="parent"/> as one drawn object and their colliders;
-    /// lamps are lit unless it is <paramref name="daylight"/>.</summary>
+    /// lamps are lit unless it is <paramref name="daylight"/>. Lifts are left to <see cref="LiftProp"/>.</summary>
     public static void Build(IReadOnlyList<PropEntry> props, SceneObject parent, Palette palette, bool daylight)
     {
+        props = [.. props.Where(p => p.Kind != LiftProp.Kind)];
         if (props.Count == 0) return;
         var model = new MeshBuilder();
         var solids = new SceneObject("Props", parent);
