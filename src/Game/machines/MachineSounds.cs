@@ -3,8 +3,8 @@ using Tarvex.Core;
 namespace CargoYard.Game.Machines;
 
 /// <summary>The machines' sounds, synthesized in code: an engine hum to loop, the starter's crank and catch, the
-/// engine running down, a two-tone horn, the indicator's tick-tock, the suspension hiss and its end, and a door
-/// thunk. Each is made once per run.</summary>
+/// engine running down, a two-tone horn, the indicator's tick-tock, the suspension hiss and its end, a door
+/// thunk and the hydraulic whine. Each is made once per run.</summary>
 internal static class MachineSounds
 {
     private const int SampleRate = 22050;
@@ -83,6 +83,15 @@ internal static class MachineSounds
         buffer.AddTone(0f, 0.04f, 75f, 0.8f, 0.003f, 0.2f, s_thud, decayPerSecond: 18f);
         AddNoise(buffer, 0f, 0.06f, 0.3f, 40f, 13);
         return buffer.Normalized(0.45f);
+    });
+
+    /// <summary>The hydraulic whine, a one-second loop: a pump tone with a faint hiss of oil.</summary>
+    public static AudioClip Hydraulic() => Cached("hydraulic", () =>
+    {
+        var buffer = new SynthBuffer(SampleRate, 1f);
+        buffer.AddTone(0f, 1f, 220f, 0.35f, 0f, 0f, s_engine);
+        AddNoise(buffer, 0f, 1f, 0.12f, 0f, 14);
+        return buffer.Normalized(0.3f);
     });
 
     /// <summary>Mixes in a burst of noise fading out at <paramref name="decayPerSecond"/>.</summary>
