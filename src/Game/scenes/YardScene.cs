@@ -54,6 +54,10 @@ internal static class YardScene
         running.Controller.HornAllowed = true;
         running.Controller.EngineSound?.Play();
         VehicleCameras.Follow(null, kit.Keys, running);
+        if (running.Root.GetComponentInChildren<FrontArrow>() is { } front && running.Root.GetComponentInChildren<RearArron>() is { } rear)
+        {
+            TractorPanel.ArmControls(hud, front, rear);
+        }
     }
 
     /// <summary>A warm sun from about 40° with soft shadows.</summary>
