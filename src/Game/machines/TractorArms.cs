@@ -95,11 +95,11 @@ internal static class TractorArms
             (f.minPlateAngle, f.maxPlateAngle) = (-35f, 50f);
             (f.minDetAngle, f.maxDetAngle) = (-10f, 45f);
             // Lift rams from the chassis to the arm, tilt rams from the arm to the plate, the rocker's ram to the plate.
-            (f.Pis1T, f.Pis2T) = Pair(loader, new Vector3(-0.8f, 1.15f, 0.5f), arm.SceneObject, new Vector3(-1.0f, -0.55f, 1.7f), 0.8f, p);
-            (f.Pis1J, f.Pis2J) = Pair(loader, new Vector3(0.8f, 1.15f, 0.5f), arm.SceneObject, new Vector3(1.0f, -0.55f, 1.7f), 0.8f, p);
-            (f.Pis1K, f.Pis2K) = Pair(arm.SceneObject, new Vector3(-0.75f, -0.2f, 0.9f), plate.SceneObject, new Vector3(-0.75f, 0.3f, -0.05f), 1.0f, p);
-            (f.Pis1H, f.Pis2H) = Pair(arm.SceneObject, new Vector3(0.75f, -0.2f, 0.9f), plate.SceneObject, new Vector3(0.75f, 0.3f, -0.05f), 1.0f, p);
-            (f.Pis1C, f.Pis2C) = Pair(det.SceneObject, new Vector3(0f, 0.2f, 0.1f), plate.SceneObject, new Vector3(0f, 0.3f, -0.05f), 0.35f, p);
+            (f.Pis1T, f.Pis2T) = Pair(loader, new Vector3(-0.8f, 1.15f, 0.5f), arm.SceneObject, new Vector3(-1.0f, -0.55f, 1.7f), 0.95f, p);
+            (f.Pis1J, f.Pis2J) = Pair(loader, new Vector3(0.8f, 1.15f, 0.5f), arm.SceneObject, new Vector3(1.0f, -0.55f, 1.7f), 0.95f, p);
+            (f.Pis1K, f.Pis2K) = Pair(arm.SceneObject, new Vector3(-0.75f, -0.2f, 0.9f), plate.SceneObject, new Vector3(-0.75f, 0.3f, -0.05f), 1.15f, p);
+            (f.Pis1H, f.Pis2H) = Pair(arm.SceneObject, new Vector3(0.75f, -0.2f, 0.9f), plate.SceneObject, new Vector3(0.75f, 0.3f, -0.05f), 1.15f, p);
+            (f.Pis1C, f.Pis2C) = Pair(det.SceneObject, new Vector3(0f, 0.2f, 0.1f), plate.SceneObject, new Vector3(0f, 0.3f, -0.05f), 0.5f, p);
         });
 
         var frontBucket = hydraulics.AddComponent<FrontBucket>(b =>
@@ -107,7 +107,7 @@ internal static class TractorArms
             (b.KeyFOR, b.KeyAB, b.KeyBAK) = (Plus, Enabling(2), Minus);
             (b.speed, b.minValue, b.maxValue) = (30f, -30f, 20f);
             (b.target, b.myRotAxis) = (bucket, FrontBucket.RotAxis.XAxis);
-            (b.Pis1T, b.Pis2T) = Pair(plate.SceneObject, new Vector3(0.5f, 0.3f, -0.06f), bucket.SceneObject, new Vector3(0.5f, -0.45f, 0.1f), 0.45f, p);
+            (b.Pis1T, b.Pis2T) = Pair(plate.SceneObject, new Vector3(0.5f, 0.3f, -0.06f), bucket.SceneObject, new Vector3(0.5f, -0.45f, 0.1f), 0.5f, p);
         });
         return (loader.Transform, arrow, frontBucket);
     }
@@ -189,11 +189,11 @@ internal static class TractorArms
             (r.KeyFOR_Arrow5, r.KeyAB_Arrow5, r.KeyBAK_Arrow5) = (Plus, Enabling(10), Minus);
             (r.forwardPos_Arrow5, r.rearPos_Arrow5, r.speedRear_Arron5) = (s_dipper * 0.7f, Vector3.Zero, 0.35f);
             // Boom ram from the swing post, dipper ram along the boom, bucket ram along the dipper, swing rams from the carriage.
-            (r.Piston1F, r.Piston2F) = Pair(swing.SceneObject, new Vector3(0f, 0.1f, 0.2f), boom.SceneObject, new Vector3(0f, 1.0f, 0f), 0.7f, p);
-            (r.Piston1G, r.Piston2G) = Pair(boom.SceneObject, new Vector3(0f, 0.8f, 0.05f), dipper.SceneObject, new Vector3(0f, 0.3f, 0.12f), 0.6f, p);
-            (r.Piston1B, r.Piston2B) = Pair(dipper.SceneObject, new Vector3(0f, 0.05f, 0.18f), bucket.SceneObject, new Vector3(0f, 0.12f, 0.1f), 0.9f, p);
-            (r.Piston1C, r.Piston2C) = Pair(carriage.SceneObject, new Vector3(-0.3f, 0.1f, 0f), swing.SceneObject, new Vector3(-0.15f, 0.1f, -0.2f), 0.25f, p);
-            (r.Piston1D, r.Piston2D) = Pair(carriage.SceneObject, new Vector3(0.3f, 0.1f, 0f), swing.SceneObject, new Vector3(0.15f, 0.1f, -0.2f), 0.25f, p);
+            (r.Piston1F, r.Piston2F) = Pair(swing.SceneObject, new Vector3(0f, 0.1f, 0.2f), boom.SceneObject, new Vector3(0f, 1.0f, 0f), 0.75f, p);
+            (r.Piston1G, r.Piston2G) = Pair(boom.SceneObject, new Vector3(0f, 0.8f, 0.05f), dipper.SceneObject, new Vector3(0f, 0.3f, 0.12f), 0.8f, p);
+            (r.Piston1B, r.Piston2B) = Pair(extension.SceneObject, s_dipper * 0.5f + new Vector3(0f, 0f, 0.16f), bucket.SceneObject, new Vector3(0f, 0.12f, 0.1f), 1.0f, p);
+            (r.Piston1C, r.Piston2C) = Pair(carriage.SceneObject, new Vector3(-0.3f, 0.1f, 0f), swing.SceneObject, new Vector3(-0.15f, 0.1f, -0.2f), 0.4f, p);
+            (r.Piston1D, r.Piston2D) = Pair(carriage.SceneObject, new Vector3(0.3f, 0.1f, 0f), swing.SceneObject, new Vector3(0.15f, 0.1f, -0.2f), 0.4f, p);
             // The bucket's two links: from the dipper's tip to the bucket's heel, one each side.
             (r.Det1D, r.Det2D) = Pair(extension.SceneObject, s_dipper * 1.35f + new Vector3(-0.2f, 0f, 0.1f), bucket.SceneObject, new Vector3(-0.2f, 0.05f, 0.08f), 0.2f, p);
             (r.Det1C, r.Det2C) = Pair(extension.SceneObject, s_dipper * 1.35f + new Vector3(0.2f, 0f, 0.1f), bucket.SceneObject, new Vector3(0.2f, 0.05f, 0.08f), 0.2f, p);
@@ -204,7 +204,7 @@ internal static class TractorArms
             (t.KeyFOR, t.KeyAB, t.KeyBAK) = (Plus, Enabling(13), Minus);
             (t.speed, t.minValue, t.maxValue) = (30f, -80f, 0f);
             (t.target_Ticks, t.myRotAxis, t.soundR) = (thumb, Ticks.RotAxis.XAxis, rear);
-            (t.Piston1A, t.Piston2A) = Pair(dipper.SceneObject, s_dipper * 0.5f + new Vector3(0f, 0f, 0.15f), thumb.SceneObject, new Vector3(0f, -0.2f, 0.08f), 0.4f, p);
+            (t.Piston1A, t.Piston2A) = Pair(dipper.SceneObject, s_dipper * 0.5f + new Vector3(0f, 0f, 0.15f), thumb.SceneObject, new Vector3(0f, -0.2f, 0.08f), 0.55f, p);
         });
         return (rearArm.Transform, rear, ticks);
     }
