@@ -43,12 +43,12 @@ internal static class TractorPanel
     public static void ArmControls(SceneObject panel, FrontArrow front, RearArron rear)
     {
         var bottom = new Vector2(0.5f, 0f);
-        var frontGroup = MenuKit.Element("FrontArmGroup", panel, bottom, new Vector2(-255f, 24f), new Vector2(176f, 196f), pivot: bottom);
+        var frontGroup = MenuKit.Element("FrontArmGroup", panel, bottom, new Vector2(-222f, 24f), new Vector2(152f, 170f), pivot: bottom);
         MenuKit.Panel(frontGroup, Palette.Ui.PanelColor, raycast: false);
         Column(frontGroup, 0, "Arm", ("butononkovaindir", front.butononkovaindir, front.butononkovaindirdur), ("butononkovakaldir", front.butononkovakaldir, front.butononkovakaldirdur));
         Column(frontGroup, 1, "Bucket", ("kaldirbuton", front.kaldirbuton, front.kaldirbutondur), ("indirbuton", front.indirbuton, front.indirbutondur));
 
-        var rearGroup = MenuKit.Element("RearArmGroup", panel, bottom, new Vector2(95f, 24f), new Vector2(500f, 196f), pivot: bottom);
+        var rearGroup = MenuKit.Element("RearArmGroup", panel, bottom, new Vector2(82f, 24f), new Vector2(432f, 170f), pivot: bottom);
         MenuKit.Panel(rearGroup, Palette.Ui.PanelColor, raycast: false);
         Column(rearGroup, 0, "Legs", ("arkakaldirbuton", rear.arkakaldirbuton, rear.arkakaldirbutondur), ("arkaindirbuton", rear.arkaindirbuton, rear.arkaindirdurbuton));
         Column(rearGroup, 1, "Slide", ("arkakepcesabirsol", rear.arkakepcesabirsol, rear.arkakepcesabirsoldur), ("arkakepcesabitsag", rear.arkakepcesabitsag, rear.arkakepcesabitsagdur), 270f);
@@ -62,21 +62,21 @@ internal static class TractorPanel
     private static void Column(SceneObject group, int index, string caption, (string Name, Action Press, Action Release) first, (string Name, Action Press, Action Release) second, float firstDegrees = 0f)
     {
         var topLeft = new Vector2(0f, 1f);
-        var column = MenuKit.Element(caption + "Column", group, topLeft, new Vector2(8f + index * 82f, -8f), new Vector2(78f, 180f), pivot: topLeft);
+        var column = MenuKit.Element(caption + "Column", group, topLeft, new Vector2(8f + index * 70f, -6f), new Vector2(66f, 160f), pivot: topLeft);
         OperationButton(column, first, new Vector2(0.5f, 1f), firstDegrees);
         OperationButton(column, second, new Vector2(0.5f, 0.5f), firstDegrees + 180f);
-        MenuKit.Label(MenuKit.Element("Caption", column, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(78f, 22f), pivot: new Vector2(0.5f, 0f)),
+        MenuKit.Label(MenuKit.Element("Caption", column, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(66f, 22f), pivot: new Vector2(0.5f, 0f)),
             caption, 18f, Color.White, wrap: false);
     }
 
     private static void OperationButton(SceneObject column, (string Name, Action Press, Action Release) operation, Vector2 anchor, float degrees)
     {
-        var element = MenuKit.Element(operation.Name, column, anchor, Vector2.Zero, new Vector2(70f, 70f), pivot: new Vector2(0.5f, 1f));
+        var element = MenuKit.Element(operation.Name, column, anchor, Vector2.Zero, new Vector2(60f, 60f), pivot: new Vector2(0.5f, 1f));
         var rim = MenuKit.Circle(element, Palette.Ui.HoldButtonRim, raycast: true);
         var middle = new Vector2(0.5f, 0.5f);
-        var face = MenuKit.Element("Face", element, middle, Vector2.Zero, new Vector2(60f, 60f));
+        var face = MenuKit.Element("Face", element, middle, Vector2.Zero, new Vector2(52f, 52f));
         MenuKit.Circle(face, Palette.Ui.HoldButtonFace);
-        var arrow = MenuKit.Element("Arrow", face, middle, Vector2.Zero, new Vector2(32f, 32f));
+        var arrow = MenuKit.Element("Arrow", face, middle, Vector2.Zero, new Vector2(28f, 28f));
         arrow.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, -degrees);
         arrow.AddComponent<Image>(i =>
         {

@@ -80,8 +80,12 @@ public sealed class TractorHydraulicsTests
         rig.Host.StepSeconds(0.5f);
         var start = crate.Transform.Position;
 
-        rig.Key(KeyCode.U, true);
+        // Scoop: curl the bucket back so the crate rests against its back, then raise the arm.
+        rig.Key(KeyCode.M, true);
         rig.Key(KeyCode.Minus, true);
+        rig.Host.StepSeconds(1.2f);
+        rig.Key(KeyCode.M, false);
+        rig.Key(KeyCode.U, true);
         rig.Host.StepSeconds(2.5f);
         rig.Key(KeyCode.Minus, false);
         rig.Key(KeyCode.U, false);
