@@ -4,7 +4,7 @@ namespace CargoYard.Game.Machines;
 
 /// <summary>The machines' sounds, synthesized in code: an engine hum to loop, the starter's crank and catch, the
 /// engine running down, a two-tone horn, the indicator's tick-tock, the suspension hiss and its end, a door
-/// thunk and the coupling's clank. Each is made once per run.</summary>
+/// thunk, the coupling's clank and the hydraulic whine. Each is made once per run.</summary>
 internal static class MachineSounds
 {
     private const int SampleRate = 22050;
@@ -93,6 +93,15 @@ internal static class MachineSounds
         buffer.AddTone(0.02f, 0.2f, 820f, 0.35f, 0.002f, 0.25f, s_horn, decayPerSecond: 22f);
         AddNoise(buffer, 0.02f, 0.1f, 0.35f, 35f, 14);
         return buffer.Normalized(0.5f);
+    });
+
+    /// <summary>The hydraulic whine, a one-second loop: a pump tone with a faint hiss of oil.</summary>
+    public static AudioClip Hydraulic() => Cached("hydraulic", () =>
+    {
+        var buffer = new SynthBuffer(SampleRate, 1f);
+        buffer.AddTone(0f, 1f, 220f, 0.35f, 0f, 0f, s_engine);
+        AddNoise(buffer, 0f, 1f, 0.12f, 0f, 15);
+        return buffer.Normalized(0.3f);
     });
 
     /// <summary>Mixes in a burst of noise fading out at <paramref name="decayPerSecond"/>.</summary>

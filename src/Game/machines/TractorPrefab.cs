@@ -1,7 +1,7 @@
 namespace CargoYard.Game.Machines;
 
 /// <summary>The backhoe loader's tractor: big driven rear wheels, small steered front wheels, a cab with
-/// glass, the front loader with a solid bucket that pushes cargo, and the rear arm folded up.
+/// glass, the front loader whose bucket pushes cargo at rest, and the rear excavator folded up (see <see cref="TractorArms"/>).
 /// Local +z is forward; the root sits on the ground between the axles.</summary>
 internal sealed class TractorPrefab : IMachinePrefab
 {
@@ -36,18 +36,10 @@ internal sealed class TractorPrefab : IMachinePrefab
         });
 
         MachineParts.Visual(root, "Body", BodyModel(palette));
-        var loader = MachineParts.Visual(root, "FrontLoader", LoaderModel(palette));
-        var rearArm = MachineParts.Visual(root, "RearArm", RearArmModel(palette));
+        var arms = TractorArms.Build(root, palette);
 
         MachineParts.Solid(root, "ChassisCollider", new Vector3(0f, 1.15f, 0.25f), new Vector3(1.3f, 0.8f, 3.9f));
         MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.1f, -0.55f), new Vector3(1.6f, 1.5f, 1.7f));
-        MachineParts.Solid(root, "RearArmCollider", new Vector3(0f, 1.6f, -2.35f), new Vector3(1.0f, 1.6f, 0.9f));
-        // The bucket is solid: a back plate, a floor and two cheeks, so pushed crates stay in front of it.
-        MachineParts.Solid(root, "BucketBack", new Vector3(0f, 0.62f, 2.82f), new Vector3(2.7f, 0.9f, 0.12f));
-        MachineParts.Solid(root, "BucketFloor", new Vector3(0f, 0.2f, 3.15f), new Vector3(2.7f, 0.08f, 0.7f));
-        MachineParts.Solid(root, "BucketLeft", new Vector3(-1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f));
-        MachineParts.Solid(root, "BucketRight", new Vector3(1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f));
-
         var fl = MachineParts.Wheel(root, "WheelFL", new Vector3(-0.88f, s_front.Radius, 1.35f), s_front, palette);
         var fr = MachineParts.Wheel(root, "WheelFR", new Vector3(0.88f, s_front.Radius, 1.35f), s_front, palette);
         var rl = MachineParts.Wheel(root, "WheelRL", new Vector3(-1.0f, s_rear.Radius, -0.95f), s_rear, palette);
@@ -80,7 +72,7 @@ internal sealed class TractorPrefab : IMachinePrefab
 
         return new Machine(Kind, root, body, controller, new CameraAnchors(camTarget, Cab: null, Distance: 13f, Pitch: 28f), Cab: null,
             MachineLamps.Unlit(palette.Yellow), TractorPanel.Kind,
-            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.FrontLoader, loader.Transform), (MachineRole.RearArm, rearArm.Transform)));
+            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.FrontLoader, arms.FrontLoader), (MachineRole.RearArm, arms.RearArm)));
     }
 
     private static MeshBuilder BodyModel(Palette p)
@@ -117,47 +109,6 @@ internal sealed class TractorPrefab : IMachinePrefab
 
         // Counterweight and tail.
         m.AddBox(new Vector3(0f, 1.05f, -1.85f), new Vector3(1.7f, 0.5f, 0.4f), p.Yellow);
-        return m;
-    }
-
-    private static MeshBuilder LoaderModel(Palette p)
-    {
-        var m = new MeshBuilder();
-        foreach (var side in new[] { -1f, 1f })
-        {
-            // Arm from the cab pivot down to the bucket, its lift ram below it.
-            m.AddBeam(new Vector3(side * 0.98f, 2.0f, -0.1f), new Vector3(side * 1.05f, 1.3f, 2.1f), 0.2f, p.Yellow);
-            m.AddBeam(new Vector3(side * 1.05f, 1.3f, 2.1f), new Vector3(side * 1.05f, 0.75f, 2.78f), 0.2f, p.Yellow);
-            m.AddBeam(new Vector3(side * 0.8f, 1.15f, 0.5f), new Vector3(side * 1.0f, 1.45f, 1.6f), 0.1f, p.Steel);
-        }
-
-        m.AddBeam(new Vector3(-1.05f, 1.3f, 2.1f), new Vector3(1.05f, 1.3f, 2.1f), 0.16f, p.Yellow);
-        // The bucket: back, floor, cheeks and a steel cutting edge.
-        m.AddBox(new Vector3(0f, 0.62f, 2.82f), new Vector3(2.7f, 0.9f, 0.12f), p.Yellow);
-        m.AddBox(new Vector3(0f, 1.1f, 3.0f), new Vector3(2.7f, 0.08f, 0.42f), p.Yellow, new Vector3(-20f, 0f, 0f));
-        m.AddBox(new Vector3(0f, 0.2f, 3.15f), new Vector3(2.7f, 0.08f, 0.7f), p.Yellow);
-        m.AddBox(new Vector3(0f, 0.18f, 3.52f), new Vector3(2.7f, 0.05f, 0.08f), p.Steel);
-        m.AddBox(new Vector3(-1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
-        m.AddBox(new Vector3(1.3f, 0.6f, 3.15f), new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
-        return m;
-    }
-
-    private static MeshBuilder RearArmModel(Palette p)
-    {
-        var m = new MeshBuilder();
-        // Swing frame, then the boom folded up over itself, the dipper hanging down and a small bucket.
-        m.AddBox(new Vector3(0f, 1.1f, -2.2f), new Vector3(0.7f, 0.6f, 0.5f), p.Yellow);
-        m.AddBeam(new Vector3(0f, 1.2f, -2.35f), new Vector3(0f, 3.0f, -2.75f), 0.3f, p.Yellow);
-        m.AddBeam(new Vector3(0f, 3.0f, -2.75f), new Vector3(0f, 1.5f, -2.55f), 0.22f, p.Yellow);
-        m.AddBeam(new Vector3(0.2f, 1.3f, -2.25f), new Vector3(0.2f, 2.6f, -2.6f), 0.1f, p.Steel);
-        m.AddBox(new Vector3(0f, 1.25f, -2.5f), new Vector3(0.6f, 0.5f, 0.45f), p.DarkSteel);
-        // Stabiliser legs, tucked up.
-        foreach (var side in new[] { -1f, 1f })
-        {
-            m.AddBeam(new Vector3(side * 0.6f, 1.3f, -1.95f), new Vector3(side * 1.15f, 0.65f, -2.0f), 0.18f, p.Yellow);
-            m.AddBox(new Vector3(side * 1.2f, 0.55f, -2.0f), new Vector3(0.35f, 0.06f, 0.35f), p.DarkSteel);
-        }
-
         return m;
     }
 }

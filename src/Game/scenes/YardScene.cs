@@ -57,6 +57,10 @@ internal static class YardScene
         running.Controller.HornAllowed = true;
         running.Controller.EngineSound?.Play();
         VehicleCameras.Follow(null, kit.Keys, running);
+        if (running.Root.GetComponentInChildren<FrontArrow>() is { } front && running.Root.GetComponentInChildren<RearArron>() is { } rear)
+        {
+            TractorPanel.ArmControls(hud, front, rear);
+        }
     }
 
     /// <summary>A towed machine is test-driven behind the lorry: it waits lined up a few metres behind the lorry's

@@ -1,15 +1,22 @@
 namespace CargoYard.Game.Ui;
 
 /// <summary>The lower control panel of the tractor levels: hold buttons for steering on the left and for
-/// forward and reverse on the right, feeding the same axes as W/A/S/D, and the controls help. The lorry's and the
-/// crane carrier's panels drive with the same buttons.</summary>
+/// forward and reverse on the right, feeding the same axes as W/A/S/D, the hold buttons of the backhoe's arms and
+/// legs between them, grouped front and rear, and the controls help. The lorry's and the crane carrier's panels
+/// drive with the same buttons.</summary>
 internal static class TractorPanel
 {
     public const string Kind = "tractor";
 
-    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> _)
+    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines)
     {
         DriveControls(panel);
+        if (machines.Select(m => m.GetComponentInChildren<FrontArrow>(includeInactive: true)).FirstOrDefault(f => f is not null) is { } front
+            && machines.Select(m => m.GetComponentInChildren<RearArron>(includeInactive: true)).FirstOrDefault(r => r is not null) is { } rear)
+        {
+            ArmControls(panel, front, rear);
+        }
+
         DrivingHud.HelpHint(panel);
         DrivingHud.Overlay(panel);
     }
@@ -28,6 +35,68 @@ internal static class TractorPanel
         MenuKit.Panel(drive, Palette.Ui.PanelColor, raycast: false);
         HoldButton(drive, "ForwardButton", new Vector2(0.5f, 1f), new Vector2(0f, -12f), "Vertical", 1f, 0f);
         HoldButton(drive, "ReverseButton", new Vector2(0.5f, 0f), new Vector2(0f, 12f), "Vertical", -1f, 180f);
+    }
+
+    /// <summary>The backhoe's hold buttons in two groups at the bottom centre: the front loader's arm and plate, and
+    /// the rear legs, carriage, swing, boom, dipper and bucket. Each column is one motion, its upper button first;
+    /// each button is named after the operation it calls when pressed.</summary>
+    public static void ArmControls(SceneObject panel, FrontArrow front, RearArron rear)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var frontGroup = MenuKit.Element("FrontArmGroup", panel, bottom, new Vector2(-222f, 24f), new Vector2(152f, 170f), pivot: bottom);
+        MenuKit.Panel(frontGroup, Palette.Ui.PanelColor, raycast: false);
+        Column(frontGroup, 0, "Arm", ("butononkovaindir", front.butononkovaindir, front.butononkovaindirdur), ("butononkovakaldir", front.butononkovakaldir, front.butononkovakaldirdur));
+        Column(frontGroup, 1, "Bucket", ("kaldirbuton", front.kaldirbuton, front.kaldirbutondur), ("indirbuton", front.indirbuton, front.indirbutondur));
+
+        var rearGroup = MenuKit.Element("RearArmGroup", panel, bottom, new Vector2(82f, 24f), new Vector2(432f, 170f), pivot: bottom);
+        MenuKit.Panel(rearGroup, Palette.Ui.PanelColor, raycast: false);
+        Column(rearGroup, 0, "Legs", ("arkakaldirbuton", rear.arkakaldirbuton, rear.arkakaldirbutondur), ("arkaindirbuton", rear.arkaindirbuton, rear.arkaindirdurbuton));
+        Column(rearGroup, 1, "Slide", ("arkakepcesabirsol", rear.arkakepcesabirsol, rear.arkakepcesabirsoldur), ("arkakepcesabitsag", rear.arkakepcesabitsag, rear.arkakepcesabitsagdur), 270f);
+        Column(rearGroup, 2, "Swing", ("kepcebirac", rear.kepcebirac, rear.kepcebiracdur), ("kepcekapats", rear.kepcekapats, rear.kepcekapatdur), 270f);
+        Column(rearGroup, 3, "Boom", ("bombirileriac", rear.bombirileriac, rear.bombirileriacdur), ("bombirgeriac", rear.bombirgeriac, rear.bombirgeriacdur));
+        Column(rearGroup, 4, "Dipper", ("bomikiileriac", rear.bomikiileriac, rear.bomikiileriacdur), ("bomikigeriac", rear.bomikigeriac, rear.bomikigeriacdur));
+        Column(rearGroup, 5, "Bucket", ("arkabomacs", rear.arkabomacs, rear.arkabomacdur), ("arkabomkapat", rear.arkabomkapat, rear.arkabomkapatdur));
+    }
+
+    /// <summary>One motion's two hold buttons, arrows up and down (or left and right from <paramref name="firstDegrees"/>), over a caption.</summary>
+    private static void Column(SceneObject group, int index, string caption, (string Name, Action Press, Action Release) first, (string Name, Action Press, Action Release) second, float firstDegrees = 0f)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var column = MenuKit.Element(caption + "Column", group, topLeft, new Vector2(8f + index * 70f, -6f), new Vector2(66f, 160f), pivot: topLeft);
+        OperationButton(column, first, new Vector2(0.5f, 1f), firstDegrees);
+        OperationButton(column, second, new Vector2(0.5f, 0.5f), firstDegrees + 180f);
+        MenuKit.Label(MenuKit.Element("Caption", column, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(66f, 22f), pivot: new Vector2(0.5f, 0f)),
+            caption, 18f, Color.White, wrap: false);
+    }
+
+    private static void OperationButton(SceneObject column, (string Name, Action Press, Action Release) operation, Vector2 anchor, float degrees)
+    {
+        var element = MenuKit.Element(operation.Name, column, anchor, Vector2.Zero, new Vector2(60f, 60f), pivot: new Vector2(0.5f, 1f));
+        var rim = MenuKit.Circle(element, Palette.Ui.HoldButtonRim, raycast: true);
+        var middle = new Vector2(0.5f, 0.5f);
+        var face = MenuKit.Element("Face", element, middle, Vector2.Zero, new Vector2(52f, 52f));
+        MenuKit.Circle(face, Palette.Ui.HoldButtonFace);
+        var arrow = MenuKit.Element("Arrow", face, middle, Vector2.Zero, new Vector2(28f, 28f));
+        arrow.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, -degrees);
+        arrow.AddComponent<Image>(i =>
+        {
+            i.Sprite = ArrowSprite;
+            i.Color = Palette.Ui.Accent;
+            i.RaycastTarget = false;
+        });
+
+        var hold = element.AddComponent<HydraulicHoldButton>(h =>
+        {
+            h.press = operation.Press;
+            h.release = operation.Release;
+        });
+        element.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = rim;
+            b.PressedColor = Palette.Ui.Pressed;
+            b.OnPointerDownEvent.AddListener(hold.Press);
+            b.OnPointerUpEvent.AddListener(hold.Release);
+        });
     }
 
     /// <summary>A round hold button named after its operation, anchored and pivoted at <paramref name="anchor"/>,

@@ -41,7 +41,15 @@ internal static class ControlsSheet
         "Tractor",
         Driving,
         $"{Name(CarControllerEX.HandBrakeKey)}: hand brake (hold)",
+        HydraulicChords(),
         $"Mouse: look around   wheel: zoom   {Name(CameraOrbitEx.FreezeKey)}: hold the view still");
+
+    /// <summary>The backhoe's chords, two to a line: hold the motion's key with the plus or the minus key.</summary>
+    private static string HydraulicChords()
+    {
+        var chords = TractorArms.EnablingKeys.Select(c => $"{Name(c.Key)} + {Name(TractorArms.Plus)} / {Name(TractorArms.Minus)}: {c.Motion}").ToArray();
+        return string.Join("\n", chords.Chunk(2).Select(pair => string.Join("   ", pair)));
+    }
 
     public static string ForLorry(KeyController keys, Cabin? cabin) => Join(
         "Lorry",
