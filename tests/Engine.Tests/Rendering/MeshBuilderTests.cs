@@ -107,7 +107,7 @@ public sealed class MeshBuilderTests
         using var host = new HeadlessHost();
         MeshRenderer renderer = null!;
         host.OpenScene("Models", () => renderer = builder.Render(new SceneObject("Cab"), castShadows: false));
-        Assert.Equal(builder.Materials(), renderer.Materials);
+        Assert.Equal(builder.Materials(), renderer.SharedMaterials);
         Assert.Equal(mesh.VertexCount, renderer.Mesh!.VertexCount);
         Assert.False(renderer.CastShadows);
 
