@@ -31,9 +31,9 @@ internal static class PauseMenuBuilder
     }
 
     /// <summary>A preset button lit while the engine runs at its preset, as on the home screen.</summary>
-    private static void QualityButton(SceneObject panel, string name, float x, string caption, int level, Action choose)
+    public static void QualityButton(SceneObject panel, string name, float x, string caption, int level, Action choose, float y = -230f)
     {
-        var button = MenuKit.Button(name, panel, new Vector2(0.5f), new Vector2(x, -230f), new Vector2(118f, 50f), caption, Palette.Ui.Idle, choose, 22f);
+        var button = MenuKit.Button(name, panel, new Vector2(0.5f), new Vector2(x, y), new Vector2(118f, 50f), caption, Palette.Ui.Idle, choose, 22f);
         button.SceneObject.AddComponent<QualityIndicator>(q =>
         {
             q.level = level;

@@ -1,0 +1,113 @@
+using Tarvex.Game.Common;
+
+namespace CargoYard.Game.Scenes;
+
+/// <summary>"FreeRide": the town and yard to roam with one of three vehicles. The vehicles (<c>Arac1</c> the lorry,
+/// <c>Arac2</c> the crane carrier, <c>Arac3</c> the backhoe tractor) stand on spot 1 and their parked copies on spots 2
+/// and 3, all built here; <see cref="FreeRideOyun"/> decides as the scene starts which are shown.</summary>
+internal static class FreeRideScene
+{
+    public const string Name = "FreeRide";
+
+    /// <summary>The kinds of vehicles 1, 2 and 3, and their names in the garage.</summary>
+    public static readonly (string Kind, string Title)[] Vehicles =
+    [
+        (LorryPrefab.Kind, "Lorry"),
+        (CraneCarrierPrefab.Kind, "Crane carrier"),
+        (TractorPrefab.Kind, "Backhoe tractor"),
+    ];
+
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
+
+    private static void Build()
+    {
+        new SceneObject("Loader").AddComponent<Loader>(loader => loader.gameManager = AppObjectTemplate.Load());
+        var kit = MachineKit.Create();
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.SceneObject.AddComponent<LevelLighting>(l => l.Sun = sun);
+        FreeRideTownBuilder.Build(null, kit.Palette);
+
+        var oyun = new SceneObject("FreeRideOyun").AddComponent<FreeRideOyun>();
+        var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
+        var controls = MenuKit.Canvas("Controls", 1);
+        var aracPanel = MenuKit.Element("AracPanel", controls, new Vector2(0f, 1f), new Vector2(250f, -46f), new Vector2(300f, 70f));
+        MenuKit.Panel(aracPanel, Palette.Ui.PanelColor, 18f);
+        MenuKit.Label(MenuKit.Fill("AracPanel title", aracPanel), "FREE RIDE", 26f, Color.White, bold: true, wrap: false);
+
+        var prefabs = LevelPrefabs.Of(GameEngine.Current);
+        var aracs = new SceneObject[3];
+        var panels = new SceneObject[3];
+        var parked = new SceneObject[2, 3];
+        for (var i = 0; i < Vehicles.Length; i++)
+        {
+            var (arac, machine) = Place("Arac" + (i + 1), Vehicles[i].Kind, FreeRideTownBuilder.Spots[0], kit);
+            Drive(machine, oyun);
+            VehicleCameras.Follow(arac, kit.Keys, machine);
+            aracs[i] = arac;
+            panels[i] = MenuKit.Fill("FreeRideDownPanel" + (i + 1), controls);
+            prefabs.BuildPanel(machine.PanelKind, panels[i], [machine.Root]);
+            // Until a machine's own lower panel lands, it still gets the controls help and its speedometer.
+            if (panels[i].Transform.ChildCount == 0) FallbackPanel(panels[i], machine);
+            for (var spot = 0; spot < 2; spot++)
+            {
+                var (copy, still) = Place($"Park{spot + 2}Arac{i + 1}", Vehicles[i].Kind, FreeRideTownBuilder.Spots[spot + 1], kit);
+                still.HoldStill();
+                parked[spot, i] = copy;
+            }
+        }
+
+        var menus = MenuKit.Canvas("GarageCanvas", 6);
+        var garage = GarageMenuBuilder.Build(menus, oyun, [.. Vehicles.Select(v => v.Title)]);
+        FreeRidePauseMenuBuilder.Build(manager, oyun);
+        var (loading, wait) = MenuKit.LoadingTexts(MenuKit.Canvas("LoadingCanvas", 10));
+        manager.LoadingText = loading;
+        manager.WaitText = wait;
+
+        oyun.Arac1 = aracs[0];
+        oyun.Arac2 = aracs[1];
+        oyun.Arac3 = aracs[2];
+        oyun.FreeRideDownPanel1 = panels[0];
+        oyun.FreeRideDownPanel2 = panels[1];
+        oyun.FreeRideDownPanel3 = panels[2];
+        oyun.Park2Arac1 = parked[0, 0];
+        oyun.Park2Arac2 = parked[0, 1];
+        oyun.Park2Arac3 = parked[0, 2];
+        oyun.Park3Arac1 = parked[1, 0];
+        oyun.Park3Arac2 = parked[1, 1];
+        oyun.Park3Arac3 = parked[1, 2];
+        oyun.AracPanel = aracPanel;
+        oyun.GarajMenu = garage;
+        oyun.LoadingText = loading;
+        oyun.WaitText = wait;
+    }
+
+    /// <summary>A vehicle of <paramref name="kind"/> under its own object named <paramref name="name"/>, standing on <paramref name="spot"/>.
+    /// Built hidden: the three vehicles share spot 1, and only the one put in play may ever meet the physics.</summary>
+    private static (SceneObject Holder, Machine Machine) Place(string name, string kind, (Vector3 Position, float Yaw) spot, MachineKit kit)
+    {
+        var holder = new SceneObject(name);
+        holder.SetActive(false);
+        holder.Transform.Position = spot.Position;
+        holder.Transform.EulerAngles = new Vector3(0f, spot.Yaw, 0f);
+        var machine = MachineRegistry.Build(kind, holder, kit) ?? throw new InvalidOperationException($"No machine of kind \"{kind}\" is registered.");
+        return (holder, machine);
+    }
+
+    /// <summary>Ready to drive as soon as its vehicle is put in play: the engine runs, the horn sounds and the garage is noticed.</summary>
+    private static void Drive(Machine machine, FreeRideOyun oyun)
+    {
+        machine.Root.AddComponent<GarajSensor>(s => s.freeRideOyun = oyun);
+        if (machine.Controller is not { } controller) return;
+        // Stands in for the power switch of the lorry and the crane carrier: free ride starts with the engine on.
+        controller.Enabled = true;
+        controller.HornAllowed = true;
+        if (controller.EngineSound is { } engine) engine.PlayOnAwake = true;
+    }
+
+    private static void FallbackPanel(SceneObject panel, Machine machine)
+    {
+        if (machine.Controller?.ReportsSpeed == true) DrivingHud.Gauge(panel);
+        DrivingHud.HelpHint(panel);
+        DrivingHud.Overlay(panel);
+    }
+}
