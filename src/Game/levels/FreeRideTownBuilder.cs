@@ -96,10 +96,10 @@ internal static class FreeRideTownBuilder
         var solids = new SceneObject("SiteSolids", root);
         var parts = new PropParts(m, solids, p, SiteCenter, 0f);
         parts.Box(new Vector3(0f, 0.016f, 0f), new Vector3(22f, 0.012f, 14f), p.Dirt);
-        foreach (var (x, z) in new[] { (6f, -5f), (10f, -5f), (6f, -1f), (10f, -1f) }) parts.SolidBox(new Vector3(x, 2f, z), new Vector3(0.5f, 4f, 0.5f), p.Concrete);
-        parts.SolidBox(new Vector3(8f, 4.15f, -3f), new Vector3(5f, 0.3f, 5f), p.Concrete);
-        parts.Wedge(new Vector3(-8f, 0.6f, -4f), new Vector3(4f, 1.2f, 3f), p.Dirt);
-        parts.Wedge(new Vector3(-8f, 0.6f, -7f), new Vector3(4f, 1.2f, 3f), p.Dirt, new Vector3(0f, 180f, 0f));
+        foreach (var (x, z) in new[] { (-7f, -5f), (-3f, -5f), (-7f, -1f), (-3f, -1f) }) parts.SolidBox(new Vector3(x, 2f, z), new Vector3(0.5f, 4f, 0.5f), p.Concrete);
+        parts.SolidBox(new Vector3(-5f, 4.15f, -3f), new Vector3(5f, 0.3f, 5f), p.Concrete);
+        parts.Wedge(new Vector3(8f, 0.6f, -3.5f), new Vector3(4f, 1.2f, 2.5f), p.Dirt);
+        parts.Wedge(new Vector3(8f, 0.6f, -6f), new Vector3(4f, 1.2f, 2.5f), p.Dirt, new Vector3(0f, 180f, 0f));
         // Barrier posts around the site's south edge.
         for (var x = -10.5f; x <= 10.5f; x += 3f) parts.Post(new Vector3(x, 0.5f, -6.8f), 0.08f, 1f, p.Orange, segments: 6);
         parts.Box(new Vector3(0f, 0.85f, -6.8f), new Vector3(22f, 0.12f, 0.06f), p.White);
@@ -107,10 +107,11 @@ internal static class FreeRideTownBuilder
 
         var cargo = new SceneObject("SiteCargo", root);
         var pieces = new List<CargoEntry>();
-        for (var i = 0; i < 4; i++) pieces.Add(new CargoEntry("kargo", "box", new Vector3(1.2f, 1.2f, 1.2f), 250f, SiteCenter + new Vector3(-4f + i * 1.8f, 0.6f, 3f), Vector3.Zero));
-        for (var i = 0; i < 3; i++) pieces.Add(new CargoEntry("kargo2", "cylinder", new Vector3(0.5f, 4f, 0.5f), 300f, SiteCenter + new Vector3(-2f, 0.25f, -1.5f + i * 0.7f), new Vector3(0f, 0f, 90f)));
-        for (var i = 0; i < 3; i++) pieces.Add(new CargoEntry("kargo3", "box", new Vector3(1f, 1f, 1f), 400f, SiteCenter + new Vector3(3f, 0.5f + i * 1.02f, 3f), Vector3.Zero));
-        pieces.Add(new CargoEntry("Cargo", "box", new Vector3(1.5f, 1.2f, 1.5f), 1500f, SiteCenter + new Vector3(2f, 0.6f, -3.5f), Vector3.Zero));
+        // Loose cargo in the middle of the site, clear of the lane along its north edge.
+        for (var i = 0; i < 4; i++) pieces.Add(new CargoEntry("kargo", "box", new Vector3(1.2f, 1.2f, 1.2f), 250f, SiteCenter + new Vector3(0f + i * 1.6f, 0.6f, -1f), Vector3.Zero));
+        for (var i = 0; i < 3; i++) pieces.Add(new CargoEntry("kargo2", "cylinder", new Vector3(0.5f, 4f, 0.5f), 300f, SiteCenter + new Vector3(2.5f, 0.25f, -3.5f + i * 0.6f), new Vector3(0f, 0f, 90f)));
+        for (var i = 0; i < 3; i++) pieces.Add(new CargoEntry("kargo3", "box", new Vector3(1f, 1f, 1f), 400f, SiteCenter + new Vector3(-1f, 0.5f + i * 1.02f, 1.5f), Vector3.Zero));
+        pieces.Add(new CargoEntry("Cargo", "box", new Vector3(1.5f, 1.2f, 1.5f), 1500f, SiteCenter + new Vector3(7f, 0.6f, 1f), Vector3.Zero));
         for (var i = 0; i < pieces.Count; i++) CargoPieceBuilder.Build(pieces[i], cargo, $"{pieces[i].Tag} {i + 1}");
     }
 
