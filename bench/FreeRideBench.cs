@@ -41,10 +41,10 @@ internal static class FreeRideBench
             var register = Type.GetType("GameSetup, CargoYard")?.GetMethod("Register")
                 ?? throw new InvalidOperationException("The game's GameSetup.Register was not found.");
             register.Invoke(null, [engine]);
-            var renderer = SceneRenderer.Of(engine);
 
             engine.Store.SetInt("LevelAc", 1);
             engine.OpenFirstScene("Levels");
+            var renderer = engine.Renderer!;
             engine.Input.SetScriptKey(KeyCode.W, true);
             // Each scene's first frames upload meshes and compile shaders; both are timed once warm.
             Measure(engine, renderer, WarmUpFrames, _ => null);
@@ -54,7 +54,10 @@ internal static class FreeRideBench
             engine.Store.SetInt("AracSecimi", 1);
             engine.Scenes.Load("FreeRide");
             Frame(engine, null);
-            var lorry = SceneObject.Find("Arac1")!.GetComponentInChildren<RigidBody>()!;
+            var arac = SceneObject.Find("Arac1")!;
+            // As the player does: the engine button of the lorry's lower panel.
+            arac.GetComponentInChildren<ONOFFTruckCrane>()!.StartTruck();
+            var lorry = arac.GetComponentInChildren<RigidBody>()!;
             var driver = new RouteDriver(engine, lorry.Transform, lorry, s_route);
             Measure(engine, renderer, WarmUpFrames, _ => null);
             var shots = new Queue<(int Waypoint, string Name)>([(3, "freeride-building-site.png"), (11, "freeride-junction.png")]);

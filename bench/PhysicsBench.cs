@@ -117,7 +117,7 @@ internal static class PhysicsBench
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Steps; i++) host.Engine.RunFrame(Dt);
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Steps;
-        return (ms, host.Engine.GetSystem<PhysicsWorld>()!.Jitter.RigidBodies.Count(b => b.IsActive));
+        return (ms, host.Engine.Physics.Jitter.RigidBodies.Count(b => b.IsActive));
     }
 
     private static (double Ms, int Awake) RunBare()

@@ -40,7 +40,7 @@ internal static class RenderBench
             using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Headless = false, EchoLog = false });
             engine.Scenes.Register("Boxes", BuildScene);
             engine.OpenFirstScene("Boxes");
-            var renderer = engine.GetSystem<SceneRenderer>()!;
+            var renderer = engine.Renderer!;
             EngineFrame(engine);
             var raw = new RawScene(engine, renderer);
 
@@ -174,7 +174,7 @@ internal static class RenderBench
 
             var camera = Camera.Main!;
             var quality = QualitySettings.Current;
-            var sun = renderer.FindSun()!;
+            var sun = engine.RenderWorld.FindSun()!;
             var sunDirection = Vector3.Normalize(sun.Direction);
             var far = Math.Min(camera.FarClip, quality.DrawDistance);
             _view = camera.ViewMatrix;
@@ -184,7 +184,7 @@ internal static class RenderBench
             _shadowResolution = quality.ShadowResolution;
 
             // Lights and fog do not change, so the raw path sets them once.
-            var environment = RenderSettings.Of(engine);
+            var environment = engine.RenderEnvironment;
             var sunColor = sun.Color.ToLinear() * sun.Intensity;
             _taps = quality.ShadowSoftness switch { 0 => 1, 1 => 4, _ => 9 };
             foreach (var program in new[] { _gpu.Lit(false, _taps, false, 0), _gpu.Lit(true, _taps, false, 0) })

@@ -11,8 +11,12 @@ internal static class GameSetup
         FreeRideScene.Register(engine);
         var levelPrefabs = LevelPrefabs.Of(engine);
         levelPrefabs.RegisterPanel(TractorPanel.Kind, TractorPanel.Build);
+        levelPrefabs.RegisterPanel(LorryPanel.Kind, LorryPanel.Build);
+        levelPrefabs.RegisterPanel(LorryPanel.TrailerKind, LorryPanel.BuildWithTrailer);
+        levelPrefabs.RegisterPanel(CranePanel.Kind, CranePanel.Build);
         levelPrefabs.RegisterScenery(() => YardBuilder.Build(null, new Palette()));
         YardScene.Register(engine);
+        engine.Scenes.Register(LiftScene.Name, LiftScene.Build);
         engine.Scenes.Register(UiCheckScene.Name, UiCheckScene.Build);
     }
 }

@@ -16,6 +16,8 @@ public sealed class FreeRideWindowTests
             wait 30
             expect-active Arac1
             screenshot {dir}/start.png
+            click StartTruck
+            wait 5
             key down W
             wait 900
             key up W

@@ -32,7 +32,7 @@ public sealed class AudioSource : Behaviour
         get => (float)(_main?.Position ?? 0);
         set
         {
-            if (_main is not null) AudioSystem.Of(Engine).Seek(_main, value);
+            if (_main is not null) Engine.Audio.Seek(_main, value);
         }
     }
 
@@ -41,14 +41,14 @@ public sealed class AudioSource : Behaviour
     {
         if (Clip is null || !IsActiveAndEnabled) return;
         StopMain();
-        _main = AudioSystem.Of(Engine).Start(this, Clip, isMain: true, volumeScale: 1f);
+        _main = Engine.Audio.Start(this, Clip, isMain: true, volumeScale: 1f);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
         StopMain();
-        var system = Engine.GetSystem<AudioSystem>();
+        var system = Engine.Audio;
         foreach (var voice in _oneShots.ToArray()) system?.Stop(voice);
         _oneShots.Clear();
     }
@@ -56,20 +56,20 @@ public sealed class AudioSource : Behaviour
     /// <summary>Holds the main clip where it is; <see cref="UnPause"/> or <see cref="Play"/> goes on.</summary>
     public void Pause()
     {
-        if (_main is not null) AudioSystem.Of(Engine).SetPaused(_main, true);
+        if (_main is not null) Engine.Audio.SetPaused(_main, true);
     }
 
     /// <summary>Goes on with a paused main clip from where it was held.</summary>
     public void UnPause()
     {
-        if (_main is not null) AudioSystem.Of(Engine).SetPaused(_main, false);
+        if (_main is not null) Engine.Audio.SetPaused(_main, false);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever is playing, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        _oneShots.Add(AudioSystem.Of(Engine).Start(this, clip, isMain: false, volumeScale));
+        _oneShots.Add(Engine.Audio.Start(this, clip, isMain: false, volumeScale));
     }
 
     protected internal override void OnEnable()
@@ -88,7 +88,7 @@ public sealed class AudioSource : Behaviour
     private void StopMain()
     {
         if (_main is null) return;
-        Engine.GetSystem<AudioSystem>()?.Stop(_main);
+        Engine.Audio.Stop(_main);
         _main = null;
     }
 }

@@ -8,29 +8,28 @@ namespace CargoYard.Engine;
 /// the frame after they start; a non-looping voice ends when its clip has played through. The same
 /// rule holds with and without a device, so game logic never depends on the sound card.
 /// </summary>
-public sealed class AudioSystem : IFrameSystem, IDisposable
+public sealed class AudioSystem : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly List<AudioVoice> _voices = new();
-    private IAudioBackend _backend;
+    private IAudioBackend _backend = new NullAudioBackend();
 
-    public AudioSystem(GameEngine engine)
+    public AudioSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>Plays on the audio device from now on, when the window host opened one; without one sound stays silent.</summary>
+    public void OpenDevice()
     {
-        _engine = engine;
-        if (!engine.IsHeadless && Raylib.IsAudioDeviceReady())
+        if (_engine.IsHeadless || !Raylib.IsAudioDeviceReady())
         {
-            _backend = new RaylibAudioBackend();
-            engine.Log.Info("Audio: playing on the audio device.");
+            _engine.Log.Info(_engine.IsHeadless ? "Audio: headless, sound is silent." : "Audio: no audio device; sound is silent.");
+            return;
         }
-        else
-        {
-            _backend = new NullAudioBackend();
-            engine.Log.Info(engine.IsHeadless ? "Audio: headless, sound is silent." : "Audio: no audio device; sound is silent.");
-        }
+
+        _backend.Dispose();
+        _backend = new RaylibAudioBackend();
+        _engine.Log.Info("Audio: playing on the audio device.");
     }
 
-    /// <summary>The engine's audio system, created on first use.</summary>
-    public static AudioSystem Of(GameEngine engine) => engine.GetOrAddSystem(e => new AudioSystem(e));
 
     /// <summary>True when voices sound on a device rather than only keeping time.</summary>
     public bool HasDevice => _backend is RaylibAudioBackend;

@@ -15,8 +15,8 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>Takes the folder's lock. Returns null with <paramref name="heldBy"/> saying so when another game holds
     /// it, and null with <paramref name="heldBy"/> null when the folder cannot hold a lock (the store then reports
-    /// the folder itself).</summary>
-    public static DataFolderLock? TryAcquire(string dataDirectory, out string? heldBy)
+    /// the folder itself). <paramref name="productName"/> names the game in that message.</summary>
+    public static DataFolderLock? TryAcquire(string dataDirectory, string productName, out string? heldBy)
     {
         heldBy = null;
         var path = Path.Combine(dataDirectory, FileName);
@@ -48,7 +48,7 @@ public sealed class DataFolderLock : IDisposable
             }
             catch (IOException)
             {
-                heldBy = $"CargoYard is already running on the data folder {dataDirectory}; close that game first or start this one with another --data-dir.";
+                heldBy = $"{productName} is already running on the data folder {dataDirectory}; close that game first or start this one with another --data-dir.";
                 return null;
             }
         }

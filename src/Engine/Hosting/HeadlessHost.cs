@@ -8,14 +8,16 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
 
-    public HeadlessHost(string? dataDirectory = null, float frameTime = EngineTime.DefaultFixedStep, bool strictHooks = true, int? randomSeed = 1, string? contentDirectory = null)
+    public HeadlessHost(string? dataDirectory = null, float frameTime = EngineTime.DefaultFixedStep, bool strictHooks = true, int? randomSeed = 1, string? contentDirectory = null, AppInfo? app = null)
     {
+        app ??= AppInfo.Unnamed;
         _ownsDataDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "cargoyard-test-" + Guid.NewGuid().ToString("N"));
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), $"{app.DataFolderName}-headless-{Guid.NewGuid():N}");
         FrameTime = frameTime;
         Engine = new GameEngine(new EngineOptions
         {
             DataDirectory = DataDirectory,
+            App = app,
             Headless = true,
             StrictHooks = strictHooks,
             EchoLog = false,
@@ -30,6 +32,8 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; set; }
     public Logger Log => Engine.Log;
     public KeyValueStore Store => Engine.Store;
+    /// <summary>What scripts' UI commands act on; the engine's UI system unless a test puts a stand-in here.</summary>
+    public IUiAutomation? UiAutomation { get; set; }
 
     /// <summary>Registers a scene and opens it at once.</summary>
     public void OpenScene(string name, Action builder)
@@ -78,7 +82,7 @@ public sealed class HeadlessHost : IDisposable
             return new ScriptResult(ScriptResult.Unusable, error.Message);
         }
 
-        return new ScriptRunner(Engine, commands, () => Step()).RunToEnd();
+        return new ScriptRunner(Engine, commands, () => Step(), UiAutomation).RunToEnd();
     }
 
     public void Dispose()

@@ -7,13 +7,14 @@ public sealed record HostOptions
     public float FrameTime { get; init; } = EngineTime.DefaultFixedStep;
     public int? MaxFrames { get; init; }
     public string? ScriptPath { get; init; }
-    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    /// <summary>Null: the game's folder in the user's data directory (<see cref="DefaultDataDirectory"/>).</summary>
+    public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "usage: CargoYard [--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE]";
+        "[--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE]";
 
     /// <summary>Reads the options; an unknown option or a bad value is an <see cref="ArgumentException"/>.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -48,10 +49,11 @@ public sealed record HostOptions
     private static int FrameCount(string name, string text) =>
         int.TryParse(text, out var frames) && frames >= 0 ? frames : throw new ArgumentException($"{name} needs a frame count, got \"{text}\".");
 
-    private static string DefaultDataDirectory()
+    /// <summary>The folder named <paramref name="folderName"/> under the user's data directory.</summary>
+    public static string DefaultDataDirectory(string folderName)
     {
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, "CargoYard");
+        return Path.Combine(dataHome, folderName);
     }
 }

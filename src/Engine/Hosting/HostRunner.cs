@@ -1,13 +1,12 @@
 namespace CargoYard.Engine;
 
-/// <summary>Runs the game from its command line: builds the engine, lets the game register its scenes,
-/// opens the first scene and drives frames headless or in the window. Returns the process exit code.</summary>
+/// <summary>Runs the game from its command line: builds the engine with the game's identity, lets the game register
+/// its scenes, opens the first scene and drives frames headless or in the window. Returns the process exit code.</summary>
 public static class HostRunner
 {
-    public const string FirstScene = "Giris";
     public const int MaxScriptBytes = 16 * 1024 * 1024;
 
-    public static int Run(string[] args, Action<GameEngine> registerGame)
+    public static int Run(AppInfo app, string[] args, Action<GameEngine> registerGame)
     {
         HostOptions options;
         IReadOnlyList<ScriptCommand>? script = null;
@@ -16,7 +15,7 @@ public static class HostRunner
             options = HostOptions.Parse(args);
             if (options.ShowHelp)
             {
-                Console.Out.WriteLine(HostOptions.Usage);
+                Console.Out.WriteLine($"usage: {app.ProductName} {HostOptions.Usage}");
                 return ScriptResult.Finished;
             }
 
@@ -25,19 +24,20 @@ public static class HostRunner
         catch (Exception error) when (error is ArgumentException or ScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(error is ScriptException ? $"script: {error.Message}" : error.Message);
-            if (error is ArgumentException) Console.Error.WriteLine(HostOptions.Usage);
+            if (error is ArgumentException) Console.Error.WriteLine($"usage: {app.ProductName} {HostOptions.Usage}");
             return ScriptResult.Unusable;
         }
 
         if (options.Headless && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot is ignored with --headless: there is no window to take it from.");
-        using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out var holder);
+        var dataDirectory = options.DataDirectory ?? HostOptions.DefaultDataDirectory(app.DataFolderName);
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, app.ProductName, out var holder);
         if (holder is not null)
         {
             Console.Error.WriteLine(holder);
             return ScriptResult.Unusable;
         }
 
-        using var engine = new GameEngine(new EngineOptions { DataDirectory = options.DataDirectory, Headless = options.Headless });
+        using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, App = app, Headless = options.Headless });
         registerGame(engine);
         if (options.Scene is string scene && !engine.Scenes.IsRegistered(scene))
         {
@@ -63,7 +63,7 @@ public static class HostRunner
 
     private static ScriptResult RunHeadless(GameEngine engine, HostOptions options, ScriptRunner? runner)
     {
-        engine.OpenFirstScene(options.Scene ?? FirstScene);
+        engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
         var frames = 0;
         while (!engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
         {

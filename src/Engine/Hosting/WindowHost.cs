@@ -2,19 +2,17 @@ using Raylib_cs;
 
 namespace CargoYard.Engine;
 
-/// <summary>The real window: a resizable 1280×720 "CargoYard" window, frames paced to the target frame rate,
+/// <summary>The real window: a resizable 1280×720 window titled with the product's name, frames paced to the target frame rate,
 /// drawn by the engine's render systems, with the live keyboard and mouse. F11 and Alt+Enter toggle borderless
 /// fullscreen; Escape belongs to the game. Closing the window ends the run with the store flushed.</summary>
 public static class WindowHost
 {
-    public const string Title = "CargoYard";
-
     public static ScriptResult Run(GameEngine engine, HostOptions options, ScriptRunner? runner)
     {
-        var vsync = QualityState.Of(engine).VSync;
+        var vsync = engine.Quality.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, Title);
+        Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, engine.App.ProductName);
         if (!Raylib.IsWindowReady())
         {
             engine.Log.Error("Could not open a window (is there a display? use --headless without one).");
@@ -25,14 +23,16 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
         Raylib.InitAudioDevice();
+        engine.Audio.OpenDevice();
         var input = new RaylibInput();
         engine.Input.Source = input;
-        engine.AddSystem<IScreenshotTarget>(new WindowScreenshots(engine));
-        var screen = ScreenSize.Of(engine);
+        var screenshots = new WindowScreenshots(engine);
+        engine.Screenshots = screenshots;
+        var screen = engine.Screen;
         try
         {
             UpdateScreenSize(screen);
-            engine.OpenFirstScene(options.Scene ?? HostRunner.FirstScene);
+            engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
             var frames = 0;
             var targetFps = -1;
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
@@ -61,17 +61,18 @@ public static class WindowHost
                 frames++;
             }
 
-            if (options.ScreenshotPath is not null) engine.GetSystem<IScreenshotTarget>()?.SaveScreenshot(options.ScreenshotPath);
+            if (options.ScreenshotPath is not null) screenshots.SaveScreenshot(options.ScreenshotPath);
             engine.Store.Flush();
             return runner?.Result ?? ScriptResult.Success;
         }
         finally
         {
             // GPU resources go while the GL context still exists.
-            engine.GetSystem<SceneRenderer>()?.Dispose();
-            engine.GetSystem<UiSystem>()?.Dispose();
+            engine.Renderer?.Dispose();
+            engine.Ui.Dispose();
             engine.Input.Source = null;
-            engine.GetSystem<AudioSystem>()?.ReleaseDevice();
+            engine.Screenshots = null;
+            engine.Audio.ReleaseDevice();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
@@ -79,7 +80,7 @@ public static class WindowHost
 
     private static bool ApplyVSync(GameEngine engine, bool applied)
     {
-        var wanted = QualityState.Of(engine).VSync;
+        var wanted = engine.Quality.VSync;
         if (wanted == applied) return applied;
         if (wanted) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);

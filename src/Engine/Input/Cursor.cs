@@ -12,7 +12,7 @@ public static class Cursor
         get => GameEngine.Current.Input.CursorLock;
         set
         {
-            var rules = CursorRules.Of(GameEngine.Current);
+            var rules = GameEngine.Current.CursorRules;
             if (value == CursorLockMode.Locked) rules.Lock(null);
             else if (value == CursorLockMode.None) rules.Release();
             else if (!rules.IsHeldFree) GameEngine.Current.Input.CursorLock = value;
@@ -28,8 +28,8 @@ public static class Cursor
     /// <summary>Locks and hides the cursor on behalf of <paramref name="owner"/>, until the owner is disabled or
     /// destroyed, a scene loads, a free-cursor panel is shown or <see cref="Release"/>. Refused while such a panel is
     /// shown.</summary>
-    public static void Lock(Behaviour owner) => CursorRules.Of(owner.Engine).Lock(owner);
+    public static void Lock(Behaviour owner) => owner.Engine.CursorRules.Lock(owner);
 
     /// <summary>Frees and shows the cursor.</summary>
-    public static void Release() => CursorRules.Of(GameEngine.Current).Release();
+    public static void Release() => GameEngine.Current.CursorRules.Release();
 }

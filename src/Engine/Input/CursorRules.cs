@@ -11,8 +11,6 @@ internal sealed class CursorRules(GameEngine engine)
 
     public bool IsHeldFree => _shownPanels.Count > 0;
 
-    public static CursorRules Of(GameEngine engine) => engine.GetOrAddSystem(e => new CursorRules(e));
-
     /// <summary>Locks and hides the cursor for <paramref name="owner"/> (none: until a scene load or a panel),
     /// unless a panel holds it free or the owner is not live.</summary>
     public void Lock(Behaviour? owner)

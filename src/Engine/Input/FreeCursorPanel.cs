@@ -5,5 +5,5 @@ namespace CargoYard.Engine;
 /// locks it decides when.</summary>
 public sealed class FreeCursorPanel : Behaviour
 {
-    protected internal override void OnEnable() => CursorRules.Of(Engine).PanelShown(this);
+    protected internal override void OnEnable() => Engine.CursorRules.PanelShown(this);
 }

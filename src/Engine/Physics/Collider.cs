@@ -65,13 +65,13 @@ public abstract class Collider : Behaviour
     /// <summary>Principal moments of inertia per kilogram about the shape centre along the object's axes, m².</summary>
     internal abstract Vector3 UnitInertia(Vector3 scale);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).ColliderChanged(this);
+    protected internal override void OnEnable() => Engine.Physics.ColliderChanged(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(Engine).ColliderChanged(this);
+    protected internal override void OnDisable() => Engine.Physics.ColliderChanged(this);
 
     /// <summary>Geometry or flags changed: rebuild the shape before the next step.</summary>
     protected void ShapeChanged()
     {
-        if (IsRegistered) PhysicsWorld.Of(Engine).ColliderChanged(this);
+        if (IsRegistered) Engine.Physics.ColliderChanged(this);
     }
 }

@@ -6,7 +6,7 @@ public sealed class ConstantForce : Component
     /// <summary>World-space force, newtons, applied every physics step.</summary>
     public Vector3 Force;
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddConstantForce(this);
+    protected internal override void OnEnable() => Engine.Physics.Motion.AddConstantForce(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(Engine).RemoveConstantForce(this);
+    protected internal override void OnDisable() => Engine.Physics.Motion.RemoveConstantForce(this);
 }

@@ -48,9 +48,9 @@ public abstract class Joint : Component
     internal virtual void ConnectionChanged() { }
 
     /// <summary>Settings changed: rebuild at the next step.</summary>
-    protected void Changed() => World?.JointChanged(this);
+    protected void Changed() => World?.Joints.Changed(this);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddJoint(this);
+    protected internal override void OnEnable() => Engine.Physics.Joints.Add(this);
 
-    protected internal override void OnDisable() => World?.RemoveJoint(this);
+    protected internal override void OnDisable() => World?.Joints.Remove(this);
 }

@@ -9,8 +9,8 @@ public static class Physics
     /// <summary>World gravity, metres per second squared; (0, −9.81, 0) by default.</summary>
     public static Vector3 Gravity
     {
-        get => PhysicsWorld.Of(GameEngine.Current).Gravity;
-        set => PhysicsWorld.Of(GameEngine.Current).Gravity = value;
+        get => GameEngine.Current.Physics.Gravity;
+        set => GameEngine.Current.Physics.Gravity = value;
     }
 
     /// <summary>The nearest collider along a ray. Triggers are skipped unless <paramref name="hitTriggers"/>; colliders of
@@ -24,17 +24,8 @@ public static class Physics
     /// <param name="hitTriggers">Whether trigger colliders count.</param>
     /// <param name="ignore">A body whose colliders the ray passes through.</param>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, bool hitTriggers = false, RigidBody? ignore = null)
-    {
-        if (GameEngine.Current.GetSystem<PhysicsWorld>() is not { } world)
-        {
-            hit = default;
-            return false;
-        }
-
-        world.Sync();
-        return world.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, ignore?.Jitter, acceptInside: false, out hit, out _);
-    }
+        int layerMask = AllLayers, bool hitTriggers = false, RigidBody? ignore = null) =>
+        GameEngine.Current.Physics.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, ignore?.Jitter, acceptInside: false, out hit);
 
     /// <summary>Whether anything is hit along the ray; see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool, RigidBody?)"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false) =>

@@ -41,7 +41,7 @@ public sealed class RigidBody : Component
         set
         {
             _drag = MathF.Max(0f, value);
-            World?.ApplySettings(this);
+            World?.Shapes.ApplySettings(this);
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class RigidBody : Component
         set
         {
             _angularDrag = MathF.Max(0f, value);
-            World?.ApplySettings(this);
+            World?.Shapes.ApplySettings(this);
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class RigidBody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            World?.ApplySettings(this);
+            World?.Shapes.ApplySettings(this);
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class RigidBody : Component
         set
         {
             _useGravity = value;
-            World?.ApplySettings(this);
+            World?.Shapes.ApplySettings(this);
         }
     }
 
@@ -217,7 +217,7 @@ public sealed class RigidBody : Component
         return transform.InverseTransformPoint(transform.Position + Vector3.Transform(offset, transform.Rotation));
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddBody(this);
+    protected internal override void OnEnable() => Engine.Physics.AddBody(this);
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
 
@@ -225,6 +225,6 @@ public sealed class RigidBody : Component
     {
         if (HasPendingForces) return;
         HasPendingForces = true;
-        World?.QueueForces(this);
+        World?.Motion.QueueForces(this);
     }
 }

@@ -77,7 +77,7 @@ public sealed class WheelCollider : Component
         rotation = Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Concatenate(spin, steer), transform.Rotation));
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddWheel(this);
+    protected internal override void OnEnable() => Engine.Physics.AddWheel(this);
 
     protected internal override void OnDisable() => World?.RemoveWheel(this);
 }

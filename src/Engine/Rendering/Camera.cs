@@ -23,17 +23,17 @@ public sealed class Camera : Behaviour
     public Vector4 Viewport = new(0f, 0f, 1f, 1f);
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; none without cameras.</summary>
-    public static Camera? Main => GameEngine.Current.GetSystem<SceneRenderer>()?.FindMainCamera();
+    public static Camera? Main => GameEngine.Current.RenderWorld.FindMainCamera();
 
     /// <summary>Enabled cameras in creation order.</summary>
-    public static IReadOnlyList<Camera> AllCameras => GameEngine.Current.GetSystem<SceneRenderer>()?.Cameras.Items ?? [];
+    public static IReadOnlyList<Camera> AllCameras => GameEngine.Current.RenderWorld.Cameras.Items;
 
     /// <summary>Width over height of the viewport on the current screen.</summary>
     public float Aspect
     {
         get
         {
-            var size = ScreenSize.Of(Engine);
+            var size = Engine.Screen;
             var width = size.Width * Viewport.Z;
             var height = size.Height * Viewport.W;
             return height > 0f ? width / height : 1f;
@@ -49,7 +49,7 @@ public sealed class Camera : Behaviour
     /// <summary>A world point in screen pixels (origin bottom-left, y up); z is the distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var size = ScreenSize.Of(Engine);
+        var size = Engine.Screen;
         var pixelX = size.Width * Viewport.X;
         var pixelY = size.Height * Viewport.Y;
         var screen = ViewMath.WorldToViewport(world, ViewMatrix * Projection(FarClip));
@@ -59,7 +59,7 @@ public sealed class Camera : Behaviour
     /// <summary>The world direction through a screen pixel (origin bottom-left), from the camera's position.</summary>
     public Vector3 ScreenPointToDirection(Vector2 screen)
     {
-        var size = ScreenSize.Of(Engine);
+        var size = Engine.Screen;
         var u = (screen.X - size.Width * Viewport.X) / (size.Width * Viewport.Z) * 2f - 1f;
         var v = (screen.Y - size.Height * Viewport.Y) / (size.Height * Viewport.W) * 2f - 1f;
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
@@ -67,6 +67,6 @@ public sealed class Camera : Behaviour
         return Vector3.Normalize(Transform.TransformDirection(local));
     }
 
-    protected internal override void OnEnable() => SceneRenderer.Of(Engine).Cameras.Add(this);
-    protected internal override void OnDisable() => SceneRenderer.Of(Engine).Cameras.Remove(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.Cameras.Add(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.Cameras.Remove(this);
 }

@@ -19,6 +19,6 @@ public sealed class Light : Behaviour
     /// <summary>Direction the light travels (the object's +z), world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => SceneRenderer.Of(Engine).Lights.Add(this);
-    protected internal override void OnDisable() => SceneRenderer.Of(Engine).Lights.Remove(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.Lights.Add(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.Lights.Remove(this);
 }

@@ -39,8 +39,8 @@ public sealed class LineRenderer : Behaviour
     /// <summary>Width in metres at a fraction of the line's length (0 at the first point, 1 at the last).</summary>
     public float WidthAt(float fraction) => (StartWidth + (EndWidth - StartWidth) * Math.Clamp(fraction, 0f, 1f)) * WidthMultiplier;
 
-    protected internal override void OnEnable() => SceneRenderer.Of(Engine).Lines.Add(this);
-    protected internal override void OnDisable() => SceneRenderer.Of(Engine).Lines.Remove(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.Lines.Add(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.Lines.Remove(this);
 
     private int CheckIndex(int index)
     {

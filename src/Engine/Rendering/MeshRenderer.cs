@@ -51,8 +51,8 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The material that draws sub-mesh <paramref name="subMesh"/>, or none when there are no slots. Makes no copy.</summary>
     public Material? MaterialFor(int subMesh) => _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];
 
-    protected internal override void OnEnable() => SceneRenderer.Of(Engine).MeshRenderers.Add(this);
-    protected internal override void OnDisable() => SceneRenderer.Of(Engine).MeshRenderers.Remove(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.MeshRenderers.Add(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.MeshRenderers.Remove(this);
 
     /// <summary>Own copies are released with the renderer, even while something still holds the destroyed component.</summary>
     protected internal override void OnDestroy() => _materials = [];

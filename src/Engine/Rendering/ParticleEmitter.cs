@@ -67,8 +67,8 @@ public sealed class ParticleEmitter : Behaviour
         if (PlayOnAwake) _playing = true;
     }
 
-    protected internal override void OnEnable() => SceneRenderer.Of(Engine).Emitters.Add(this);
-    protected internal override void OnDisable() => SceneRenderer.Of(Engine).Emitters.Remove(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.Emitters.Add(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.Emitters.Remove(this);
 
     protected internal override void Update()
     {

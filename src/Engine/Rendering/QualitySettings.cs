@@ -21,22 +21,22 @@ public static class QualitySettings
     public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
 
     /// <summary>The level last chosen (it may take effect only next frame).</summary>
-    public static int GetQualityLevel() => QualityState.Of(GameEngine.Current).Selected;
+    public static int GetQualityLevel() => GameEngine.Current.Quality.Selected;
 
     /// <summary>Chooses a level by index; it is drawn from the next frame on.</summary>
     public static void SetQualityLevel(int level)
     {
         if ((uint)level >= (uint)Levels.Count) throw new ArgumentOutOfRangeException(nameof(level), level, $"Quality levels run from 0 to {Levels.Count - 1}.");
-        QualityState.Of(GameEngine.Current).Select(level);
+        GameEngine.Current.Quality.Select(level);
     }
 
     /// <summary>The preset in force this frame.</summary>
-    public static QualityLevel Current => QualityState.Of(GameEngine.Current).Active;
+    public static QualityLevel Current => GameEngine.Current.Quality.Active;
 
     /// <summary>Wait for the display's refresh between frames (window only; applied by the window host).</summary>
     public static bool VSync
     {
-        get => QualityState.Of(GameEngine.Current).VSync;
-        set => QualityState.Of(GameEngine.Current).VSync = value;
+        get => GameEngine.Current.Quality.VSync;
+        set => GameEngine.Current.Quality.VSync = value;
     }
 }

@@ -30,5 +30,4 @@ internal sealed class QualityState
         _selectedOnFrame = _engine.Time.FrameCount;
     }
 
-    public static QualityState Of(GameEngine engine) => engine.GetOrAddSystem(e => new QualityState(e));
 }

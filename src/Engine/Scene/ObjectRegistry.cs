@@ -61,7 +61,7 @@ public sealed class ObjectRegistry
     }
 
     // Destroyed objects leave the list in one sweep after each batch of destruction.
-    internal void Unregister(SceneObject target) => _sweepObjects = true;
+    internal void Unregister() => _sweepObjects = true;
 
     private void SweepDestroyed()
     {

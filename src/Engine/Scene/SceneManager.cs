@@ -46,7 +46,7 @@ public sealed class SceneManager
     {
         _engine.Store.Flush();
         _engine.Objects.UnloadScene();
-        CursorRules.Of(_engine).Release();
+        _engine.CursorRules.Release();
         CurrentName = name;
         LoadCount++;
         _engine.Log.Info($"Scene \"{name}\" loaded.");

@@ -40,7 +40,7 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     internal long CreationId { get; }
-    /// <summary>Templates are never live: they are copied into the scene by <see cref="Instantiate(SceneObject)"/>.</summary>
+    /// <summary>Templates are never live: they are copied into the scene by <see cref="Instantiate(SceneObject, SceneObject?)"/>.</summary>
     public bool IsTemplate { get; }
     public bool SurvivesSceneLoad { get; internal set; }
     public bool IsDestroyed { get; internal set; }
@@ -203,7 +203,7 @@ public sealed class SceneObject
                 component.IsDestroyed = true;
             }
 
-            Engine.Objects.Unregister(target);
+            Engine.Objects.Unregister();
         }
 
         Transform.SetParentWithoutRefresh(null);
@@ -240,7 +240,7 @@ public sealed class SceneObject
         else
         {
             Engine.Objects.SafeCall(component, "OnDisable", component.OnDisable);
-            Engine.GetSystem<CursorRules>()?.Stopped(component);
+            Engine.CursorRules.Stopped(component);
         }
     }
 

@@ -43,8 +43,8 @@ public sealed class Coroutine
             if (end > start) return typeName[start..end];
         }
 
-        var open = typeName.IndexOf('<');
-        var close = typeName.IndexOf('>');
+        var open = typeName.IndexOf('<', StringComparison.Ordinal);
+        var close = typeName.IndexOf('>', StringComparison.Ordinal);
         return open >= 0 && close > open ? typeName[(open + 1)..close] : typeName;
     }
 

@@ -23,13 +23,9 @@ public sealed class Canvas : Behaviour
     /// <summary>True when no canvas above this one in the hierarchy would draw it instead.</summary>
     public bool IsRoot => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
 
-    protected internal override void Awake()
-    {
-        _ = RectTransform;
-        UiSystem.Of(Engine);
-    }
+    protected internal override void Awake() => _ = RectTransform;
 
-    protected internal override void OnEnable() => UiSystem.Of(Engine).AddCanvas(this);
+    protected internal override void OnEnable() => Engine.Ui.Canvases.Add(this);
 
-    protected internal override void OnDisable() => UiSystem.Of(Engine).RemoveCanvas(this);
+    protected internal override void OnDisable() => Engine.Ui.Canvases.Remove(this);
 }

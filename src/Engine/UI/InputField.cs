@@ -44,7 +44,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
     }
 
     /// <summary>Whether typing goes to this field.</summary>
-    public bool IsFocused => Engine.GetSystem<UiSystem>()?.FocusedField == this;
+    public bool IsFocused => Engine.Ui.FocusedField == this;
 
     /// <summary>Called after each change of <see cref="Text"/>.</summary>
     public UiEvent OnValueChanged => _onValueChanged;
@@ -53,7 +53,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button == PointerButton.Left && IsActiveAndEnabled) UiSystem.Of(Engine).Focus(this);
+        if (eventData.Button == PointerButton.Left && IsActiveAndEnabled) Engine.Ui.Focus(this);
     }
 
     protected internal override void Update()
@@ -68,7 +68,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
         {
-            UiSystem.Of(Engine).Focus(null);
+            Engine.Ui.Focus(null);
             return;
         }
 
@@ -79,7 +79,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 
     protected internal override void OnDisable()
     {
-        if (IsFocused) UiSystem.Of(Engine).Focus(null);
+        if (IsFocused) Engine.Ui.Focus(null);
     }
 
     protected internal override void OnCloned(Component source, CloneMap map)

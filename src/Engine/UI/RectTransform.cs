@@ -141,7 +141,7 @@ public sealed class RectTransform : Transform
 
     private Vector2 ParentSize => Parent is RectTransform parent ? parent.Size : Vector2.Zero;
 
-    private Vector2 CanvasSize => Engine.GetSystem<UiSystem>()?.CanvasSize ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    private Vector2 CanvasSize => Engine.Ui.Canvases.CanvasSize;
 
     private Vector2 AnchorReference()
     {

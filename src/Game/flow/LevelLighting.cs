@@ -36,27 +36,27 @@ public sealed class LevelLighting : Behaviour
 
     private sealed record Preset(RenderEnvironment Sky, Color SunColor, float SunIntensity, float SunElevation);
 
-    private static Preset Day { get; } = new(new RenderEnvironment(), Color.FromHex("#fff1d6"), 1.1f, 40f);
+    private static Preset Day { get; } = new(new RenderEnvironment(), Palette.Sky.DaySun, 1.1f, 40f);
 
     private static Preset Dusk { get; } = new(new RenderEnvironment
     {
-        SkyZenith = Color.FromHex("#3b4f8a"),
-        SkyHorizon = Color.FromHex("#f0a36b"),
-        SkyGround = Color.FromHex("#6f6a62"),
-        AmbientSky = Color.FromHex("#c49a8a"),
-        AmbientGround = Color.FromHex("#5a4a40"),
+        SkyZenith = Palette.Sky.DuskZenith,
+        SkyHorizon = Palette.Sky.DuskHorizon,
+        SkyGround = Palette.Sky.DuskGround,
+        AmbientSky = Palette.Sky.DuskAmbientSky,
+        AmbientGround = Palette.Sky.DuskAmbientGround,
         AmbientIntensity = 0.45f,
-    }, Color.FromHex("#ffb070"), 0.8f, 12f);
+    }, Palette.Sky.DuskSun, 0.8f, 12f);
 
     // The moon stands in for the sun: dim and blue, high enough to give the yard shape.
     private static Preset Night { get; } = new(new RenderEnvironment
     {
-        SkyZenith = Color.FromHex("#070b1c"),
-        SkyHorizon = Color.FromHex("#1d2a45"),
-        SkyGround = Color.FromHex("#1a1d22"),
-        AmbientSky = Color.FromHex("#34415e"),
-        AmbientGround = Color.FromHex("#1e1c1a"),
+        SkyZenith = Palette.Sky.NightZenith,
+        SkyHorizon = Palette.Sky.NightHorizon,
+        SkyGround = Palette.Sky.NightGround,
+        AmbientSky = Palette.Sky.NightAmbientSky,
+        AmbientGround = Palette.Sky.NightAmbientGround,
         AmbientIntensity = 0.3f,
         SunDisc = false,
-    }, Color.FromHex("#9fb4ff"), 0.25f, 35f);
+    }, Palette.Sky.Moon, 0.25f, 35f);
 }

@@ -50,7 +50,7 @@ public sealed class LevelSistemi : Behaviour
     public SceneObject? BackObjesi;
     public SceneObject? SkipObjesi;
     /// <summary>The scene's rewarded-video component; only the level skip uses it.</summary>
-    public Behaviour? Reklam;
+    public RewardReklam? Reklam;
 
     protected override void Start()
     {
@@ -107,6 +107,12 @@ public sealed class LevelSistemi : Behaviour
 
     public void BackButton() => Application.LoadScene("Giris");
 
+    public void SkipButton()
+    {
+        Prefs.SetInt("Skip", 1);
+        StartCoroutine(SkipOyunBaslasin());
+    }
+
     /// <summary>The unlock flag of level <paramref name="level"/>.</summary>
     public static string FlagKey(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture) + "durumu";
 
@@ -117,6 +123,26 @@ public sealed class LevelSistemi : Behaviour
         ScrollArea?.SetActive(false);
         LoadingText?.SetActive(true);
         yield return SceneChange.WaitsThenLoad(LoadingText, WaitText, "Levels");
+    }
+
+    // The list comes back after the wait unless the video's reward has loaded the next level meanwhile.
+    private IEnumerator SkipOyunBaslasin()
+    {
+        BackObjesi?.SetActive(false);
+        SkipObjesi?.SetActive(false);
+        ScrollArea?.SetActive(false);
+        LoadingText?.SetActive(true);
+        yield return new WaitForSecondsRealtime(2.64f);
+        LoadingText?.SetActive(false);
+        yield return new WaitForSecondsRealtime(0.25f);
+        WaitText?.SetActive(true);
+        yield return new WaitForSecondsRealtime(0.1f);
+        Reklam?.RewardReklamGoster();
+        yield return new WaitForSecondsRealtime(5.25f);
+        WaitText?.SetActive(false);
+        BackObjesi?.SetActive(true);
+        SkipObjesi?.SetActive(true);
+        ScrollArea?.SetActive(true);
     }
 
     // Levels 2 to 40 start only once their unlock flag is set; a press on a locked one does nothing.

@@ -4,10 +4,7 @@ namespace CargoYard.Game.Levels;
 /// bright outline and a soft pulse so it reads as "put it here" from any camera.</summary>
 internal static class DeliveryZoneBuilder
 {
-    public static readonly Color Fill = Color.FromHex("#2ecc71").WithAlpha(0.25f);
-    public static readonly Color Outline = Color.FromHex("#7dffb0");
-
-    public static SceneObject Build(ZoneEntry zone, SceneObject parent, string name, SceneObject finish)
+    public static SceneObject Build(ZoneEntry zone, SceneObject parent, string name, SceneObject finish, Palette palette)
     {
         var target = new SceneObject(name, parent);
         target.Transform.LocalPosition = zone.Position;
@@ -23,7 +20,7 @@ internal static class DeliveryZoneBuilder
             k.finish = finish;
         });
 
-        var fill = new Material(Fill, "Zone fill") { Transparent = true };
+        var fill = palette.ZoneFill;
         target.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshBuilder.Box(zone.Size);
@@ -31,8 +28,7 @@ internal static class DeliveryZoneBuilder
             r.CastShadows = false;
         });
 
-        var edge = new Material(Outline, "Zone outline");
-        edge.EmissionColor = Outline;
+        var edge = palette.ZoneOutline;
         edge.EnableKeyword(Material.EmissionKeyword);
         var outline = new SceneObject(name + " outline", target);
         var corners = OutlinePath(zone.Size * 0.5f);

@@ -2,7 +2,7 @@ namespace CargoYard.Game.Levels;
 
 /// <summary>The free-ride play area: the shared town and yard (<see cref="YardBuilder"/>) with what only free ride has:
 /// the garage with its "Garaj" zone, three parking spots, a building site with loose cargo, a ramp up to a loading
-/// dock, and the turning and smoking scenery of the town. Still geometry is merged per area, so each area costs one
+/// dock, the lift up to a deck by the side street, and the turning and smoking scenery of the town. Still geometry is merged per area, so each area costs one
 /// draw per material and the renderer can drop an area that is out of sight or beyond the draw distance.</summary>
 internal static class FreeRideTownBuilder
 {
@@ -25,11 +25,19 @@ internal static class FreeRideTownBuilder
     /// <summary>The building site on dirt in the south of the yard.</summary>
     public static readonly Vector3 SiteCenter = new(3f, 0f, -21f);
 
-    public static void Build(SceneObject? parent, Palette palette)
+    /// <summary>The lift beside the side street: in from the street at the ground, out onto a deck 6 m up.</summary>
+    public static readonly ElevatorBuilder.Setup Lift = new(new Vector3(76f, 0f, 3f), -90f, 6f, ElevatorBuilder.LorryShaft);
+
+    /// <summary>The town under <paramref name="parent"/>; the lift's call button goes on <paramref name="hud"/>.</summary>
+    public static void Build(SceneObject? parent, SceneObject hud, Palette palette)
     {
         YardBuilder.Build(parent, palette);
         var root = new SceneObject("FreeRideTown", parent);
         Yard(root, palette);
+        ElevatorBuilder.Build(Lift, root, hud, palette);
+        const float deckDepth = 12f;
+        var deckAt = Lift.Position + new Vector3(Lift.Inside.Y / 2f + 0.3f + deckDepth / 2f, 0f, 0f);
+        PropBuilder.Build([new PropEntry(PlatformProp.Kind, deckAt, Lift.Yaw, new Vector3(Lift.Inside.X + 4f, Lift.Rise, deckDepth))], root, palette, daylight: true);
         BuildingSite(root, palette);
         West(root, palette);
         East(root, palette);
@@ -112,7 +120,7 @@ internal static class FreeRideTownBuilder
         for (var i = 0; i < 3; i++) pieces.Add(new CargoEntry("kargo2", "cylinder", new Vector3(0.5f, 4f, 0.5f), 300f, SiteCenter + new Vector3(2.5f, 0.25f, -3.5f + i * 0.6f), new Vector3(0f, 0f, 90f)));
         for (var i = 0; i < 3; i++) pieces.Add(new CargoEntry("kargo3", "box", new Vector3(1f, 1f, 1f), 400f, SiteCenter + new Vector3(-1f, 0.5f + i * 1.02f, 1.5f), Vector3.Zero));
         pieces.Add(new CargoEntry("Cargo", "box", new Vector3(1.5f, 1.2f, 1.5f), 1500f, SiteCenter + new Vector3(7f, 0.6f, 1f), Vector3.Zero));
-        for (var i = 0; i < pieces.Count; i++) CargoPieceBuilder.Build(pieces[i], cargo, $"{pieces[i].Tag} {i + 1}");
+        for (var i = 0; i < pieces.Count; i++) CargoPieceBuilder.Build(pieces[i], cargo, $"{pieces[i].Tag} {i + 1}", p);
     }
 
     /// <summary>West of the yard, beside the main road: two wind turbines turning on the grass.</summary>

@@ -19,7 +19,7 @@ internal static class LevelGroupBuilder
         PropBuilder.Build(level.Props, group, palette, daylight: level.Lighting == "day");
 
         var kit = new MachineKit(palette, KeyTable.Create(group));
-        var vehicles = new List<SceneObject>();
+        var machines = new List<Machine>();
         foreach (var entry in level.Vehicles)
         {
             var machine = MachineRegistry.Build(entry.Kind, group, kit);
@@ -31,15 +31,17 @@ internal static class LevelGroupBuilder
 
             machine.Root.Transform.LocalPosition = entry.Position;
             machine.Root.Transform.LocalEulerAngles = entry.Euler;
-            // The first machine is the one the level's cameras follow.
-            if (vehicles.Count == 0) VehicleCameras.Follow(group, kit.Keys, machine);
-            vehicles.Add(machine.Root);
+            machines.Add(machine);
         }
 
-        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}");
+        // The level's cameras follow its first machine; a lorry and a crane carrier share one power switch.
+        if (machines.Count > 0 && PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
+        var vehicles = machines.Select(m => m.Root).ToList();
+
+        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
 
         var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
-        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish);
+        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);

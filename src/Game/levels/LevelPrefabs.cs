@@ -1,3 +1,5 @@
+using Tarvex.Core;
+
 namespace CargoYard.Game.Levels;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal sealed class LevelPrefabs
     private readonly Dictionary<string, Action<SceneObject, IReadOnlyList<SceneObject>>> _panels = new(StringComparer.Ordinal);
     private Action? _scenery;
 
-    public static LevelPrefabs Of(GameEngine engine) => engine.GetOrAddSystem(_ => new LevelPrefabs());
+    public static LevelPrefabs Of(GameEngine engine) => EngineScoped<LevelPrefabs>.Get(engine, () => new LevelPrefabs());
 
     /// <summary><paramref name="build"/> gets the panel object (<c>DownPanelN</c>, a full-canvas UI object) and the
     /// level's machines in table order, and adds the buttons bound to them.</summary>
@@ -20,7 +22,7 @@ internal sealed class LevelPrefabs
     /// scene gets a plain concrete yard so cargo has ground to rest on.</summary>
     public void RegisterScenery(Action build) => _scenery = build;
 
-    internal void BuildScenery()
+    internal void BuildScenery(Palette palette)
     {
         if (_scenery is not null)
         {
@@ -34,7 +36,7 @@ internal sealed class LevelPrefabs
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = MeshBuilder.Box(new Vector3(240f, 1f, 240f));
-            r.Materials = [new Material(Color.FromHex("#b9b5ab"), "Yard concrete")];
+            r.Materials = [palette.Concrete];
             r.CastShadows = false;
         });
     }

@@ -21,6 +21,7 @@ internal static class YardBuilder
         Fences(root, palette);
         Buildings(root, palette);
         Props(root, palette);
+        TownTrafficLights.Build(root, palette);
         return root;
     }
 

@@ -49,8 +49,10 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         MachineParts.Solid(root, "DeckCollider", new Vector3(0f, 1.3f, -0.4f), new Vector3(2.5f, 0.7f, 10.6f));
         MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.3f, 4.55f), new Vector3(2.5f, 1.5f, 1.8f));
 
+        var headlamp = Palette.HeadlampLens(root.Name);
+        var indicatorLens = Palette.IndicatorLens(root.Name);
         var cab = new SceneObject("Cab", root);
-        MachineParts.Visual(cab, "CabShell", CabModel(palette));
+        MachineParts.Visual(cab, "CabShell", CabModel(palette, headlamp, indicatorLens));
         var cabin = MachineParts.Cab(cab, s_door, palette.Yellow, palette);
 
         var r = s_wheel.Radius;
@@ -98,17 +100,22 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
             c.Enabled = false;
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
+        mount.SceneObject.AddComponent<CraneController>(c =>
+        {
+            c.keyControllerScript = kit.Keys;
+            c.carControllerCraneScript = controller;
+        });
         MachineParts.CentreOfMass(body, com);
 
         var (headlights, indicators) = MachineParts.Lamps(root, palette,
             [new Vector3(-0.95f, 1.95f, 5.42f), new Vector3(0.95f, 1.95f, 5.42f)],
-            [new Vector3(-1.3f, 1.95f, 5.3f), new Vector3(1.3f, 1.95f, 5.3f), new Vector3(-1.1f, 1.35f, -5.76f), new Vector3(1.1f, 1.35f, -5.76f)]);
+            [new Vector3(-1.3f, 1.95f, 5.3f), new Vector3(1.3f, 1.95f, 5.3f), new Vector3(-1.1f, 1.35f, -5.76f), new Vector3(1.1f, 1.35f, -5.76f)], indicatorLens);
         return new Machine(Kind, root, body, controller, new CameraAnchors(craneCam, cabina, Distance: 17f, Pitch: 16f), cabin,
-            new MachineLamps(palette.Yellow, headlights, indicators), PanelKind,
+            new MachineLamps(headlamp, headlights, indicators), PanelKind,
             MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.CraneMount, mount)));
     }
 
-    private static MeshBuilder CabModel(Palette p)
+    private static MeshBuilder CabModel(Palette p, Material headlamp, Material indicator)
     {
         var m = new MeshBuilder();
         m.AddBox(new Vector3(0f, 2.0f, 4.55f), new Vector3(2.5f, 1.0f, 1.6f), p.Yellow);
@@ -116,8 +123,11 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         m.AddBox(new Vector3(0f, 2.75f, 5.34f), new Vector3(2.3f, 0.52f, 0.04f), p.Glass);
         m.AddBox(new Vector3(0f, 3.08f, 4.55f), new Vector3(2.55f, 0.16f, 1.7f), p.Yellow);
         m.AddBox(new Vector3(0f, 1.45f, 5.4f), new Vector3(2.55f, 0.4f, 0.2f), p.Black);
-        m.AddBox(new Vector3(-0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
-        m.AddBox(new Vector3(0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), p.Lamp);
+        m.AddBox(new Vector3(-0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), headlamp);
+        m.AddBox(new Vector3(0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), headlamp);
+        // Indicator lenses at the cab's front corners.
+        m.AddBox(new Vector3(-1.27f, 1.95f, 5.3f), new Vector3(0.05f, 0.12f, 0.14f), indicator);
+        m.AddBox(new Vector3(1.27f, 1.95f, 5.3f), new Vector3(0.05f, 0.12f, 0.14f), indicator);
         m.AddBox(new Vector3(0f, 1.95f, 5.37f), new Vector3(1.1f, 0.3f, 0.03f), p.Black);
         m.AddCylinder(new Vector3(0.9f, 3.22f, 4.0f), 0.1f, 0.14f, p.Amber, segments: 8);
         foreach (var side in new[] { -1f, 1f }) MachineParts.Mirror(m, new Vector3(side * 1.26f, 2.6f, 5.3f), side, p);

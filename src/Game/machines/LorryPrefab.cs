@@ -55,9 +55,13 @@ internal sealed class LorryPrefab : IMachinePrefab
         var bed = MachineParts.Solid(root, "BedCollider", new Vector3(0f, BedTop - 0.08f, -1.0f), new Vector3(2.5f, 0.16f, 5.8f));
         MachineParts.Solid(root, "HeadboardCollider", new Vector3(0f, 2.0f, 2.05f), new Vector3(2.5f, 1.1f, 0.1f));
         MachineParts.Solid(root, "CabCollider", new Vector3(0f, 2.15f, 3.2f), new Vector3(2.4f, 2.1f, 2.0f));
+        var tailboard = MachineParts.Solid(root, MachineRole.Tailboard, new Vector3(0f, BedTop + 0.3f, -3.93f), new Vector3(2.5f, 0.6f, 0.08f));
+        tailboard.Enabled = false;
 
+        var headlamp = Palette.HeadlampLens(root.Name);
+        var indicatorLens = Palette.IndicatorLens(root.Name);
         var cab = new SceneObject("Cab", root);
-        MachineParts.Visual(cab, "CabShell", CabModel(palette));
+        MachineParts.Visual(cab, "CabShell", CabModel(palette, headlamp, indicatorLens));
         var cabin = MachineParts.Cab(cab, s_door, palette.LorryRed, palette);
 
         var fl = MachineParts.Wheel(root, "WheelFL", new Vector3(-1.02f, s_front.Radius, 3.0f), s_front, palette);
@@ -112,13 +116,13 @@ internal sealed class LorryPrefab : IMachinePrefab
 
         var (headlights, indicators) = MachineParts.Lamps(root, palette,
             [new Vector3(-0.95f, 1.3f, 4.12f), new Vector3(0.95f, 1.3f, 4.12f)],
-            [new Vector3(-1.25f, 1.3f, 4.02f), new Vector3(1.25f, 1.3f, 4.02f), new Vector3(-1.1f, 1.05f, -4.02f), new Vector3(1.1f, 1.05f, -4.02f)]);
+            [new Vector3(-1.25f, 1.3f, 4.02f), new Vector3(1.25f, 1.3f, 4.02f), new Vector3(-1.1f, 1.05f, -4.02f), new Vector3(1.1f, 1.05f, -4.02f)], indicatorLens);
         return new Machine(Kind, root, body, controller, new CameraAnchors(truckCam, cabina, Distance: 14f, Pitch: 16f), cabin,
-            new MachineLamps(palette.LorryRed, headlights, indicators), PanelKind,
-            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.Bed, bed.Transform)));
+            new MachineLamps(headlamp, headlights, indicators), PanelKind,
+            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.Bed, bed.Transform), (MachineRole.Tailboard, tailboard.Transform)));
     }
 
-    private static MeshBuilder CabModel(Palette p)
+    private static MeshBuilder CabModel(Palette p, Material headlamp, Material indicator)
     {
         var m = new MeshBuilder();
         // Shell: the lower body, the pillars, glass and roof; white bumper and grille trim.
@@ -133,10 +137,10 @@ internal sealed class LorryPrefab : IMachinePrefab
         m.AddBox(new Vector3(0f, 1.65f, 4.02f), new Vector3(1.6f, 0.7f, 0.05f), p.Chassis);
         for (var i = 0; i < 4; i++) m.AddBox(new Vector3(0f, 1.4f + i * 0.16f, 4.05f), new Vector3(1.5f, 0.05f, 0.03f), p.Chrome);
         m.AddBox(new Vector3(0f, 1.0f, 4.1f), new Vector3(2.45f, 0.35f, 0.22f), p.White);
-        m.AddBox(new Vector3(-0.95f, 1.3f, 4.06f), new Vector3(0.38f, 0.18f, 0.06f), p.Lamp);
-        m.AddBox(new Vector3(0.95f, 1.3f, 4.06f), new Vector3(0.38f, 0.18f, 0.06f), p.Lamp);
-        m.AddBox(new Vector3(-1.2f, 1.3f, 4.0f), new Vector3(0.06f, 0.12f, 0.12f), p.Amber);
-        m.AddBox(new Vector3(1.2f, 1.3f, 4.0f), new Vector3(0.06f, 0.12f, 0.12f), p.Amber);
+        m.AddBox(new Vector3(-0.95f, 1.3f, 4.06f), new Vector3(0.38f, 0.18f, 0.06f), headlamp);
+        m.AddBox(new Vector3(0.95f, 1.3f, 4.06f), new Vector3(0.38f, 0.18f, 0.06f), headlamp);
+        m.AddBox(new Vector3(-1.2f, 1.3f, 4.0f), new Vector3(0.06f, 0.12f, 0.12f), indicator);
+        m.AddBox(new Vector3(1.2f, 1.3f, 4.0f), new Vector3(0.06f, 0.12f, 0.12f), indicator);
         // Mirrors on arms and the white stripe along the sides.
         foreach (var side in new[] { -1f, 1f })
         {

@@ -81,8 +81,9 @@ internal static class MachineParts
         return part.AddComponent<BoxCollider>(b => b.Size = size);
     }
 
-    /// <summary>Headlights (spots along +z) and indicator lamps (amber points), switched off: the power switch lights them.</summary>
-    public static (Light[] Headlights, Light[] Indicators) Lamps(SceneObject root, Palette palette, Vector3[] headlights, Vector3[] indicators)
+    /// <summary>Headlights (spots along +z) and indicator lamps (amber points), switched off: the power switch lights
+    /// them. The indicators blink together, so <paramref name="indicatorLens"/> follows the first.</summary>
+    public static (Light[] Headlights, Light[] Indicators) Lamps(SceneObject root, Palette palette, Vector3[] headlights, Vector3[] indicators, Material indicatorLens)
     {
         var heads = headlights.Select((at, i) => Lamp(root, "Headlight" + (i + 1), at, l =>
         {
@@ -99,6 +100,11 @@ internal static class MachineParts
             l.Intensity = 1.2f;
             l.Range = 3f;
         })).ToArray();
+        root.AddComponent<LampLens>(l =>
+        {
+            l.lamp = blinkers[0];
+            l.lens = indicatorLens;
+        });
         return (heads, blinkers);
     }
 

@@ -11,4 +11,7 @@ internal static class MachineRole
     public const string RearArm = "RearArm";
     /// <summary>The flat bed cargo rides on.</summary>
     public const string Bed = "Bed";
+    /// <summary>The power switch's <c>com1</c>: the lorry's tailboard, solid only while the engine runs, so cargo
+    /// rides on the bed while driving and slides off the open end once the lorry is parked.</summary>
+    public const string Tailboard = "com1";
 }

@@ -2,8 +2,9 @@ using Tarvex.Core;
 
 namespace CargoYard.Game.Machines;
 
-/// <summary>The machines' sounds, synthesized in code: an engine hum to loop, a two-tone horn, the
-/// suspension hiss and its end, and a door thunk. Each is made once per run.</summary>
+/// <summary>The machines' sounds, synthesized in code: an engine hum to loop, the starter's crank and catch, the
+/// engine running down, a two-tone horn, the indicator's tick-tock, the suspension hiss and its end, and a door
+/// thunk. Each is made once per run.</summary>
 internal static class MachineSounds
 {
     private const int SampleRate = 22050;
@@ -21,6 +22,35 @@ internal static class MachineSounds
         buffer.AddTone(0f, 1f, fundamental, 0.6f, 0f, 0f, s_engine);
         buffer.AddTone(0f, 1f, fundamental * 0.5f, 0.3f, 0f, 0f, s_thud);
         return buffer.Normalized(0.5f);
+    });
+
+    /// <summary>The starter cranking for half a second, then the engine catching; the running loop follows at 0.5 s.</summary>
+    public static AudioClip StartEngine() => Cached("startEngine", () =>
+    {
+        var buffer = new SynthBuffer(SampleRate, 0.9f);
+        // Eight starter strokes, each a short thud over a whine.
+        for (var i = 0; i < 8; i++) buffer.AddTone(i * 0.06f, 0.03f, 58f, 0.6f, 0.004f, 0.02f, s_thud, decayPerSecond: 30f);
+        buffer.AddTone(0f, 0.48f, 310f, 0.12f, 0.02f, 0.02f, s_horn);
+        buffer.AddTone(0.46f, 0.3f, 52f, 0.7f, 0.01f, 0.14f, s_engine, decayPerSecond: 2f);
+        return buffer.Normalized(0.6f);
+    });
+
+    /// <summary>The engine running down: its hum falling in pitch and fading out.</summary>
+    public static AudioClip StopEngine() => Cached("stopEngine", () =>
+    {
+        var buffer = new SynthBuffer(SampleRate, 0.8f);
+        for (var i = 0; i < 6; i++) buffer.AddTone(i * 0.1f, 0.1f, 48f - i * 5f, 0.6f - i * 0.08f, 0.01f, 0.04f, s_engine);
+        buffer.AddTone(0.62f, 0.03f, 70f, 0.4f, 0.003f, 0.1f, s_thud, decayPerSecond: 20f);
+        return buffer.Normalized(0.5f);
+    });
+
+    /// <summary>One blink cycle of 0.7 s to loop: a tick as the lamps light and a lower tock as they go dark.</summary>
+    public static AudioClip TurnIndicator() => Cached("turnIndicator", () =>
+    {
+        var buffer = new SynthBuffer(SampleRate, 2f * ONOFFTruckCrane.BlinkSeconds);
+        buffer.AddTone(0f, 0.008f, 1900f, 0.5f, 0.001f, 0.02f, s_thud, decayPerSecond: 120f);
+        buffer.AddTone(ONOFFTruckCrane.BlinkSeconds, 0.008f, 1400f, 0.45f, 0.001f, 0.02f, s_thud, decayPerSecond: 120f);
+        return buffer.Normalized(0.4f);
     });
 
     public static AudioClip Horn() => Cached("horn", () =>

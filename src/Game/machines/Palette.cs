@@ -11,7 +11,8 @@ internal sealed class Palette
     public Material Tyre { get; } = Make("#1d1e20", "Tyre", 0.05f);
     public Material Hub { get; } = Make("#c9ccd1", "Hub", 0.6f);
     public Material Chrome { get; } = Make("#b8bcc2", "Chrome", 0.8f);
-    public Material Glass { get; } = Make("#25323d", "Glass", 0.9f);
+    /// <summary>Tinted and see-through, so the cab camera looks out through the windscreen.</summary>
+    public Material Glass { get; } = new(Color.FromHex("#25323d") with { A = 0.55f }, "Glass") { Transparent = true, Smoothness = 0.9f };
     public Material Yellow { get; } = Make("#f2b705", "Yellow", 0.35f);
     public Material Black { get; } = Make("#222326", "Black");
     public Material Steel { get; } = Make("#9aa0a6", "Steel", 0.7f);
@@ -45,6 +46,8 @@ internal sealed class Palette
     public Material DarkWood { get; } = Make("#6e4a26", "DarkWood");
     public Material Orange { get; } = Make("#e07b2a", "Orange");
     public Material HeavyBlock { get; } = Make("#9b9994", "HeavyBlock");
+    public Material OrangeDark { get; } = Make("#a8561a", "OrangeDark");
+    public Material Rock { get; } = Make("#7a5a3c", "Rock", 0.05f);
     public Material Leaves { get; } = Make("#4f7d37", "Leaves", 0.05f);
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
     /// <summary>A delivery zone's see-through box and its bright outline.</summary>
@@ -61,12 +64,19 @@ internal sealed class Palette
     public Color SignalGreen { get; } = Color.FromHex("#2bff5a");
     public Color Smoke { get; } = new(0.42f, 0.43f, 0.45f, 0.8f);
 
+    /// <summary>A new headlight lens for one vehicle: its power switch makes it glow, and only that vehicle's lamps
+    /// light, not its paint nor another vehicle's lamps.</summary>
+    public static Material HeadlampLens(string owner) => Glowing("#fff6d8", "#fff3c8", owner + " headlamp", 2.2f);
+
+    /// <summary>A new indicator lens for one vehicle, glowing while its indicator lamps are lit.</summary>
+    public static Material IndicatorLens(string owner) => Glowing("#f08c00", "#ffa020", owner + " indicator", 2.2f);
+
     private static Material Make(string hex, string name, float smoothness = 0.25f) =>
         new(Color.FromHex(hex), name) { Smoothness = smoothness };
 
     /// <summary>A material with an emission colour that shows once its keyword is enabled.</summary>
-    private static Material Glowing(string hex, string glowHex, string name) =>
-        new(Color.FromHex(hex), name) { Smoothness = 0.9f, EmissionColor = Color.FromHex(glowHex) };
+    private static Material Glowing(string hex, string glowHex, string name, float glow = 1f) =>
+        new(Color.FromHex(hex), name) { Smoothness = 0.9f, EmissionColor = Color.FromHex(glowHex) * glow };
 
     /// <summary>The interface's colours: panels, buttons, texts, gauges.</summary>
     public static class Ui
@@ -91,5 +101,31 @@ internal sealed class Palette
         public static readonly Color Orange = Color.FromHex("#e07b2a");
         public static readonly Color SkyBlue = Color.FromHex("#3a5f7d");
         public static readonly Color SwitchOff = Color.FromHex("#5a6069");
+        /// <summary>The level list's map: fields, the winding road and the locked stops.</summary>
+        public static readonly Color MapGrass = Color.FromHex("#5f8a3e");
+        public static readonly Color MapGrassLight = Color.FromHex("#6f9a4a");
+        public static readonly Color MapRoad = Color.FromHex("#3a3d42");
+        public static readonly Color MapRoadDash = Color.FromHex("#f4f1e8");
+        public static readonly Color LockedFace = Color.FromHex("#5a6169");
+        public static readonly Color LockMetal = Color.FromHex("#cfd3d8");
+        public static readonly Color LockedText = Color.FromHex("#a7adb5");
+    }
+
+    /// <summary>The skies, ambient light and sun (or moon) of the levels' times of day; daylight's sky is the engine's default.</summary>
+    public static class Sky
+    {
+        public static readonly Color DaySun = Color.FromHex("#fff1d6");
+        public static readonly Color DuskZenith = Color.FromHex("#3b4f8a");
+        public static readonly Color DuskHorizon = Color.FromHex("#f0a36b");
+        public static readonly Color DuskGround = Color.FromHex("#6f6a62");
+        public static readonly Color DuskAmbientSky = Color.FromHex("#c49a8a");
+        public static readonly Color DuskAmbientGround = Color.FromHex("#5a4a40");
+        public static readonly Color DuskSun = Color.FromHex("#ffb070");
+        public static readonly Color NightZenith = Color.FromHex("#070b1c");
+        public static readonly Color NightHorizon = Color.FromHex("#1d2a45");
+        public static readonly Color NightGround = Color.FromHex("#1a1d22");
+        public static readonly Color NightAmbientSky = Color.FromHex("#34415e");
+        public static readonly Color NightAmbientGround = Color.FromHex("#1e1c1a");
+        public static readonly Color Moon = Color.FromHex("#9fb4ff");
     }
 }

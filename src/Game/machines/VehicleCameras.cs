@@ -1,41 +1,48 @@
 namespace CargoYard.Game.Machines;
 
-/// <summary>The cameras that follow a machine, from its anchors: a machine with a cab anchor gets the orbit
-/// camera and the cab camera, which starts hidden (the power switch shows one or the other); one without
-/// gets the single orbit camera.</summary>
+/// <summary>The cameras that follow machines, from their anchors. A machine without a cab anchor gets a single orbit
+/// camera. The lorry and the crane carrier share the power switch's pair: the orbit camera, which orbits whichever of
+/// the two runs, and the cab camera, which starts hidden (the switch shows one or the other).</summary>
 internal static class VehicleCameras
 {
+    /// <summary>The cameras of a machine shown on its own, with no power switch.</summary>
     public static void Follow(SceneObject? parent, KeyController keys, Machine machine)
     {
-        var anchors = machine.Cameras;
-        if (anchors.Cab is null)
-        {
-            OrbitOnly(parent, machine.Root.Name + "Camera", anchors);
-            return;
-        }
+        if (machine.Cameras.Cab is null) OrbitOnly(parent, machine.Root.Name + "Camera", machine.Cameras);
+        else Pair(parent, keys, machine.Cameras, machine.Cameras, machine.Cameras, machine.Cameras.Cab, lorryFirst: true);
+    }
 
+    /// <summary>The power switch's pair: the orbit camera's lorry and carrier anchors (either may be missing), starting
+    /// on <paramref name="first"/>'s, and the cab camera looking from <paramref name="cab"/>.</summary>
+    public static (Camera Orbit, CameraOrbitCar OrbitCar, Camera Cab) Pair(SceneObject? parent, KeyController keys, CameraAnchors? lorry, CameraAnchors? crane, CameraAnchors first, Transform? cab, bool lorryFirst)
+    {
         var orbitObject = new SceneObject("cameraCranTruck", parent) { Tag = Camera.MainCameraTag };
-        orbitObject.AddComponent<Camera>(c =>
+        var orbitCamera = orbitObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 55f;
             c.NearClip = 0.2f;
             c.FarClip = 500f;
         });
-        orbitObject.AddComponent<AudioSource>();
+        // The switch's one-shots and the indicator's tick-tock, which loops until the indicators stop.
+        orbitObject.AddComponent<AudioSource>(a =>
+        {
+            a.PlayOnAwake = false;
+            a.Loop = true;
+            a.Volume = 0.8f;
+        });
         var orbit = orbitObject.AddComponent<CameraOrbitCar>(c =>
         {
             c.keyControllerScript = keys;
-            // Until a scene wires the power switch, both anchors are the followed machine's.
-            c.truckCam = anchors.Orbit;
-            c.craneCam = anchors.Orbit;
-            c.distance = anchors.Distance;
-            c.y = anchors.Pitch;
+            c.truckCam = lorry?.Orbit;
+            c.craneCam = crane?.Orbit;
+            c.distance = first.Distance;
+            c.y = first.Pitch;
             c.yMinLi = -5f;
-            c.cameraCraneTruck = true;
+            c.cameraCraneTruck = lorryFirst;
         });
 
         var cabObject = new SceneObject("camCabine", parent);
-        cabObject.AddComponent<Camera>(c =>
+        var cabCamera = cabObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 65f;
             c.NearClip = 0.05f;
@@ -46,11 +53,12 @@ internal static class VehicleCameras
         {
             c.keyControllerScript = keys;
             c.cameraOrbitCarScript = orbit;
-            c.cabina = anchors.Cab;
+            c.cabina = cab;
             c.distance = 0.05f;
             c.yMinLi = -40f;
             c.yMaxLi = 60f;
         });
+        return (orbitCamera, orbit, cabCamera);
     }
 
     private static void OrbitOnly(SceneObject? parent, string name, CameraAnchors anchors)

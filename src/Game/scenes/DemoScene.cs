@@ -107,7 +107,7 @@ internal static class DemoScene
         machine.Root.Transform.Position = at;
         machine.HoldStill();
         foreach (var lamp in machine.Lamps.Headlights.Concat(machine.Lamps.Indicators)) lamp.Enabled = true;
-        foreach (var lens in new[] { p.Lamp, p.RearLamp, p.Amber }) lens.EnableKeyword(Material.EmissionKeyword);
+        foreach (var lens in new[] { machine.Lamps.Body, p.Lamp, p.RearLamp, p.Amber }) lens.EnableKeyword(Material.EmissionKeyword);
         var lorry = machine.Root;
         PointLight(lorry, "Rear glow", new Vector3(0f, 1.1f, -4.6f), p.RearGlow, 1.6f, 5f);
         var load = Child(lorry, "Load", CrateMesh(), p.Wood, new Vector3(0f, LorryPrefab.BedTop + 0.8f, -1.5f), new Vector3(1.6f));

@@ -25,11 +25,11 @@ internal static class FreeRideScene
         var kit = MachineKit.Create();
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.SceneObject.AddComponent<LevelLighting>(l => l.Sun = sun);
-        FreeRideTownBuilder.Build(null, kit.Palette);
 
         var oyun = new SceneObject("FreeRideOyun").AddComponent<FreeRideOyun>();
         var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
         var controls = MenuKit.Canvas("Controls", 1);
+        FreeRideTownBuilder.Build(null, controls, kit.Palette);
         var aracPanel = MenuKit.Element("AracPanel", controls, new Vector2(0f, 1f), new Vector2(250f, -46f), new Vector2(300f, 70f));
         MenuKit.Panel(aracPanel, Palette.Ui.PanelColor, 18f);
         MenuKit.Label(MenuKit.Fill("AracPanel title", aracPanel), "FREE RIDE", 26f, Color.White, bold: true, wrap: false);
@@ -41,8 +41,7 @@ internal static class FreeRideScene
         for (var i = 0; i < Vehicles.Length; i++)
         {
             var (arac, machine) = Place("Arac" + (i + 1), Vehicles[i].Kind, FreeRideTownBuilder.Spots[0], kit);
-            Drive(machine, oyun);
-            VehicleCameras.Follow(arac, kit.Keys, machine);
+            Drive(arac, machine, oyun, kit.Keys);
             aracs[i] = arac;
             panels[i] = MenuKit.Fill("FreeRideDownPanel" + (i + 1), controls);
             prefabs.BuildPanel(machine.PanelKind, panels[i], [machine.Root]);
@@ -93,12 +92,21 @@ internal static class FreeRideScene
         return (holder, machine);
     }
 
-    /// <summary>Ready to drive as soon as its vehicle is put in play: the engine runs, the horn sounds and the garage is noticed.</summary>
-    private static void Drive(Machine machine, FreeRideOyun oyun)
+    /// <summary>Ready to drive once put in play: the lorry and the crane carrier from their own power switch (the
+    /// lower panel's engine button), the tractor at once; it notices the garage and may ride the lift.</summary>
+    private static void Drive(SceneObject arac, Machine machine, FreeRideOyun oyun, KeyController keys)
     {
         machine.Root.AddComponent<GarajSensor>(s => s.freeRideOyun = oyun);
+        ElevatorBuilder.MarkRider(machine.Root);
+        if (machine.Controller is CarControllerTruck or CarControllerCrane)
+        {
+            machine.Controller.Enabled = false;
+            PowerSwitchBuilder.Build(arac, keys, [machine], machine);
+            return;
+        }
+
+        VehicleCameras.Follow(arac, keys, machine);
         if (machine.Controller is not { } controller) return;
-        // Stands in for the power switch of the lorry and the crane carrier: free ride starts with the engine on.
         controller.Enabled = true;
         controller.HornAllowed = true;
         if (controller.EngineSound is { } engine) engine.PlayOnAwake = true;

@@ -48,6 +48,8 @@ internal static class GirisScene
         freeRide.WaitText = Overlay(canvasObject, "WaitText", "Please wait...");
         manager.LoadingText = freeRide.LoadingText;
         manager.WaitText = freeRide.WaitText;
+        HomeAdsBuilder.Build(canvasObject);
+        RatingDialogBuilder.Build();
     }
 
     private static BackgroundMusic BackgroundMusicObject()

@@ -15,12 +15,6 @@ internal static class LevelSelectsScene
     private const float ColumnPitch = 140f;
     private const float RowPitch = 150f;
     private const float TopPadding = 30f;
-    private static readonly Color s_grass = Color.FromHex("#5f8a3e");
-    private static readonly Color s_grassLight = Color.FromHex("#6f9a4a");
-    private static readonly Color s_road = Color.FromHex("#3a3d42");
-    private static readonly Color s_lockedFace = Color.FromHex("#5a6169");
-    private static readonly Color s_lockMetal = Color.FromHex("#cfd3d8");
-    private static readonly Color s_dimText = Color.FromHex("#a7adb5");
 
     public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
 
@@ -31,10 +25,10 @@ internal static class LevelSelectsScene
         var system = new SceneObject("LevelSistemi").AddComponent<LevelSistemi>();
 
         var canvas = MenuKit.Canvas("LevelSelectCanvas", 0);
-        MenuKit.Panel(MenuKit.Fill("Background", canvas), s_grass, 0f, raycast: false);
+        MenuKit.Panel(MenuKit.Fill("Background", canvas), Palette.Ui.MapGrass, 0f, raycast: false);
         for (var stripe = 0; stripe < 6; stripe++)
         {
-            MenuKit.Panel(MenuKit.Element("Field" + stripe, canvas, new Vector2(0.5f, 0f), new Vector2(-520f + stripe * 210f, 360f), new Vector2(150f, 900f)), s_grassLight.WithAlpha(0.35f), 0f, raycast: false);
+            MenuKit.Panel(MenuKit.Element("Field" + stripe, canvas, new Vector2(0.5f, 0f), new Vector2(-520f + stripe * 210f, 360f), new Vector2(150f, 900f)), Palette.Ui.MapGrassLight.WithAlpha(0.35f), 0f, raycast: false);
         }
 
         var top = MenuKit.Element("TopBar", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1260f, 84f));
@@ -54,11 +48,12 @@ internal static class LevelSelectsScene
             if (n >= 2) icons[n] = BuildLock(buttons[n], n);
         }
 
-        // The skip waits for the rewarded video; until then the button shows and hides by its rule but does nothing.
         var skip = MenuKit.Element("SkipButton", canvas, new Vector2(1f, 0f), new Vector2(-150f, 52f), new Vector2(250f, 64f));
         var skipFace = MenuKit.Panel(skip, MenuKit.Confirm, 18f);
         MenuKit.Label(MenuKit.Fill("SkipButton caption", skip), "Skip level >", 26f, MenuKit.DarkText, bold: true, wrap: false);
-        skip.AddComponent<Button>(b => b.TargetGraphic = skipFace);
+        skip.AddComponent<Button>(b => b.TargetGraphic = skipFace).OnClick.AddListener(system.SkipButton);
+        system.Reklam = AdsBuilder.RewardedVideo(null);
+        AdsBuilder.Carrier(interstitialOnOpen: true);
 
         var hint = MenuKit.Element("Hint", canvas, new Vector2(0f, 0f), new Vector2(330f, 52f), new Vector2(620f, 56f));
         MenuKit.Panel(hint, MenuKit.PanelColor, 18f);
@@ -113,16 +108,16 @@ internal static class LevelSelectsScene
         for (var row = 0; row < rows; row++)
         {
             var y = StopPosition(row * Columns + 1).Y;
-            MenuKit.Panel(MenuKit.Element("Road" + row, content, top, new Vector2(0f, y), new Vector2(width + 60f, 60f)), s_road, 30f, raycast: false);
+            MenuKit.Panel(MenuKit.Element("Road" + row, content, top, new Vector2(0f, y), new Vector2(width + 60f, 60f)), Palette.Ui.MapRoad, 30f, raycast: false);
             for (var dash = 0; dash < Columns - 1; dash++)
             {
                 var x = (dash - (Columns - 2) * 0.5f) * ColumnPitch;
-                MenuKit.Panel(MenuKit.Element("Dash", content, top, new Vector2(x, y), new Vector2(30f, 5f)), Color.FromHex("#f4f1e8"), 0f, raycast: false);
+                MenuKit.Panel(MenuKit.Element("Dash", content, top, new Vector2(x, y), new Vector2(30f, 5f)), Palette.Ui.MapRoadDash, 0f, raycast: false);
             }
 
             if (row == rows - 1) continue;
             var side = row % 2 == 0 ? width * 0.5f : -width * 0.5f;
-            MenuKit.Panel(MenuKit.Element("Bend" + row, content, top, new Vector2(side, y - RowPitch * 0.5f), new Vector2(60f, RowPitch + 60f)), s_road, 30f, raycast: false);
+            MenuKit.Panel(MenuKit.Element("Bend" + row, content, top, new Vector2(side, y - RowPitch * 0.5f), new Vector2(60f, RowPitch + 60f)), Palette.Ui.MapRoad, 30f, raycast: false);
         }
     }
 
@@ -145,14 +140,14 @@ internal static class LevelSelectsScene
     private static SceneObject BuildLock(SceneObject button, int n)
     {
         var icon = MenuKit.Fill("LockIcon" + n.ToString(CultureInfo.InvariantCulture), button);
-        MenuKit.Panel(icon, s_lockedFace, 22f, raycast: false);
+        MenuKit.Panel(icon, Palette.Ui.LockedFace, 22f, raycast: false);
         var centre = new Vector2(0.5f);
-        MenuKit.Circle(MenuKit.Element("Shackle", icon, centre, new Vector2(0f, 22f), new Vector2(42f)), s_lockMetal);
-        MenuKit.Circle(MenuKit.Element("Shackle hole", icon, centre, new Vector2(0f, 22f), new Vector2(24f)), s_lockedFace);
-        MenuKit.Panel(MenuKit.Element("Lock body", icon, centre, new Vector2(0f, 0f), new Vector2(54f, 40f)), s_lockMetal, 6f, raycast: false);
+        MenuKit.Circle(MenuKit.Element("Shackle", icon, centre, new Vector2(0f, 22f), new Vector2(42f)), Palette.Ui.LockMetal);
+        MenuKit.Circle(MenuKit.Element("Shackle hole", icon, centre, new Vector2(0f, 22f), new Vector2(24f)), Palette.Ui.LockedFace);
+        MenuKit.Panel(MenuKit.Element("Lock body", icon, centre, new Vector2(0f, 0f), new Vector2(54f, 40f)), Palette.Ui.LockMetal, 6f, raycast: false);
         MenuKit.Circle(MenuKit.Element("Keyhole", icon, centre, new Vector2(0f, 4f), new Vector2(11f)), MenuKit.DarkText);
         MenuKit.Panel(MenuKit.Element("Keyhole slot", icon, centre, new Vector2(0f, -5f), new Vector2(5f, 12f)), MenuKit.DarkText, 0f, raycast: false);
-        MenuKit.Label(MenuKit.Element("Locked number", icon, centre, new Vector2(0f, -42f), new Vector2(ButtonSize, 30f)), n.ToString(CultureInfo.InvariantCulture), 22f, s_dimText, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Element("Locked number", icon, centre, new Vector2(0f, -42f), new Vector2(ButtonSize, 30f)), n.ToString(CultureInfo.InvariantCulture), 22f, Palette.Ui.LockedText, bold: true, wrap: false);
         return icon;
     }
 
@@ -162,7 +157,7 @@ internal static class LevelSelectsScene
         MenuKit.Panel(counter, MenuKit.DarkText.WithAlpha(0.6f), 30f);
         var coin = MenuKit.Element("Coin", counter, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f));
         MenuKit.Circle(coin, MenuKit.Accent);
-        MenuKit.Circle(MenuKit.Element("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Color.FromHex("#d19a00"));
+        MenuKit.Circle(MenuKit.Element("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Palette.Ui.CoinRim);
         var coins = MenuKit.Label(MenuKit.Element("numCoinsText", counter, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f)), "0", 28f, Color.White, TextAnchor.MiddleRight, bold: true, wrap: false);
         counter.AddComponent<BuyCoinsBar>(b => b.numCoinsText = coins);
     }

@@ -23,7 +23,8 @@ internal static class LevelsScene
         var prefabs = LevelPrefabs.Of(GameEngine.Current);
         var setup = new SceneObject("LevelOyun").AddComponent<LevelOyun>();
         var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
-        prefabs.BuildScenery();
+        var palette = new Palette();
+        prefabs.BuildScenery(palette);
 
         var controls = MenuKit.Canvas("Controls", 1);
         var shared = MenuKit.Element("DownPanel", controls, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1280f, 120f));
@@ -32,7 +33,6 @@ internal static class LevelsScene
             "ESC  pause", 18f, Color.White.WithAlpha(0.7f), TextAnchor.LowerRight, wrap: false);
 
         var pause = PauseMenuBuilder.Build(manager);
-        var palette = new Palette();
         var groups = new SceneObject[LevelTable.LevelCount + 1];
         var panels = new SceneObject[LevelTable.LevelCount + 1];
         foreach (var level in table.Levels)

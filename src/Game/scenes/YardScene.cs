@@ -1,7 +1,7 @@
 namespace CargoYard.Game.Scenes;
 
 /// <summary>Test-drive scenes: the yard and the town with every registered machine parked in its bay and one
-/// of them running. "Yard" drives the first machine of the registry (the lorry), "Yard" + its kind the others
+/// of them to drive: the lorry and the crane carrier start from the power switch's engine button, the others run. "Yard" drives the first machine of the registry (the lorry), "Yard" + its kind the others
 /// ("YardCrane", "YardTractor").</summary>
 internal static class YardScene
 {
@@ -26,26 +26,34 @@ internal static class YardScene
         Daylight(kit.Palette);
         YardBuilder.Build(null, kit.Palette);
         var parked = new SceneObject("Machines");
-        Machine? running = null;
+        var machines = new List<Machine>();
         for (var i = 0; i < MachineRegistry.All.Count; i++)
         {
             if (i >= Bays.Length) throw new InvalidOperationException($"The yard has {Bays.Length} bays for {MachineRegistry.All.Count} machines.");
             var machine = MachineRegistry.All[i].Build(parked, kit);
             machine.Root.Transform.Position = Bays[i];
-            var runs = machine.Kind == driven;
-            if (runs) running = machine;
-            // Only the running machine answers the driving and door keys.
-            if (machine.Cab is not null) machine.Cab.Enabled = runs;
-            if (machine.Controller is not { } controller) continue;
-            controller.Enabled = runs;
-            if (!runs) continue;
-            // Stands in for the power switch: the chosen machine's engine is already running.
-            controller.HornAllowed = true;
-            controller.EngineSound?.Play();
+            machines.Add(machine);
+            // Only the chosen machine answers the door keys; the power switch starts the lorry's or carrier's engine.
+            if (machine.Cab is not null) machine.Cab.Enabled = machine.Kind == driven;
+            if (machine.Controller is { } controller) controller.Enabled = false;
         }
 
-        VehicleCameras.Follow(null, kit.Keys, running!);
-        DrivingHud.Build(speedGauge: running!.Controller?.ReportsSpeed ?? false);
+        var running = machines.First(m => m.Kind == driven);
+        var hud = DrivingHud.Build(speedGauge: running.Controller?.ReportsSpeed ?? false);
+        if (running.Controller is CarControllerTruck or CarControllerCrane)
+        {
+            // Only the chosen machine is on the switch: the parked one's engine stays off.
+            var power = PowerSwitchBuilder.Build(parked, kit.Keys, [running], running)!;
+            if (running.Controller is CarControllerTruck) LorryPanel.Buttons(hud, power, trailer: false);
+            else CranePanel.Buttons(hud, power);
+            return;
+        }
+
+        // A machine with no power switch runs from the start.
+        running.Controller!.Enabled = true;
+        running.Controller.HornAllowed = true;
+        running.Controller.EngineSound?.Play();
+        VehicleCameras.Follow(null, kit.Keys, running);
     }
 
     /// <summary>A warm sun from about 40° with soft shadows.</summary>

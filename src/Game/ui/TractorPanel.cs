@@ -1,12 +1,21 @@
 namespace CargoYard.Game.Ui;
 
 /// <summary>The lower control panel of the tractor levels: hold buttons for steering on the left and for
-/// forward and reverse on the right, feeding the same axes as W/A/S/D, and the controls help.</summary>
+/// forward and reverse on the right, feeding the same axes as W/A/S/D, and the controls help. The lorry's and the
+/// crane carrier's panels drive with the same buttons.</summary>
 internal static class TractorPanel
 {
     public const string Kind = "tractor";
 
-    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines)
+    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> _)
+    {
+        DriveControls(panel);
+        DrivingHud.HelpHint(panel);
+        DrivingHud.Overlay(panel);
+    }
+
+    /// <summary>The steering hold buttons bottom left and forward and reverse bottom right, every driven machine's.</summary>
+    public static void DriveControls(SceneObject panel)
     {
         var bottomLeft = new Vector2(0f, 0f);
         var steer = MenuKit.Element("SteerGroup", panel, bottomLeft, new Vector2(24f, 24f), new Vector2(250f, 130f), pivot: bottomLeft);
@@ -19,9 +28,6 @@ internal static class TractorPanel
         MenuKit.Panel(drive, Palette.Ui.PanelColor, raycast: false);
         HoldButton(drive, "ForwardButton", new Vector2(0.5f, 1f), new Vector2(0f, -12f), "Vertical", 1f, 0f);
         HoldButton(drive, "ReverseButton", new Vector2(0.5f, 0f), new Vector2(0f, 12f), "Vertical", -1f, 180f);
-
-        DrivingHud.HelpHint(panel);
-        DrivingHud.Overlay(panel);
     }
 
     /// <summary>A round hold button named after its operation, anchored and pivoted at <paramref name="anchor"/>,
@@ -60,7 +66,7 @@ internal static class TractorPanel
     private static Sprite? s_arrow;
 
     /// <summary>A white arrow pointing up: a triangle over a stem, drawn into pixels.</summary>
-    private static Sprite ArrowSprite => s_arrow ??= MakeArrow(64);
+    public static Sprite ArrowSprite => s_arrow ??= MakeArrow(64);
 
     private static Sprite MakeArrow(int n)
     {

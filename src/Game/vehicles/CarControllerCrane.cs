@@ -1,5 +1,5 @@
-/// <summary>Drives the crane carrier. While the crane operates (<see cref="blockCarController"/> false)
-/// the wheels keep their last torques and steering; horn, engine pitch and gauge go on.</summary>
+/// <summary>Drives the crane carrier. While the crane operates (<see cref="blockCarController"/> false) the
+/// axes do not drive it and its wheels are held as with the engine off; horn, engine pitch and gauge go on.</summary>
 public sealed class CarControllerCrane : Behaviour, IDrivingController
 {
     public KeyController? keyControllerScript;
@@ -73,7 +73,13 @@ public sealed class CarControllerCrane : Behaviour, IDrivingController
 
     protected override void FixedUpdate()
     {
-        if (!blockCarController) return;
+        if (!blockCarController)
+        {
+            // Left with the torques of the last driven step, the carrier would drive on while the crane works.
+            WheelDrive.EngineOff(WColBack, braking_on_the_go);
+            return;
+        }
+
         CarMove(Input.GetAxis("Vertical"), Input.GetAxis("Horizontal"));
         UpdateWheels();
     }

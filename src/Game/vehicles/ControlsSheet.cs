@@ -50,8 +50,10 @@ internal static class ControlsSheet
         $"{Name(keys.uPTruckLift)} / {Name(keys.downTruckLift)}: ride height up / down",
         $"{Name(keys.headlinghts)}: headlights   {Name(keys.turning)}: indicators",
         $"{Name(keys.joinTrailer)}: couple the trailer   {Name(keys.openTrailer)}: trailer covers",
+        EngineLine,
         CabLine(cabin),
-        CameraLine(keys));
+        // The lorry's cab view is there only while its engine is off.
+        CameraLine(keys, " (engine off)"));
 
     public static string ForCraneCarrier(KeyController keys, Cabin? cabin) => Join(
         "Crane carrier",
@@ -63,11 +65,14 @@ internal static class ControlsSheet
         $"{Name(keys.hook_AB)} + {Name(keys.hookUp_A)} / {Name(keys.hookDown_B)}: hook down / up   {Name(keys.onOffHook)}: release hook   {Name(keys.cargoCapture)}: tie / cut cargo",
         $"{Name(keys.supportsFL_AB)} {Name(keys.supportsFR_AB)} {Name(keys.supportsBL_AB)} {Name(keys.supportsBR_AB)} + {Name(keys.supportsFL_A)} / {Name(keys.supportsFL_B)}: outrigger jacks up / down",
         $"{Name(keys.supportsLiftFL_AB)} {Name(keys.supportsLiftFR_AB)} {Name(keys.supportsLiftBL_AB)} {Name(keys.supportsLiftBR_AB)} + {Name(keys.supportsLiftFL_A)} / {Name(keys.supportsLiftFL_B)}: outrigger beams out / in",
+        EngineLine,
         CabLine(cabin),
-        CameraLine(keys));
+        CameraLine(keys, ""));
 
-    private static string CameraLine(KeyController keys) =>
-        $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view   {Name(keys.cameraOnMouse)}: hold to free the cursor";
+    private const string EngineLine = "Engine: the panel's Engine button starts and stops it";
+
+    private static string CameraLine(KeyController keys, string cabViewWhen) =>
+        $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view{cabViewWhen}   {Name(keys.cameraOnMouse)}: hold to free the cursor";
 
     private static string? CabLine(Cabin? cabin) => cabin is null
         ? null
@@ -81,6 +86,6 @@ internal static class ControlsSheet
             if (line is not null) text.Append(line).Append('\n');
         }
 
-        return text.Append($"{Name(ControlsOverlay.ToggleKey)}: show / hide this help").ToString();
+        return text.Append(Name(ControlsOverlay.ToggleKey)).Append(": show / hide this help").ToString();
     }
 }

@@ -18,7 +18,7 @@ public sealed class AudioSourceTests
         Assert.True(source.IsPlaying, $"pitch {pitch}: still playing after {frames - 1} frames");
         host.Step();
         Assert.False(source.IsPlaying, $"pitch {pitch}: ended after {frames} frames");
-        Assert.False(AudioSystem.Of(host.Engine).HasDevice);
+        Assert.False(host.Engine.Audio.HasDevice);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class AudioSourceTests
     {
         using var host = new HeadlessHost();
         var source = NewSource(host, Tone(1f));
-        var audio = AudioSystem.Of(host.Engine);
+        var audio = host.Engine.Audio;
 
         source.PlayOneShot(Tone(0.5f), 0.5f);
         host.Step(10);
@@ -125,7 +125,7 @@ public sealed class AudioSourceTests
 
         music.SceneObject.SetActive(false);
         Assert.False(music.IsPlaying);
-        Assert.Equal(0, AudioSystem.Of(host.Engine).PlayingVoiceCount);
+        Assert.Equal(0, host.Engine.Audio.PlayingVoiceCount);
         music.Play();
         Assert.False(music.IsPlaying);
 

@@ -2,6 +2,7 @@ namespace CargoYard.Engine.Tests.Hosting;
 
 public sealed class HostRunnerTests : IDisposable
 {
+    private static readonly AppInfo App = new("Probe", "Start", "probe");
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "cargoyard-host-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -13,20 +14,20 @@ public sealed class HostRunnerTests : IDisposable
     public void AHeadlessRunForFiveFramesExitsZeroAndLeavesTheStoreAndTheLog()
     {
         var frames = 0;
-        var exitCode = HostRunner.Run(["--headless", "--max-frames", "5", "--data-dir", _directory], engine =>
-            engine.Scenes.Register(HostRunner.FirstScene, () => new SceneObject("clock").AddComponent<FrameCounter>().OnFrame = () => frames++));
+        var exitCode = HostRunner.Run(App, ["--headless", "--max-frames", "5", "--data-dir", _directory], engine =>
+            engine.Scenes.Register(App.FirstScene, () => new SceneObject("clock").AddComponent<FrameCounter>().OnFrame = () => frames++));
 
         Assert.Equal(0, exitCode);
         Assert.Equal(5, frames);
         Assert.True(File.Exists(Path.Combine(_directory, KeyValueStore.FileName)), "prefs.db should be left in the data directory");
         var log = File.ReadAllText(Path.Combine(_directory, Logger.FileName));
-        Assert.Contains($"Scene \"{HostRunner.FirstScene}\" loaded.", log);
+        Assert.Contains($"Scene \"{App.FirstScene}\" loaded.", log);
     }
 
     [Fact]
     public void WithoutTheFirstSceneTheHostOpensTheEmptyScene()
     {
-        Assert.Equal(0, HostRunner.Run(["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
+        Assert.Equal(0, HostRunner.Run(App, ["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
         Assert.Contains($"Scene \"{SceneManager.EmptySceneName}\" loaded.", File.ReadAllText(Path.Combine(_directory, Logger.FileName)));
     }
 
@@ -38,20 +39,20 @@ public sealed class HostRunnerTests : IDisposable
     [InlineData("--script", "/nonexistent/cargoyard/session.txt")]
     public void ABadCommandLineExitsTwo(params string[] args)
     {
-        Assert.Equal(2, HostRunner.Run(["--headless", "--data-dir", _directory, .. args], _ => { }));
+        Assert.Equal(2, HostRunner.Run(App, ["--headless", "--data-dir", _directory, .. args], _ => { }));
     }
 
     /// <summary>What the command line says on standard error (or output, for --help) and how it exits.</summary>
     [Theory]
-    [InlineData(0, "usage: CargoYard [--help]", "--help")]
-    [InlineData(2, "unknown scene \"NoSuchScene\"; the scenes are: Garaj, Giris", "--scene", "NoSuchScene")]
+    [InlineData(0, "usage: Probe [--help]", "--help")]
+    [InlineData(2, "unknown scene \"NoSuchScene\"; the scenes are: Garaj, Start", "--scene", "NoSuchScene")]
     [InlineData(0, "--screenshot is ignored with --headless", "--max-frames", "1", "--screenshot", "shot.png")]
     [InlineData(2, "is a folder, not a file", "--script", "{dir}")]
-    [InlineData(2, "CargoYard is already running on the data folder", "--max-frames", "1", "{locked}")]
+    [InlineData(2, "Probe is already running on the data folder", "--max-frames", "1", "{locked}")]
     public void TheCommandLineSaysWhatItDoesAndExitsAccordingly(int exitCode, string text, params string[] args)
     {
         Directory.CreateDirectory(_directory);
-        var locked = args.Contains("{locked}") ? DataFolderLock.TryAcquire(_directory, out _) : null;
+        var locked = args.Contains("{locked}") ? DataFolderLock.TryAcquire(_directory, App.ProductName, out _) : null;
         var said = new StringWriter();
         var (output, errors) = (Console.Out, Console.Error);
         Console.SetOut(said);
@@ -60,9 +61,9 @@ public sealed class HostRunnerTests : IDisposable
         try
         {
             var line = args.Where(a => a != "{locked}").Select(a => a.Replace("{dir}", _directory, StringComparison.Ordinal));
-            result = HostRunner.Run(["--headless", "--data-dir", _directory, .. line], engine =>
+            result = HostRunner.Run(App, ["--headless", "--data-dir", _directory, .. line], engine =>
             {
-                engine.Scenes.Register(HostRunner.FirstScene, () => { });
+                engine.Scenes.Register(App.FirstScene, () => { });
                 engine.Scenes.Register("Garaj", () => { });
             });
         }
@@ -80,8 +81,8 @@ public sealed class HostRunnerTests : IDisposable
     [Fact]
     public void TheLockGoesWithTheGameSoTheNextRunStarts()
     {
-        Assert.Equal(0, HostRunner.Run(["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
-        using var again = DataFolderLock.TryAcquire(_directory, out var heldBy);
+        Assert.Equal(0, HostRunner.Run(App, ["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
+        using var again = DataFolderLock.TryAcquire(_directory, App.ProductName, out var heldBy);
         Assert.NotNull(again);
         Assert.Null(heldBy);
     }
@@ -98,9 +99,9 @@ public sealed class HostRunnerTests : IDisposable
         var path = Path.Combine(_directory, "session.txt");
         File.WriteAllText(path, script);
 
-        var result = HostRunner.Run(["--headless", "--data-dir", _directory, "--scene", "Garaj", "--max-frames", "30", "--script", path], engine =>
+        var result = HostRunner.Run(App, ["--headless", "--data-dir", _directory, "--scene", "Garaj", "--max-frames", "30", "--script", path], engine =>
         {
-            engine.Scenes.Register(HostRunner.FirstScene, () => { });
+            engine.Scenes.Register(App.FirstScene, () => { });
             engine.Scenes.Register("Garaj", () => { });
         });
 

@@ -77,4 +77,45 @@ public class RaycastTests
         crate.SceneObject.SetActive(false);
         Assert.False(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, 10f), "a deactivated object is out of the world at once");
     }
+
+    [Fact]
+    public void RaysCastFromPhysicsCallbacksWhileWheelsCastTheirsEachKeepTheirOwnFilter()
+    {
+        using var host = new HeadlessHost();
+        Vehicle vehicle = null!;
+        RayProbe probe = null!;
+        host.OpenScene("t", () =>
+        {
+            PhysicsScene.Ground();
+            vehicle = PhysicsScene.Vehicle(new Vector3(0f, 1f, 0f));
+            PhysicsScene.Zone("Zone", new Vector3(0f, 1f, 0f), new Vector3(6f, 4f, 8f));
+            probe = vehicle.Body.SceneObject.AddComponent<RayProbe>();
+            probe.Own = vehicle.Body;
+        });
+
+        host.Step(30);
+
+        Assert.Contains("enter Zone", probe.Log);
+        // Inside the trigger callback: the zone counts when asked for, the vehicle's own colliders never do.
+        Assert.Contains("trigger-ray Zone", probe.Log);
+        Assert.All(probe.Log.Where(l => l.StartsWith("step-ray", StringComparison.Ordinal)), l => Assert.Equal("step-ray Ground", l));
+        Assert.True(vehicle.Wheels.All(w => w.IsGrounded), "the wheels' own rays still find the ground");
+    }
+
+    private sealed class RayProbe : Behaviour
+    {
+        public RigidBody Own = null!;
+        public readonly List<string> Log = new();
+
+        protected internal override void FixedUpdate()
+        {
+            if (Physics.Raycast(Own.Transform.Position + Vector3.UnitY * 3f, -Vector3.UnitY, out var hit, 20f, ignore: Own)) Log.Add("step-ray " + hit.Collider!.Name);
+        }
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Log.Add("enter " + other.Name);
+            if (Physics.Raycast(Own.Transform.Position + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 20f, hitTriggers: true, ignore: Own)) Log.Add("trigger-ray " + hit.Collider!.Name);
+        }
+    }
 }

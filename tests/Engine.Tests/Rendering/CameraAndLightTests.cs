@@ -31,7 +31,7 @@ public sealed class CameraAndLightTests
             bright = new SceneObject("Sun").AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1f; });
             new SceneObject("Lamp").AddComponent<Light>(l => l.Intensity = 5f);
         });
-        var renderer = host.Engine.GetSystem<SceneRenderer>()!;
+        var renderer = host.Engine.RenderWorld;
         Assert.Same(bright, renderer.FindSun());
         bright.Enabled = false;
         Assert.Same(dim, renderer.FindSun());
@@ -50,10 +50,10 @@ public sealed class CameraAndLightTests
             new SceneObject("Rope").AddComponent<LineRenderer>();
         });
         host.Step(3);
-        var renderer = host.Engine.GetSystem<SceneRenderer>()!;
+        Assert.Null(host.Engine.Renderer);
+        var renderer = host.Engine.RenderWorld;
         Assert.Equal(1, renderer.MeshRenderers.Count);
         Assert.Equal(1, renderer.Lines.Count);
-        Assert.Equal(0, renderer.LastDrawCalls);
         SceneObject.Destroy(SceneObject.Find("Box"));
         host.Step();
         Assert.Equal(0, renderer.MeshRenderers.Count);

@@ -60,7 +60,7 @@ public class SceneLoadTests
     public void LoadingAnUnknownSceneIsLoggedAndChangesNothing()
     {
         using var host = new HeadlessHost();
-        host.OpenScene("Giris", () => new SceneObject("still"));
+        host.OpenScene("Giris", () => _ = new SceneObject("still"));
         host.Engine.Scenes.Load("Nowhere");
         host.Step();
         Assert.Equal("Giris", host.Engine.Scenes.CurrentName);
@@ -72,7 +72,7 @@ public class SceneLoadTests
     public void TheFirstSceneFallsBackToAnEmptySceneWhenItHasNoBuilder()
     {
         using var host = new HeadlessHost();
-        host.Engine.OpenFirstScene(HostRunner.FirstScene);
+        host.Engine.OpenFirstScene(AppInfo.Unnamed.FirstScene);
         host.Step();
         Assert.Equal(SceneManager.EmptySceneName, host.Engine.Scenes.CurrentName);
     }

@@ -218,10 +218,10 @@ public sealed class StoreFileTroubleTests(ITestOutputHelper output) : IDisposabl
         }
 
         var host = new HeadlessHost(mount.Path);
-        host.OpenScene("Yard", () => new SceneObject("crate"));
+        host.OpenScene("Yard", () => _ = new SceneObject("crate"));
         FillUp(mount.Path);
         host.Store.SetInt("Level2durumu", 1);
-        host.Engine.Scenes.Register("Levels", () => new SceneObject("zone"));
+        host.Engine.Scenes.Register("Levels", () => _ = new SceneObject("zone"));
         host.Engine.Scenes.Load("Levels");
         host.Step();
 

@@ -5,6 +5,7 @@ public sealed class FakeUi(GameEngine engine) : IUiAutomation
 {
     public List<string> Actions { get; } = new();
     public Dictionary<string, string> Texts { get; } = new();
+    public bool HasUi => true;
 
     public string? Click(string name) => Act("click", name);
     public string? Press(string name) => Act("press", name);

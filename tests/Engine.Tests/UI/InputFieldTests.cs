@@ -18,7 +18,7 @@ public sealed class InputFieldTests
         keyboard.Type("Çağrı Işık");
         host.Step();
         Assert.Equal("Çağrı Iş", field.Text);
-        Assert.Equal("Çağrı Iş", host.Engine.GetSystem<UiSystem>()!.ReadText("NameField"));
+        Assert.Equal("Çağrı Iş", host.Engine.Ui.Automation.ReadText("NameField"));
     }
 
     [Fact]

@@ -61,10 +61,10 @@ public sealed class PointerRoutingTests
             UiBuild.Button("Ok", UiBuild.Canvas(), s_overlap, new Vector2(200, 100), clicks);
         });
         var pointer = new TestPointer(host);
-        var ui = host.Engine.GetSystem<UiSystem>()!;
+        var ui = host.Engine.Ui;
 
         pointer.Down(s_overlap);
-        Assert.True(ui.PointerOverUi && UiSystem.IsPointerOverUi, "the pointer is over the button");
+        Assert.True(ui.Pointer.PointerOverUi && UiSystem.IsPointerOverUi, "the pointer is over the button");
         // Dragged off the button while held, then released over empty space: still the UI's press.
         pointer.MoveTo(new Vector2(100, 100));
         pointer.Up(new Vector2(100, 100));
@@ -73,7 +73,7 @@ public sealed class PointerRoutingTests
         Assert.Empty(clicks);
 
         pointer.Down(new Vector2(100, 100));
-        Assert.False(ui.PointerOverUi);
+        Assert.False(ui.Pointer.PointerOverUi);
         pointer.Up(new Vector2(100, 100));
         Assert.Equal((1, 1, 1), (world.Downs, world.Ups, world.HeldFrames));
     }

@@ -78,19 +78,19 @@ public sealed class RectTransformTests
             corner.SizeDelta = new Vector2(100, 50);
         });
         host.Step();
-        var ui = host.Engine.GetSystem<UiSystem>()!;
+        var ui = host.Engine.Ui;
         AssertRect(new Rect(1180, 670, 100, 50), corner!.WorldRect, "1280×720");
 
         Resize(host, 1920, 1080);
         host.Step();
-        Assert.Equal(1.5f, ui.Scale);
+        Assert.Equal(1.5f, ui.Canvases.Scale);
         AssertRect(new Rect(1180, 670, 100, 50), corner.WorldRect, "1920×1080 (same canvas, scaled)");
 
         Resize(host, 1600, 720);
         host.Step();
-        Assert.Equal(new Vector2(1600, 720), ui.CanvasSize);
+        Assert.Equal(new Vector2(1600, 720), ui.Canvases.CanvasSize);
         AssertRect(new Rect(1500, 670, 100, 50), corner.WorldRect, "a wider window widens the canvas");
-        Assert.Equal(new Vector2(1550, 695), ui.ToCanvas(new Vector2(1550, 25)));
+        Assert.Equal(new Vector2(1550, 695), ui.Canvases.ToCanvas(new Vector2(1550, 25)));
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class RectTransformTests
 
     private static void Resize(HeadlessHost host, int width, int height)
     {
-        var screen = ScreenSize.Of(host.Engine);
+        var screen = host.Engine.Screen;
         screen.Width = width;
         screen.Height = height;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace CargoYard.Engine.Tests.UI;
 
 public sealed class UiScriptTests
@@ -22,7 +23,7 @@ public sealed class UiScriptTests
             var counter = UiBuild.Element("Counter", canvas, new Vector2(640, 600), new Vector2(200, 50)).AddComponent<Text>(t => t.Value = "0");
             var ok = UiBuild.Button("OkButton", canvas, new Vector2(640, 360), new Vector2(200, 80));
             UiBuild.Element("OkLabel", ok.SceneObject, new Vector2(640, 360), new Vector2(200, 80)).AddComponent<Text>(t => t.Value = "Tamam");
-            ok.OnClick.AddListener(() => counter.Value = (int.Parse(counter.Value) + 1).ToString());
+            ok.OnClick.AddListener(() => counter.Value = (int.Parse(counter.Value, CultureInfo.InvariantCulture) + 1).ToString(CultureInfo.InvariantCulture));
             UiBuild.Button("HiddenButton", canvas, new Vector2(100, 100), new Vector2(80, 80)).SceneObject.SetActive(false);
             var menu = UiBuild.Element("Menu", canvas, new Vector2(1000, 100), new Vector2(200, 200));
             UiBuild.Button("InnerButton", menu, new Vector2(1000, 100), new Vector2(80, 80));

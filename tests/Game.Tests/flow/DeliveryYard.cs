@@ -22,12 +22,13 @@ internal sealed class DeliveryYard : IDisposable
         var zones = zoneTargets.Select((target, i) => new ZoneEntry(i == 0 ? ZoneA : ZoneB, Vector3.Zero, new Vector3(4f, 2f, 4f), target)).ToArray();
         Host.Engine.Scenes.Register("Levels", () =>
         {
-            LevelPrefabs.Of(GameEngine.Current).BuildScenery();
+            var palette = new Palette();
+            LevelPrefabs.Of(GameEngine.Current).BuildScenery(palette);
             new SceneObject("GameManagerA").AddComponent<GameManagerA>();
             var group = new SceneObject("Level" + Level);
             var finish = new SceneObject("finish", group);
             finish.SetActive(false);
-            for (var i = 0; i < zones.Length; i++) DeliveryZoneBuilder.Build(zones[i], group, "Zone" + (i + 1), finish);
+            for (var i = 0; i < zones.Length; i++) DeliveryZoneBuilder.Build(zones[i], group, "Zone" + (i + 1), finish, palette);
         });
         Host.Engine.OpenFirstScene("Levels");
         Host.Step(2);
@@ -49,7 +50,7 @@ internal sealed class DeliveryYard : IDisposable
             var carrier = new SceneObject("Carrier " + _pieces);
             carrier.Transform.Position = new Vector3(zone.X + startX, 1f, 0f);
             carrier.AddComponent<Carrier>(c => c.Target = zone);
-            piece = CargoPieceBuilder.Build(new CargoEntry(tag, "box", Vector3.One, 40f, Vector3.Zero, Vector3.Zero), carrier, $"{tag} {_pieces}");
+            piece = CargoPieceBuilder.Build(new CargoEntry(tag, "box", Vector3.One, 40f, Vector3.Zero, Vector3.Zero), carrier, $"{tag} {_pieces}", new Palette());
             piece.GetComponent<RigidBody>()!.IsKinematic = true;
         });
         return piece;

@@ -26,7 +26,9 @@ public sealed class FreeRideScriptTests : IDisposable
             expect-inactive Arac2
             expect-inactive Arac3
             expect-pref AracSecimi 0
-            # the lorry starts facing the garage across the yard
+            # the lorry starts facing the garage across the yard, its engine started from the lower panel
+            click StartTruck
+            wait 5
             key down W
             wait 900
             expect-active GarajMenu
@@ -44,7 +46,7 @@ public sealed class FreeRideScriptTests : IDisposable
             quit
             """);
 
-        var exit = HostRunner.Run(["--headless", "--script", script, "--data-dir", data], GameSetup.Register);
+        var exit = HostRunner.Run(Program.App, ["--headless", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
         Assert.Equal(0L, ReadStored(data, "AracSecimi"));
@@ -72,7 +74,7 @@ public sealed class FreeRideScriptTests : IDisposable
             quit
             """);
 
-        var exit = HostRunner.Run(["--headless", "--scene", "FreeRide", "--script", script, "--data-dir", data], GameSetup.Register);
+        var exit = HostRunner.Run(Program.App, ["--headless", "--scene", "FreeRide", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
     }

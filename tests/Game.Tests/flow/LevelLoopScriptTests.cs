@@ -30,7 +30,7 @@ public sealed class LevelLoopScriptTests : IDisposable
             quit
             """);
 
-        var exit = HostRunner.Run(["--headless", "--script", script, "--data-dir", data], GameSetup.Register);
+        var exit = HostRunner.Run(Program.App, ["--headless", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
         Assert.Equal(1L, ReadStored(data, "LevelAc"));
@@ -60,7 +60,7 @@ public sealed class LevelLoopScriptTests : IDisposable
             quit
             """);
 
-        var exit = HostRunner.Run(["--headless", "--scene", "Levels", "--script", script, "--data-dir", data], GameSetup.Register);
+        var exit = HostRunner.Run(Program.App, ["--headless", "--scene", "Levels", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
         Assert.Equal(1L, ReadStored(data, "Level2durumu"));

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace CargoYard.Game.Tests.Flow;
 
 /// <summary>The level list as the game builds it: the "Level Selects" scene with its buttons, lock icons and texts.</summary>
@@ -12,7 +13,7 @@ public sealed class LevelSistemiTests
             foreach (var pair in flags.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 var parts = pair.Split('=');
-                Host.Store.SetInt(parts[0], int.Parse(parts[1]));
+                Host.Store.SetInt(parts[0], int.Parse(parts[1], CultureInfo.InvariantCulture));
             }
 
             Host.Engine.OpenFirstScene("Level Selects");

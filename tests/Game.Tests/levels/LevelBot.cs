@@ -16,7 +16,7 @@ internal static class LevelBot
         var waypoints = bot.Waypoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         var order = bot.First.Select(p => Pieces(waypoints).OrderBy(c => Vector2.Distance(Flat(c), p)).First()).ToList();
         var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
-        var driver = new TractorBot(host, tractor, BudgetSeconds, bot.Area);
+        var driver = new TractorBot(host, tractor, BudgetSeconds, bot.Area, () => Pieces(waypoints));
 
         while (order.Concat(Pieces(waypoints)).FirstOrDefault(p => !p.IsDestroyed) is { } piece)
         {

@@ -2,14 +2,17 @@ using Xunit.Abstractions;
 
 namespace CargoYard.Game.Tests.Levels;
 
-/// <summary>Tractor levels finished by driving alone: the bot holds the driving axes as a player holds the keys,
+/// <summary>The tractor levels finished by driving alone: the bot holds the driving axes as a player holds the keys,
 /// and pushes every piece along the waypoints the level table gives it within a patient player's time.</summary>
 [Collection(nameof(vehicles.SpeedGaugeTests))]
 public sealed class LevelBotTests(ITestOutputHelper output)
 {
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();

@@ -21,11 +21,14 @@ internal sealed class TractorBot
     private readonly CarControllerEX _tractor;
     private readonly int _budget;
     private readonly IReadOnlyList<GroundRect> _open;
+    private readonly Func<IEnumerable<SceneObject>> _pieces;
     private int _slowFrames;
 
     /// <param name="open">Rectangles (x, z) where the tractor's root may go, clear of fences and buildings.</param>
-    public TractorBot(HeadlessHost host, CarControllerEX tractor, float budgetSeconds, IReadOnlyList<GroundRect> open)
+    /// <param name="pieces">The pieces still to deliver, which a turn should not sweep through.</param>
+    public TractorBot(HeadlessHost host, CarControllerEX tractor, float budgetSeconds, IReadOnlyList<GroundRect> open, Func<IEnumerable<SceneObject>> pieces)
     {
+        _pieces = pieces;
         _open = open;
         _host = host;
         _tractor = tractor;
@@ -40,9 +43,16 @@ internal sealed class TractorBot
 
     private bool Open(Vector3 point) => _open.Any(r => r.Contains(new Vector2(point.X, point.Z)));
 
+    /// <summary>Open, and no piece but <paramref name="piece"/> within a tractor's half length of it.</summary>
+    private bool Clear(Vector3 point, SceneObject piece) =>
+        Open(point) && _pieces().All(p => p == piece || Vector3.Distance(Flat(p.Transform.Position), point) > 3.5f);
+
     private Vector3 NearestOpen(Vector3 point) => _open
         .Select(r => new Vector3(Math.Clamp(point.X, r.Min.X, r.Max.X), 0f, Math.Clamp(point.Z, r.Min.Y, r.Max.Y)))
         .MinBy(p => Vector3.Distance(p, point));
+
+    /// <summary>Room to drive on: both front corners, a little ahead, are in the open.</summary>
+    private bool RoomAhead => Open(Position + Forward * 3f + Right * 1.2f) && Open(Position + Forward * 3f - Right * 1.2f);
 
     private Vector3 Position => Flat(_tractor.Transform.Position);
 
@@ -65,7 +75,7 @@ internal sealed class TractorBot
             }
 
             var at = Flat(piece.Transform.Position);
-            if (LineUp(at, Direction(at, Reachable(at, route)))) Push(piece, route);
+            if (LineUp(piece, at, Direction(at, Reachable(at, route)))) Push(piece, route);
             if (!piece.IsDestroyed) Reverse(2.5f);
         }
 
@@ -76,7 +86,7 @@ internal sealed class TractorBot
     /// <summary>The index of the first corner of the route the piece has not passed, else of the zone point. The
     /// route starts where the pieces come from; a piece is past a corner once it is beyond it in the direction the
     /// route comes in.</summary>
-    private int NextWaypoint(Vector3 at, IReadOnlyList<Vector3> route)
+    private static int NextWaypoint(Vector3 at, IReadOnlyList<Vector3> route)
     {
         for (var i = 1; i < route.Count - 1; i++)
         {
@@ -99,16 +109,17 @@ internal sealed class TractorBot
         return route[next];
     }
 
-    /// <summary>Brings the tractor behind the piece, facing <paramref name="direction"/>: first to a point well
-    /// behind it (round the piece's side if the tractor is in front of it), then along the line to the piece,
+    /// <summary>Brings the tractor behind the piece, facing <paramref name="direction"/>: round the piece with a U-turn
+    /// when it is in front of it and there is room, else to a point well behind it, then along the line to the piece,
     /// backing up along the line to try again when it arrives askew.</summary>
-    private bool LineUp(Vector3 at, Vector3 direction)
+    private bool LineUp(SceneObject piece, Vector3 at, Vector3 direction)
     {
         var stop = at - direction * Standoff;
         var side = new Vector3(direction.Z, 0f, -direction.X);
         var along = Vector3.Dot(Position - stop, direction);
         var across = Vector3.Dot(Position - stop, side);
-        if (along > -3f || MathF.Abs(across) > -along)
+        var cameRound = along > -2f && ComeRound(piece, at, stop, direction, side, across < 0f ? -1f : 1f);
+        if (!cameRound && (along > -3f || MathF.Abs(across) > -along))
         {
             var round = at + side * (across < 0f ? -1f : 1f) * 5f - direction * 2f;
             if (!Open(round)) round = at - side * (across < 0f ? -1f : 1f) * 5f - direction * 2f;
@@ -122,6 +133,34 @@ internal sealed class TractorBot
         {
             if (Follow(stop, direction, side)) return true;
             Back(stop - direction * 14f, 8f);
+        }
+
+        return false;
+    }
+
+    /// <summary>From in front of the piece: past it on the tractor's side (or the other, when that is closed) two
+    /// turning radii off the line, on to well behind it, and a U-turn onto the line facing along it. False when
+    /// neither side has the room.</summary>
+    private bool ComeRound(SceneObject piece, Vector3 at, Vector3 stop, Vector3 direction, Vector3 side, float preferred)
+    {
+        foreach (var s in new[] { preferred, -preferred })
+        {
+            var offset = side * s * TurningRadius * 2f;
+            var beside = at + offset - direction * 2f;
+            var deep = stop - direction * 8f + offset;
+            var bottom = deep - direction * TurningRadius - offset / 2f;
+            var turn = deep - direction * TurningRadius * 0.7f - offset * 0.15f;
+            if (!new[] { beside, deep, bottom, turn, stop - direction * 8f }.All(point => Clear(point, piece))) continue;
+            DriveTo(beside, 2f);
+            DriveTo(deep, 1.5f);
+            // Heading back along -direction, the line lies to the tractor's right when s is +1.
+            for (var frame = 0; frame < 360 && !OutOfTime && Vector3.Dot(Forward, direction) < 0.87f; frame++)
+            {
+                Hold(0.6f, s, 1);
+                if (Stuck()) return false;
+            }
+
+            return true;
         }
 
         return false;
@@ -173,7 +212,7 @@ internal sealed class TractorBot
         }
 
         // Push on a little: a piece carried along beside the delivered one goes in too.
-        if (piece.IsDestroyed) Hold(0.5f, 0f, 45);
+        if (piece.IsDestroyed && RoomAhead) Hold(0.5f, 0f, 45);
     }
 
     /// <summary>Drives forward to within <paramref name="within"/> metres of <paramref name="point"/>, backing up
@@ -185,8 +224,28 @@ internal sealed class TractorBot
             var aim = point - Position;
             if (aim.Length() < within) return;
             var steer = SteerForward(aim);
+            // Facing a fence or a gate with the point off to one side: back out on the other lock, which swings the
+            // nose round towards the point, as in a three-point turn.
+            if (!RoomAhead && Vector3.Dot(aim, Forward) < aim.Length() * 0.7f)
+            {
+                var backed = 0;
+                while (backed < 120 && Open(Position - Forward * 2f) && Vector3.Dot(point - Position, Forward) < (point - Position).Length() * 0.9f)
+                {
+                    // Straight back first, so a bucket against a post comes free before the nose swings.
+                    Hold(-0.8f, backed < 40 ? 0f : -MathF.Sign(steer), 1);
+                    backed++;
+                }
+
+                if (backed > 0)
+                {
+                    frame += backed;
+                    Hold(0f, 0f, 10);
+                    continue;
+                }
+            }
+
             var centre = Position + Right * MathF.Sign(steer) * TurningRadius;
-            if (Vector3.Distance(point, centre) < TurningRadius)
+            if (Vector3.Distance(point, centre) < TurningRadius && Open(Position - Forward * 2f))
             {
                 Hold(-0.8f, -steer, 45);
                 frame += 45;

@@ -92,7 +92,9 @@ public sealed class MachineContractTests
         Assert.True(Vector3.Distance(new Vector3(6f, 0f, 0f), crane.Transform.LocalPosition) < 0.1f);
         Assert.Equal(90f, crane.Transform.LocalEulerAngles.Y, 0);
         Assert.Same(group, SceneObject.Find("Tractor")!.Parent);
-        Assert.Same(crane.Transform.Find("craneCam"), SceneObject.Find("cameraCranTruck")!.GetComponent<CameraOrbitCar>()!.truckCam);
+        var orbit = SceneObject.Find("cameraCranTruck")!.GetComponent<CameraOrbitCar>()!;
+        Assert.Same(crane.Transform.Find("craneCam"), orbit.craneCam);
+        Assert.False(orbit.cameraCraneTruck, "the orbit camera starts on the carrier");
         Assert.Null(SceneObject.Find("TractorCamera"));
         Assert.Contains(host.Engine.Log.Lines, l => l.Contains("\"bulldozer\"", StringComparison.Ordinal));
     }

@@ -7,10 +7,10 @@ namespace CargoYard.Game.Tests.Scenes;
 public sealed class FreeRideSceneTests
 {
     [Theory]
-    [InlineData(1, "Lorry")]
-    [InlineData(2, "CraneCarrier")]
-    [InlineData(3, "Tractor")]
-    public void Each_vehicle_drives_from_its_start_into_the_garage_and_the_garage_menu_opens(int vehicle, string machine)
+    [InlineData(1, "Lorry", "StartTruck")]
+    [InlineData(2, "CraneCarrier", "StartCrane")]
+    [InlineData(3, "Tractor", null)]
+    public void Each_vehicle_drives_from_its_start_into_the_garage_and_the_garage_menu_opens(int vehicle, string machine, string? engineButton)
     {
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
@@ -21,6 +21,8 @@ public sealed class FreeRideSceneTests
         var start = body.Position;
         Assert.True(SceneObject.Find("FreeRideDownPanel" + vehicle) is not null);
         Assert.Null(SceneObject.Find("GarajMenu"));
+        // The lorry and the carrier start from their lower panel's engine button; the tractor runs from the start.
+        if (engineButton is not null) Assert.True(host.RunScript($"click {engineButton}\nwait 5").Succeeded);
 
         host.Engine.Input.SetScriptKey(KeyCode.W, true);
         var reached = host.StepUntil(() => SceneObject.Find("GarajMenu") is not null, 60 * 20);

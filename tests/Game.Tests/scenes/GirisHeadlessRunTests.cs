@@ -9,7 +9,7 @@ public sealed class GirisHeadlessRunTests : IDisposable
     [Fact]
     public void AHeadlessRunOnAFreshDataDirectoryLeavesTheSeededKeysInTheStoreFile()
     {
-        var exit = HostRunner.Run(["--headless", "--max-frames", "30", "--data-dir", _dataDirectory], GameSetup.Register);
+        var exit = HostRunner.Run(Program.App, ["--headless", "--max-frames", "30", "--data-dir", _dataDirectory], GameSetup.Register);
 
         Assert.Equal(0, exit);
         var stored = ReadStore(Path.Combine(_dataDirectory, "prefs.db"));

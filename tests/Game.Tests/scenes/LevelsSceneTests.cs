@@ -91,13 +91,13 @@ public sealed class LevelsSceneTests
         using var host = Open(15);
         var daylight = new RenderEnvironment();
 
-        Assert.NotEqual(daylight.SkyZenith, RenderSettings.Of(host.Engine).SkyZenith);
-        Assert.False(RenderSettings.Of(host.Engine).SunDisc);
+        Assert.NotEqual(daylight.SkyZenith, host.Engine.RenderEnvironment.SkyZenith);
+        Assert.False(host.Engine.RenderEnvironment.SunDisc);
 
         Run(host, "click Pause\nwait 1\nexpect-active PauseMenu\nclick HomeButton\nwait 2\nexpect-scene Giris");
 
-        Assert.Equal(daylight.SkyZenith, RenderSettings.Of(host.Engine).SkyZenith);
-        Assert.True(RenderSettings.Of(host.Engine).SunDisc);
+        Assert.Equal(daylight.SkyZenith, host.Engine.RenderEnvironment.SkyZenith);
+        Assert.True(host.Engine.RenderEnvironment.SunDisc);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 

@@ -6,10 +6,10 @@ namespace CargoYard.Game.Tests.Scenes;
 public sealed class YardSceneTests
 {
     [Theory]
-    [InlineData(YardScene.Lorry, "Lorry")]
-    [InlineData(YardScene.Crane, "CraneCarrier")]
-    [InlineData(YardScene.Tractor, "Tractor")]
-    public void In_each_test_drive_yard_only_the_chosen_machine_drives_off(string scene, string driven)
+    [InlineData(YardScene.Lorry, "Lorry", "StartTruck")]
+    [InlineData(YardScene.Crane, "CraneCarrier", "StartCrane")]
+    [InlineData(YardScene.Tractor, "Tractor", null)]
+    public void In_each_test_drive_yard_only_the_chosen_machine_drives_off_once_its_engine_runs(string scene, string driven, string? engineButton)
     {
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
@@ -17,6 +17,14 @@ public sealed class YardSceneTests
         host.Step(30);
         var machines = new[] { "Lorry", "CraneCarrier", "Tractor" }.ToDictionary(n => n, n => SceneObject.Find(n)!.Transform.Position);
         host.Engine.Input.SetScriptKey(KeyCode.W, true);
+        if (engineButton is not null)
+        {
+            host.Step(60);
+            Assert.True(Vector3.Distance(machines[driven], SceneObject.Find(driven)!.Transform.Position) < 0.05f, $"{driven} waits for its engine");
+            var result = host.RunScript($"click {engineButton}");
+            Assert.True(result.Succeeded, result.ToString());
+        }
+
         host.Step(180);
         foreach (var (name, start) in machines)
         {

@@ -136,7 +136,7 @@ public sealed class DrivingRulesTests
     }
 
     [Fact]
-    public void Frozen_carrier_keeps_torque_and_steering_and_its_wheel_models_stop()
+    public void Carrier_in_crane_mode_has_its_drive_cut_and_its_wheel_models_stop()
     {
         using var rig = new MachineRig(CraneCarrierPrefab.Kind);
         var crane = (CarControllerCrane)rig.Controller;
@@ -149,7 +149,8 @@ public sealed class DrivingRulesTests
         rig.Axis("Vertical", -1f);
         rig.Axis("Horizontal", -1f);
         rig.Host.Step(10);
-        Assert.All(crane.WColBack, w => Assert.Equal((0.8f * crane.maxAccel, 0f), (w.MotorTorque, w.BrakeTorque)));
+        // The axes no longer drive it, and the last step's torque is not left driving it on.
+        Assert.All(crane.WColBack, w => Assert.Equal((0f, crane.braking_on_the_go), (w.MotorTorque, w.BrakeTorque)));
         Assert.All(crane.WColForward, w => Assert.Equal(crane.maxSteer, w.SteerAngle));
         Assert.Equal(models, crane.wheels.Select(w => (w.wheelTransform.LocalPosition, w.wheelTransform.LocalRotation, w.rotation)).ToArray());
         Assert.Equal(0.8f, crane.starSCar);

@@ -34,11 +34,11 @@ public sealed class KeyBindingTests
         var shared = s_fields.GroupBy(f => (KeyCode)f.GetValue(keys)!).Where(g => g.Count() > 1);
         foreach (var group in shared)
         {
-            Assert.All(group, f => Assert.True(f.Name.EndsWith("_A") || f.Name.EndsWith("_B"),
+            Assert.All(group, f => Assert.True(f.Name.EndsWith("_A", StringComparison.Ordinal) || f.Name.EndsWith("_B", StringComparison.Ordinal),
                 $"{group.Key} is bound to {string.Join(", ", group.Select(g => g.Name))}; only chord directions may share a key"));
         }
 
-        var enablers = s_fields.Where(f => f.Name.EndsWith("_AB")).Select(f => (KeyCode)f.GetValue(keys)!).ToList();
+        var enablers = s_fields.Where(f => f.Name.EndsWith("_AB", StringComparison.Ordinal)).Select(f => (KeyCode)f.GetValue(keys)!).ToList();
         Assert.Equal(enablers.Count, enablers.Distinct().Count());
     }
 

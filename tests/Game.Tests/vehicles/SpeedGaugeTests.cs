@@ -41,4 +41,24 @@ public sealed class SpeedGaugeTests
         UISpeedTractor.ShowSpeed(0f, 0f, 29f);
         Assert.Equal(0f, first.Transform.EulerAngles.Z, 2);
     }
+
+    [Fact]
+    public void Each_engine_drives_its_own_gauge()
+    {
+        using var left = new HeadlessHost();
+        using var right = new HeadlessHost();
+        UISpeedTractor leftGauge = null!, rightGauge = null!;
+        left.OpenScene("gauge", () => leftGauge = new SceneObject("speedArrow").AddComponent<UISpeedTractor>());
+        left.Step();
+        right.OpenScene("gauge", () => rightGauge = new SceneObject("speedArrow").AddComponent<UISpeedTractor>());
+        right.Step();
+
+        left.Engine.MakeCurrent();
+        UISpeedTractor.ShowSpeed(29f, 0f, 29f);
+        right.Engine.MakeCurrent();
+        UISpeedTractor.ShowSpeed(0f, 0f, 29f);
+
+        Assert.Equal(360f - 83.3f, leftGauge.Transform.EulerAngles.Z, 2);
+        Assert.Equal(117.7f, rightGauge.Transform.EulerAngles.Z, 2);
+    }
 }

@@ -16,6 +16,16 @@ internal static class EngineScoped<T> where T : class
         set => s_values.GetOrCreateValue(GameEngine.Current).Value = value;
     }
 
+    /// <summary>Puts <paramref name="value"/> in place as <paramref name="engine"/>'s instance.</summary>
+    public static void Set(GameEngine engine, T value) => s_values.GetOrCreateValue(engine).Value = value;
+
+    /// <summary>The engine's instance, made by <paramref name="create"/> the first time it is asked for.</summary>
+    public static T Get(GameEngine engine, Func<T> create)
+    {
+        var holder = s_values.GetOrCreateValue(engine);
+        return holder.Value ??= create();
+    }
+
     private sealed class Holder
     {
         public T? Value;

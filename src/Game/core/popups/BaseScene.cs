@@ -19,6 +19,7 @@ public class BaseScene : Behaviour
     public void OpenPopup<T>(string popupName, Action<T>? onOpened = null, bool darkenBackground = true) where T : Popup =>
         StartCoroutine(OpenPopupAsync(popupName, onOpened, darkenBackground));
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Every popup is darkened; callers still say whether they want it.")]
     public IEnumerator OpenPopupAsync<T>(string popupName, Action<T>? onOpened, bool darkenBackground) where T : Popup
     {
         var request = Resources.LoadAsync(popupName);

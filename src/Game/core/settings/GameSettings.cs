@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tarvex.Core;
 
 /// <summary>
 /// The settings the game leaves to configuration: store page link, advertisement unit identifiers and
@@ -26,6 +27,7 @@ public sealed class GameSettings
         new("feedbackMailTo", SettingKind.Text),
         new("feedbackMailUser", SettingKind.Text),
         new("feedbackMailPassword", SettingKind.Text, Secret: true),
+        new("analyticsEndpoint", SettingKind.Text),
     ];
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
@@ -36,11 +38,13 @@ public sealed class GameSettings
     }
 
     /// <summary>The settings of the running engine, read at start-up (<see cref="ReadAtStartUp"/>) or on first use.</summary>
-    public static GameSettings Current => GameEngine.Current.GetOrAddSystem(Load);
+    public static GameSettings Current => Of(GameEngine.Current);
 
     /// <summary>Reads and checks the settings as the game starts, so a bad file is reported then, not when a
     /// feature first needs it.</summary>
-    public static void ReadAtStartUp(GameEngine engine) => engine.GetOrAddSystem(Load);
+    public static void ReadAtStartUp(GameEngine engine) => _ = Of(engine);
+
+    private static GameSettings Of(GameEngine engine) => EngineScoped<GameSettings>.Get(engine, () => Load(engine));
 
     public string StorePageLink => Text("storePageLink");
     public string BannerAdUnitId => Text("bannerAdUnitId");
@@ -53,6 +57,8 @@ public sealed class GameSettings
     public string FeedbackMailUser => Text("feedbackMailUser");
     /// <summary>The mail account's password; empty when the player has not configured one.</summary>
     public string FeedbackMailPassword => Text("feedbackMailPassword");
+    /// <summary>Where analytics batches are posted (HTTPS); empty keeps them in the data folder only.</summary>
+    public string AnalyticsEndpoint => Text("analyticsEndpoint");
 
     /// <summary>Where a setting's value came from ("default", the user file's path, the variable's name, or "unset").</summary>
     public string SourceOf(string name) => _sources.GetValueOrDefault(name, "unset");

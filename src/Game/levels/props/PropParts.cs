@@ -37,6 +37,15 @@ internal sealed class PropParts(MeshBuilder model, SceneObject solids, Palette p
         Solid(center, size, euler);
     }
 
+    /// <summary>An empty object at <paramref name="at"/>, turned with the prop, for a part that needs its own components.</summary>
+    public SceneObject Part(string name, Vector3 at)
+    {
+        var part = new SceneObject(name, solids);
+        part.Transform.LocalPosition = Place(at);
+        part.Transform.LocalEulerAngles = Turn(Vector3.Zero);
+        return part;
+    }
+
     public Light Light(Vector3 at)
     {
         var lamp = new SceneObject("Lamp light", solids);

@@ -1,0 +1,174 @@
+namespace CargoYard.Engine;
+
+/// <summary>
+/// One running game: the objects, clock, input, store, scenes and systems, and the frame that ties
+/// them together in a fixed order. Every system is made here, in the order the frame runs them, so
+/// this file is the list of what runs when.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    [ThreadStatic] private static GameEngine? s_current;
+
+    private float _physicsAccumulator;
+    private bool _disposed;
+    private readonly List<IDisposable> _owned = new();
+
+    public GameEngine(EngineOptions options)
+    {
+        Options = options;
+        MakeCurrent();
+        Log = new Logger(options.DataDirectory, options.EchoLog);
+        Time = new EngineTime();
+        Input = new InputState();
+        CursorRules = new CursorRules(this);
+        Objects = new ObjectRegistry(this);
+        Coroutines = new CoroutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore(this, options.ContentDirectory);
+        App = new AppServices(this, options.App, options.RandomSeed);
+        Store = KeyValueStore.Open(options.DataDirectory, Log);
+        Screen = new ScreenSize();
+        Quality = new QualityState(this);
+        RenderEnvironment = new RenderEnvironment();
+        RenderWorld = new RenderWorld();
+
+        // The systems, in frame order.
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Animators = new AnimatorSystem(this);
+        Audio = new AudioSystem(this);
+        Renderer = options.Headless ? null : new SceneRenderer(this);
+    }
+
+    /// <summary>The engine whose frame is running on this thread (set by the host).</summary>
+    public static GameEngine Current => s_current ?? throw new InvalidOperationException("No engine runs on this thread.");
+    public static GameEngine? CurrentOrNull => s_current;
+
+    public EngineOptions Options { get; }
+    public bool IsHeadless => Options.Headless;
+    public bool StrictHooks => Options.StrictHooks;
+    public Logger Log { get; }
+    public EngineTime Time { get; }
+    public InputState Input { get; }
+    internal CursorRules CursorRules { get; }
+    public ObjectRegistry Objects { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public SceneManager Scenes { get; }
+    public ResourceStore Resources { get; }
+    public AppServices App { get; }
+    public KeyValueStore Store { get; }
+    /// <summary>The window's drawable size (1280×720 headless).</summary>
+    public ScreenSize Screen { get; }
+    internal QualityState Quality { get; }
+    public RenderEnvironment RenderEnvironment { get; }
+    /// <summary>The 3D scene's cameras, meshes and lights, and what each camera sees of them.</summary>
+    internal RenderWorld RenderWorld { get; }
+
+    /// <summary>Frame step 3: fixed steps of the rigid bodies, joints, wheels and triggers.</summary>
+    internal PhysicsWorld Physics { get; }
+    /// <summary>Frame step 4: pointer events to UI elements; step 8: the canvases, after the 3D scene.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>After the late updates: animations advance.</summary>
+    internal AnimatorSystem Animators { get; }
+    /// <summary>After the animations: voices keep time and stream to the device.</summary>
+    public AudioSystem Audio { get; }
+    /// <summary>Frame step 8: the cameras' 3D scene, drawn with raylib; none headless.</summary>
+    internal SceneRenderer? Renderer { get; }
+    /// <summary>The window's frame buffer for screenshots; null headless.</summary>
+    public IScreenshotTarget? Screenshots { get; set; }
+    /// <summary>Physics steps taken since start.</summary>
+    public long PhysicsStepCount { get; private set; }
+
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>Opens the first scene at once (or the empty scene when it has no builder yet).</summary>
+    public void OpenFirstScene(string name)
+    {
+        MakeCurrent();
+        Scenes.LoadNow(Scenes.IsRegistered(name) ? name : SceneManager.EmptySceneName);
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> real time.</summary>
+    public void RunFrame(float unscaledSeconds, bool render = false)
+    {
+        MakeCurrent();
+        Scenes.ApplyPending();
+        Time.BeginFrame(unscaledSeconds);
+        Input.BeginFrame(unscaledSeconds);
+        RunPhysics(Math.Min(unscaledSeconds, EngineTime.MaxFrameTime) * Time.TimeScale);
+        Ui.ProcessPointer(Input);
+        Objects.RunStarts();
+        Objects.RunUpdates();
+        Resources.CompleteDue();
+        Coroutines.ResumeDue();
+        Objects.RunLateUpdates();
+        Animators.EndOfUpdate();
+        Audio.EndOfUpdate();
+        if (render) Draw();
+        Objects.ProcessDestroys();
+    }
+
+    /// <summary>Draws the current state again without advancing it (the window host's screenshots).</summary>
+    public void RenderOnly()
+    {
+        MakeCurrent();
+        Draw();
+    }
+
+    /// <summary>Flushes the store and releases what the engine holds.</summary>
+    /// <summary>Hands <paramref name="resource"/> to the engine, which releases it (newest first) when it is disposed,
+    /// before its own systems, the store and the log.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        _owned.Add(resource);
+        return resource;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        MakeCurrent();
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        Renderer?.Dispose();
+        Audio.Dispose();
+        Ui.Dispose();
+        Physics.Dispose();
+        Store.Dispose();
+        Log.Dispose();
+        if (s_current == this) s_current = null;
+    }
+
+    private void Draw()
+    {
+        Renderer?.Render();
+        Ui.Render();
+    }
+
+    private void RunPhysics(float scaledSeconds)
+    {
+        var step = Time.FixedDeltaTime;
+        _physicsAccumulator += scaledSeconds;
+        var steps = 0;
+        while (_physicsAccumulator >= step - 1e-6f && steps < 4)
+        {
+            _physicsAccumulator -= step;
+            steps++;
+            PhysicsStepCount++;
+            Time.InFixedStep = true;
+            try
+            {
+                Objects.RunFixedUpdates();
+                Physics.FixedStep(step);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        // Time beyond four steps is dropped, not banked, so a slow frame cannot snowball.
+        if (_physicsAccumulator >= step) _physicsAccumulator %= step;
+        if (_physicsAccumulator < 0f) _physicsAccumulator = 0f;
+    }
+}

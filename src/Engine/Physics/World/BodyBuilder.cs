@@ -1,0 +1,210 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CargoYard.Engine;
+
+/// <summary>
+/// Builds the Jitter2 side of bodies and colliders: a body's settings, each collider as a shape of the body above it
+/// (or as a static body of its own when there is none), and a body's shapes, centre of mass and inertia from its
+/// colliders. Keeps the static colliders and the triggers.
+/// </summary>
+internal sealed class BodyBuilder(PhysicsWorld world)
+{
+    private const float DefaultFriction = 0.6f;
+    private const float SleepSpeed = 0.08f;
+
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _triggers = new();
+
+    /// <summary>Colliders without a body, each a static Jitter2 body that follows its transform.</summary>
+    public IReadOnlyList<Collider> Statics => _statics;
+    public IReadOnlyList<Collider> Triggers => _triggers;
+
+    public void CreateBody(RigidBody body)
+    {
+        var jitter = world.Jitter.CreateRigidBody();
+        jitter.Tag = body;
+        body.Jitter = jitter;
+        body.Depth = DepthOf(body.Transform);
+        ApplySettings(body);
+        if (!body.IsKinematic)
+        {
+            jitter.Velocity = body.PendingVelocity.ToJitter();
+            jitter.AngularVelocity = body.PendingAngularVelocity.ToJitter();
+        }
+    }
+
+    /// <summary>Pushes the body's settings (kind, gravity, drag) to its Jitter2 body.</summary>
+    public void ApplySettings(RigidBody body)
+    {
+        if (body.Jitter is not { } jitter) return;
+        var motion = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jitter.MotionType != motion)
+        {
+            jitter.MotionType = motion;
+            if (motion == MotionType.Dynamic) jitter.SetActivationState(true);
+        }
+
+        jitter.AffectedByGravity = body.UseGravity;
+        jitter.Damping = (PerStepDamping(body.Drag), PerStepDamping(body.AngularDrag));
+        jitter.Friction = DefaultFriction;
+        jitter.Restitution = 0f;
+        jitter.DeactivationThreshold = (SleepSpeed, SleepSpeed);
+    }
+
+    /// <summary>Drops a collider whose body left the world; it is registered again at the next sync if still live.</summary>
+    public void Forget(Collider collider)
+    {
+        collider.RegisteredBody = null;
+        collider.IsRegistered = false;
+        collider.Shape = null;
+        _triggers.Remove(collider);
+    }
+
+    public void RegisterCollider(Collider collider)
+    {
+        if (collider.RegisteredBody is { } oldBody)
+        {
+            oldBody.Colliders.Remove(collider);
+            world.BodyShapeChanged(oldBody);
+            collider.RegisteredBody = null;
+        }
+
+        if (collider.StaticBody is { } oldStatic)
+        {
+            world.Jitter.Remove(oldStatic);
+            collider.StaticBody = null;
+            _statics.Remove(collider);
+        }
+
+        collider.Shape = null;
+        collider.IsRegistered = false;
+        _triggers.Remove(collider);
+        if (!collider.IsLive) return;
+
+        var body = RegisteredBodyFor(collider);
+        if (collider.Refusal(body) is { } refusal)
+        {
+            world.Engine.Log.Error($"{collider} is left out of the physics world: {refusal}.");
+            return;
+        }
+
+        if (body is not null)
+        {
+            body.Colliders.Add(collider);
+            collider.RegisteredBody = body;
+            world.BodyShapeChanged(body);
+        }
+        else
+        {
+            var transform = collider.Transform;
+            var jitter = world.Jitter.CreateRigidBody();
+            jitter.MotionType = MotionType.Static;
+            jitter.Friction = DefaultFriction;
+            jitter.Position = transform.Position.ToJitter();
+            jitter.Orientation = transform.Rotation.ToJitter();
+            var scale = transform.LossyScale;
+            if (collider is SurfaceCollider surface)
+            {
+                jitter.AddShapes(surface.CreateSurfaceShapes(scale), MassInertiaUpdateMode.Preserve);
+            }
+            else
+            {
+                var shape = Place(collider, collider.CreateShape(scale), collider.LocalCenter * scale, Quaternion.Identity);
+                jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.Shape = shape;
+            }
+
+            collider.StaticBody = jitter;
+            collider.StaticTransformVersion = transform.Version;
+            _statics.Add(collider);
+        }
+
+        collider.IsRegistered = true;
+        if (collider.IsTrigger) _triggers.Add(collider);
+    }
+
+    /// <summary>Rebuilds the body's shapes from its colliders, with the centre of mass (authored, or the colliders'
+    /// volume-weighted centre) as the Jitter2 body's origin and the inertia summed over the colliders.</summary>
+    public void RebuildShapes(RigidBody body)
+    {
+        var jitter = body.Jitter!;
+        var transform = body.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        var inverse = Quaternion.Conjugate(rotation);
+        jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var count = body.Colliders.Count;
+        Span<Vector3> offsets = count <= 32 ? stackalloc Vector3[count] : new Vector3[count];
+        var weighted = Vector3.Zero;
+        var volume = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var collider = body.Colliders[i];
+            var colliderTransform = collider.Transform;
+            offsets[i] = Vector3.Transform(colliderTransform.TransformPoint(collider.LocalCenter) - position, inverse);
+            if (collider.IsTrigger) continue;
+            var v = collider.Volume(colliderTransform.LossyScale);
+            weighted += offsets[i] * v;
+            volume += v;
+        }
+
+        var com = body.CenterOfMassIsSet ? body.CenterOfMass : volume > 0f ? weighted / volume : Vector3.Zero;
+        // Jitter2 keeps joint anchors relative to the body origin, which is the centre of mass.
+        if (com != body.EffectiveCenterOfMass) world.Joints.Rebuild(body);
+        body.EffectiveCenterOfMass = com;
+
+        var inertia = new InertiaSum();
+        for (var i = 0; i < count; i++)
+        {
+            var collider = body.Colliders[i];
+            var colliderTransform = collider.Transform;
+            var scale = colliderTransform.LossyScale;
+            var relative = Quaternion.Normalize(Quaternion.Concatenate(colliderTransform.Rotation, inverse));
+            var shape = Place(collider, collider.CreateShape(scale), offsets[i] - com, relative);
+            collider.Shape = shape;
+            jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (collider.IsTrigger || volume <= 0f) continue;
+            var share = body.Mass * collider.Volume(scale) / volume;
+            inertia.AddBox(collider.UnitInertia(scale) * share, relative, offsets[i] - com, share);
+        }
+
+        var tensor = volume > 0f ? inertia.ToJitter() : InertiaSum.Uniform(body.Mass / 6f);
+        jitter.SetMassInertia(in tensor, body.Mass, false);
+
+        var target = (position + Vector3.Transform(com, rotation)).ToJitter();
+        if ((jitter.Position - target).LengthSquared() > 1e-12f) jitter.Position = target;
+        jitter.Orientation = rotation.ToJitter();
+        body.TransformVersion = transform.Version;
+        jitter.SetActivationState(true);
+    }
+
+    /// <summary>The collider's shape at <paramref name="offset"/> and <paramref name="rotation"/> in its body's frame.</summary>
+    private static RigidBodyShape Place(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    {
+        var untransformed = offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f;
+        return untransformed ? shape : new ColliderShape(collider, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+    }
+
+    private static int DepthOf(Transform transform)
+    {
+        var depth = 0;
+        for (var parent = transform.Parent; parent is not null; parent = parent.Parent) depth++;
+        return depth;
+    }
+
+    private static RigidBody? RegisteredBodyFor(Collider collider)
+    {
+        for (var current = collider.SceneObject; current is not null; current = current.Parent)
+        {
+            var body = current.GetComponent<RigidBody>();
+            if (body?.Jitter is not null) return body;
+        }
+
+        return null;
+    }
+
+    private float PerStepDamping(float perSecond) => Math.Clamp(1f - MathF.Exp(-perSecond * world.Engine.Time.FixedDeltaTime), 0f, 1f);
+}

@@ -1,0 +1,470 @@
+using Raylib_cs;
+
+namespace CargoYard.Engine;
+
+/// <summary>
+/// Draws the 3D scene at step 8 of the frame with raylib, from what the <see cref="RenderWorld"/> picked: the sun's
+/// shadow map once, then each enabled camera by depth (the opaque batches instanced; the sky where nothing was
+/// drawn; lines; transparent meshes and smoke back to front). Made only for a window; its GPU side at the first
+/// drawn frame.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly RenderWorld _scene;
+    private readonly List<(Vector3 Position, float Size, float Spin, Color Color, float Distance)> _puffs = new();
+    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private readonly Vector4[] _lightPositionRange = new Vector4[QualitySettings.MaxLights];
+    private readonly Vector4[] _lightColorKind = new Vector4[QualitySettings.MaxLights];
+    private readonly Vector4[] _lightDirectionCone = new Vector4[QualitySettings.MaxLights];
+    private GpuResources? _gpu;
+    private int _pass;
+    private FrameLighting _passLighting;
+    private Vector3 _passEye;
+    private Vector3 _passFog;
+    private int _passLightSlots;
+    private Texture2D _passShadowMap;
+    private bool _shadowsFailed;
+
+    public SceneRenderer(GameEngine engine)
+    {
+        _engine = engine;
+        _scene = engine.RenderWorld;
+    }
+    /// <summary>Draw calls of the last frame (meshes, batches and the shadow pass), for benchmarks and logs.</summary>
+    public int LastDrawCalls { get; private set; }
+    public int LastInstances { get; private set; }
+
+
+    public void Render()
+    {
+        var gpu = _gpu ??= new GpuResources();
+        gpu.BeginFrame();
+        LastDrawCalls = 0;
+        LastInstances = 0;
+        var screen = _engine.Screen;
+        var cameras = _scene.ActiveCameras();
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var quality = _engine.Quality.Active;
+        var environment = _engine.RenderEnvironment;
+        var sun = _scene.FindSun();
+        var main = _scene.FindMainCamera() ?? cameras[0];
+        var lighting = new FrameLighting(environment, sun);
+        if (quality.Shadows && sun is { Shadows: true } && !_shadowsFailed)
+        {
+            if (gpu.Shadows.Ensure(quality.ShadowResolution))
+            {
+                lighting.LightViewProjection = RenderShadowMap(gpu, main, lighting.SunDirection, quality, screen);
+                lighting.ShadowParams = new Vector3(1f, 1f / quality.ShadowResolution, quality.ShadowSoftness);
+            }
+            else
+            {
+                _shadowsFailed = true;
+                _engine.Log.Warning("The shadow map framebuffer is not supported here; drawing without shadows.");
+            }
+        }
+
+        foreach (var camera in cameras) RenderCamera(gpu, camera, lighting, quality, environment, screen);
+    }
+
+    public void Dispose()
+    {
+        // Closing the window destroys the GL context and everything in it; only unload while it lives.
+        if (_gpu is not null && Raylib.IsWindowReady()) _gpu.Dispose();
+        _gpu = null;
+    }
+
+    /// <summary>The GPU side, once the first frame has been drawn (benchmarks draw raw through it).</summary>
+    internal GpuResources? Gpu => _gpu;
+
+    /// <summary>The sun's view and orthographic projection: a box of the quality's shadow distance ahead of the
+    /// camera, snapped to whole texels across the light so shadow edges do not crawl as the camera moves.</summary>
+    internal static (Matrix4x4 View, Matrix4x4 Projection, float Reach) ShadowView(Vector3 eye, Vector3 forward, Vector3 sunDirection, QualityLevel quality)
+    {
+        var reach = quality.ShadowDistance * 0.6f;
+        var center = eye + forward * (quality.ShadowDistance * 0.4f);
+        var rotation = EulerMath.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var texel = 2f * reach / quality.ShadowResolution;
+        var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        center = Vector3.Transform(local, rotation);
+        const float backoff = 150f;
+        var view = ViewMath.View(center - sunDirection * (reach + backoff), rotation);
+        return (view, ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff)), reach);
+    }
+
+    private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
+    {
+        var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
+        _scene.CollectCasters(view, reach);
+        gpu.Shadows.Begin();
+        Begin3D(view, projection, mirrored: false);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var batch in _scene.Casters) DrawBatch(gpu, batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
+
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+        ShadowMap.End(screen.Width, screen.Height);
+        return view * projection;
+    }
+
+    private void RenderCamera(GpuResources gpu, Camera camera, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, ScreenSize screen)
+    {
+        var x = (int)MathF.Round(camera.Viewport.X * screen.Width);
+        var y = (int)MathF.Round(camera.Viewport.Y * screen.Height);
+        var width = Math.Max(1, (int)MathF.Round(camera.Viewport.Z * screen.Width));
+        var height = Math.Max(1, (int)MathF.Round(camera.Viewport.W * screen.Height));
+        var partial = x != 0 || y != 0 || width != screen.Width || height != screen.Height;
+        Rlgl.DrawRenderBatchActive();
+        if (partial)
+        {
+            // raylib's scissor takes a top-left origin; the viewport a bottom-left one.
+            Raylib.BeginScissorMode(x, screen.Height - y - height, width, height);
+            Rlgl.Viewport(x, y, width, height);
+        }
+
+        var far = Math.Min(camera.FarClip, quality.DrawDistance);
+        var eye = camera.Transform.Position;
+        var view = camera.ViewMatrix;
+        var projection = camera.Projection(far);
+        var frustum = new Frustum(view * projection);
+        Clear(camera, environment);
+        Begin3D(view, projection, mirrored: true);
+        BeginPass(gpu, lighting, quality, environment, eye, far);
+        _scene.Cull(frustum, eye, far);
+        foreach (var batch in _scene.Opaque)
+        {
+            var material = batch.Material!;
+            var program = LitProgram(gpu, batch.Count > 1, material);
+            SetMaterial(gpu, program, material);
+            DrawBatch(gpu, batch, program);
+        }
+
+        if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(camera, lighting, environment, far);
+        Rlgl.DrawRenderBatchActive();
+        DrawTransparent(gpu);
+        DrawSmoke(gpu, camera, lighting, environment, far);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+        if (partial)
+        {
+            Raylib.EndScissorMode();
+            Rlgl.Viewport(0, 0, screen.Width, screen.Height);
+        }
+    }
+
+    private static void Clear(Camera camera, RenderEnvironment environment)
+    {
+        if (camera.UseSky)
+        {
+            var (r, g, b, _) = environment.SkyHorizon.ToBytes();
+            Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        }
+        else if (camera.ClearColor.A > 0f)
+        {
+            var (r, g, b, a) = camera.ClearColor.ToBytes();
+            Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+    }
+
+    /// <summary>Starts a camera pass: the lights, fog and shadow settings every lit program gets before its first draw in it.</summary>
+    private void BeginPass(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, Vector3 eye, float far)
+    {
+        _pass++;
+        _passLighting = lighting;
+        _passEye = eye;
+        _passLightSlots = LightSlots(SetLights(_scene.PickLights(eye, quality.LightCount)));
+        var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
+        _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
+        _passShadowMap = lighting.ShadowTaps > 0 ? gpu.Shadows.Depth : gpu.White;
+    }
+
+    /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
+    private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
+    {
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightSlots);
+        if (program.PassStamp == _pass) return program;
+        program.PassStamp = _pass;
+        var lighting = _passLighting;
+        program.Set("viewPosition", _passEye);
+        program.Set("sunDirection", lighting.SunDirection);
+        program.Set("sunColor", lighting.SunColor);
+        program.Set("ambientSky", lighting.AmbientSky);
+        program.Set("ambientGround", lighting.AmbientGround);
+        program.Set("fogColor", lighting.FogColor);
+        program.Set("fogParams", _passFog);
+        program.Set("shadowParams", lighting.ShadowParams);
+        program.Set("lightViewProjection", lighting.LightViewProjection);
+        program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, _passLightSlots));
+        program.Set("lightColorKind", _lightColorKind.AsSpan(0, _passLightSlots));
+        program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, _passLightSlots));
+        program.SetShadowMap(_passShadowMap);
+        return program;
+    }
+
+    /// <summary>Rounds the light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
+    /// into range compile at most four shader variants.</summary>
+    private int LightSlots(int count)
+    {
+        var slots = count == 0 ? 0 : count <= 2 ? 2 : count <= 4 ? 4 : QualitySettings.MaxLights;
+        for (var i = count; i < slots; i++)
+        {
+            _lightPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
+            _lightColorKind[i] = Vector4.Zero;
+            _lightDirectionCone[i] = new Vector4(0f, -1f, 0f, 0f);
+        }
+
+        return slots;
+    }
+
+    /// <summary>Fills the light arrays with <paramref name="lights"/>; returns how many.</summary>
+    private int SetLights(IReadOnlyList<Light> lights)
+    {
+        var count = lights.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var light = lights[i];
+            _lightPositionRange[i] = new Vector4(light.Transform.Position, light.Range);
+            _lightColorKind[i] = new Vector4(light.Color.ToLinear() * light.Intensity, light.Type == LightType.Spot ? 1f : 0f);
+            _lightDirectionCone[i] = new Vector4(light.Direction, MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f));
+        }
+
+        return count;
+    }
+
+    private void DrawSky(GpuResources gpu, FrameLighting lighting, RenderEnvironment environment, Vector3 eye, float far)
+    {
+        var sky = gpu.Sky;
+        sky.Set("skyZenith", environment.SkyZenith.ToLinear());
+        sky.Set("skyHorizon", environment.SkyHorizon.ToLinear());
+        sky.Set("skyGround", environment.SkyGround.ToLinear());
+        sky.Set("sunDirection", lighting.SunDirection);
+        sky.Set("sunColor", lighting.SunColor);
+        sky.Set("sunDisc", environment.SunDisc && lighting.HasSun ? 1f : 0f);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var dome = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye);
+        Raylib.DrawMesh(gpu.SkyDome.Mesh, sky.Material, ViewMath.ToRaylib(dome));
+        LastDrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one:
+    /// one call per GPU piece of its sub-mesh.</summary>
+    private void DrawBatch(GpuResources gpu, RenderBatch batch, ShaderProgram program)
+    {
+        var count = batch.Count;
+        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        var worlds = batch.Worlds;
+        for (var i = 0; i < count; i++) _instances[i] = ViewMath.ToRaylib(worlds[i]);
+        foreach (var part in gpu.Meshes.Get(batch.Mesh)[batch.SubMesh])
+        {
+            LastDrawCalls++;
+            LastInstances += count;
+            if (count == 1) Raylib.DrawMesh(part.Mesh, program.Material, _instances[0]);
+            else Raylib.DrawMeshInstanced(part.Mesh, program.Material, _instances, count);
+        }
+    }
+
+    private static void SetMaterial(GpuResources gpu, ShaderProgram program, Material material)
+    {
+        var color = material.Color;
+        program.Set("baseColor", new Vector4(color.ToLinear(), material.Transparent ? color.A : 1f));
+        program.Set("emission", material.EffectiveEmission.ToLinear());
+        program.Set("smoothness", Math.Clamp(material.Smoothness, 0f, 1f));
+        program.Set("textureScale", material.TextureScale);
+        program.SetAlbedo(material.Texture is { } texture ? gpu.Textures.Get(texture) : gpu.White);
+    }
+
+    private void DrawTransparent(GpuResources gpu)
+    {
+        if (_scene.Transparent.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        foreach (var draw in _scene.Transparent)
+        {
+            var program = LitProgram(gpu, instanced: false, draw.Material);
+            SetMaterial(gpu, program, draw.Material);
+            foreach (var part in gpu.Meshes.Get(draw.Mesh)[draw.SubMesh])
+            {
+                Raylib.DrawMesh(part.Mesh, program.Material, ViewMath.ToRaylib(draw.World));
+                LastDrawCalls++;
+            }
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawLines(Camera camera, FrameLighting lighting, RenderEnvironment environment, float far)
+    {
+        var eye = camera.Transform.Position;
+        foreach (var line in _scene.Lines.Items)
+        {
+            var count = line.PositionCount;
+            if (count < 2 || !line.IsActiveAndEnabled) continue;
+            var material = line.Material ?? _scene.Fallback;
+            var baseColor = LitFlat(material.Color, material.EffectiveEmission, lighting);
+            var length = 0f;
+            for (var i = 1; i < count; i++) length += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
+            var along = 0f;
+            var previous = line.GetWorldPosition(0);
+            var (leftA, rightA) = Edges(line, 0, count, previous, eye, 0f);
+            Rlgl.SetTexture(0);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = 1; i < count; i++)
+            {
+                var point = line.GetWorldPosition(i);
+                along += Vector3.Distance(previous, point);
+                var (leftB, rightB) = Edges(line, i, count, point, eye, length > 0f ? along / length : 1f);
+                var colorA = Fogged(baseColor, Vector3.Distance(previous, eye), environment, lighting, far);
+                var colorB = Fogged(baseColor, Vector3.Distance(point, eye), environment, lighting, far);
+                Vertex(leftA, colorA);
+                Vertex(rightA, colorA);
+                Vertex(rightB, colorB);
+                Vertex(leftA, colorA);
+                Vertex(rightB, colorB);
+                Vertex(leftB, colorB);
+                (leftA, rightA, previous) = (leftB, rightB, point);
+            }
+
+            Rlgl.End();
+            LastDrawCalls++;
+        }
+    }
+
+    private static (Vector3 Left, Vector3 Right) Edges(LineRenderer line, int index, int count, Vector3 point, Vector3 eye, float fraction)
+    {
+        var before = line.GetWorldPosition(Math.Max(0, index - 1));
+        var after = line.GetWorldPosition(Math.Min(count - 1, index + 1));
+        var tangent = after - before;
+        var toEye = eye - point;
+        var side = Vector3.Cross(tangent, toEye);
+        if (side.LengthSquared() < 1e-12f) side = Vector3.Cross(tangent, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-12f) side = Vector3.UnitX;
+        side = Vector3.Normalize(side) * (line.WidthAt(fraction) * 0.5f);
+        return (point - side, point + side);
+    }
+
+    private void DrawSmoke(GpuResources gpu, Camera camera, FrameLighting lighting, RenderEnvironment environment, float far)
+    {
+        _puffs.Clear();
+        var eye = camera.Transform.Position;
+        foreach (var emitter in _scene.Emitters.Items)
+        {
+            if (!emitter.IsActiveAndEnabled) continue;
+            var tint = LitFlat(emitter.Color, Color.Black, lighting);
+            foreach (ref readonly var particle in emitter.Particles)
+            {
+                var distance = Vector3.Distance(particle.Position, eye);
+                if (distance > far) continue;
+                var color = Fogged(tint, distance, environment, lighting, far).WithAlpha(emitter.AlphaAt(particle));
+                _puffs.Add((particle.Position, emitter.SizeAt(particle.Age), particle.Spin, color, distance));
+            }
+        }
+
+        if (_puffs.Count == 0) return;
+        _puffs.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(gpu.Smoke.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (position, size, spin, color, _) in _puffs)
+        {
+            var half = size * 0.5f;
+            var (sin, cos) = MathF.SinCos(spin);
+            var r = (right * cos + up * sin) * half;
+            var u = (up * cos - right * sin) * half;
+            var (cr, cg, cb, ca) = color.ToBytes();
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(position.X - r.X + u.X, position.Y - r.Y + u.Y, position.Z - r.Z + u.Z);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(position.X - r.X - u.X, position.Y - r.Y - u.Y, position.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(position.X + r.X - u.X, position.Y + r.Y - u.Y, position.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(position.X + r.X + u.X, position.Y + r.Y + u.Y, position.Z + r.Z + u.Z);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        LastDrawCalls++;
+    }
+
+    /// <summary>An unshaded colour lit roughly as the lit shader would light a surface facing the sky.</summary>
+    private static Color LitFlat(Color color, Color emission, FrameLighting lighting)
+    {
+        var linear = color.ToLinear() * (lighting.AmbientSky + lighting.SunColor * 0.55f) + emission.ToLinear();
+        return FromLinear(linear, color.A);
+    }
+
+    private static Color Fogged(Color color, float distance, RenderEnvironment environment, FrameLighting lighting, float far)
+    {
+        if (!environment.Fog) return color;
+        var start = Math.Min(environment.FogStart, far * 0.6f);
+        if (far <= start) return color;
+        var t = Math.Clamp((distance - start) / (far - start), 0f, 1f);
+        var fog = environment.FogMaximum * t * t * (3f - 2f * t);
+        return Color.Lerp(color, FromLinear(lighting.FogColor, color.A), fog).WithAlpha(color.A);
+    }
+
+    private static Color FromLinear(Vector3 linear, float alpha) =>
+        new(MathF.Pow(Math.Clamp(linear.X, 0f, 1f), 1f / 2.2f), MathF.Pow(Math.Clamp(linear.Y, 0f, 1f), 1f / 2.2f), MathF.Pow(Math.Clamp(linear.Z, 0f, 1f), 1f / 2.2f), alpha);
+
+    private static void Vertex(Vector3 position, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    /// <summary>Sets raylib's matrices for a 3D pass. The camera's view mirrors, so front faces are culled.</summary>
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 projection, bool mirrored)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+    }
+
+    internal static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+}

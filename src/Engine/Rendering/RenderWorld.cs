@@ -1,0 +1,162 @@
+namespace CargoYard.Engine;
+
+/// <summary>
+/// What the 3D scene holds and what a camera sees of it, without the GPU: the live cameras, meshes, lights, lines
+/// and emitters; per camera the meshes inside its view volume and draw distance, opaque ones batched by sub-mesh and
+/// material (small things first, so the depth test spares the shading behind them) and transparent ones back to
+/// front; the sun's shadow casters; and the point and spot lights nearest the eye. The backend draws from this.
+/// </summary>
+internal sealed class RenderWorld
+{
+    private readonly Dictionary<(Mesh Mesh, int SubMesh, Material Material), RenderBatch> _batches = new();
+    private readonly Dictionary<(Mesh Mesh, int SubMesh), RenderBatch> _casterBatches = new();
+    private readonly List<RenderBatch> _opaque = new();
+    private readonly List<RenderBatch> _casters = new();
+    private readonly List<TransparentDraw> _transparent = new();
+    private readonly List<Light> _nearLights = new();
+
+    public ComponentSet<Camera> Cameras { get; } = new();
+    public ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
+    public ComponentSet<Light> Lights { get; } = new();
+    public ComponentSet<LineRenderer> Lines { get; } = new();
+    public ComponentSet<ParticleEmitter> Emitters { get; } = new();
+
+    /// <summary>Where a renderer has no material for a sub-mesh.</summary>
+    public Material Fallback { get; } = new(Color.FromHex("#b0b0b0"), "Default");
+    /// <summary>The last <see cref="Cull"/>'s opaque batches in draw order.</summary>
+    public IReadOnlyList<RenderBatch> Opaque => _opaque;
+    /// <summary>The last <see cref="Cull"/>'s transparent sub-meshes, farthest first.</summary>
+    public IReadOnlyList<TransparentDraw> Transparent => _transparent;
+    /// <summary>The last <see cref="CollectCasters"/>' batches, one per sub-mesh.</summary>
+    public IReadOnlyList<RenderBatch> Casters => _casters;
+
+    /// <summary>The camera tagged main, else the first enabled one.</summary>
+    public Camera? FindMainCamera()
+    {
+        Camera? first = null;
+        foreach (var camera in Cameras.Items)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            if (camera.SceneObject.CompareTag(Camera.MainCameraTag)) return camera;
+            first ??= camera;
+        }
+
+        return first;
+    }
+
+    /// <summary>The brightest enabled directional light.</summary>
+    public Light? FindSun()
+    {
+        Light? sun = null;
+        foreach (var light in Lights.Items)
+        {
+            if (light.Type == LightType.Directional && light.IsActiveAndEnabled && (sun is null || light.Intensity > sun.Intensity)) sun = light;
+        }
+
+        return sun;
+    }
+
+    /// <summary>Enabled cameras by depth, lowest first (creation order among equals).</summary>
+    public List<Camera> ActiveCameras() => Cameras.Items.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+
+    /// <summary>Collects what a camera at <paramref name="eye"/> sees within <paramref name="frustum"/> and <paramref name="far"/> metres.</summary>
+    public void Cull(in Frustum frustum, Vector3 eye, float far)
+    {
+        foreach (var batch in _batches.Values) batch.Clear();
+        _transparent.Clear();
+        foreach (var renderer in MeshRenderers.Items)
+        {
+            if (renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var (center, radius) = Sphere(mesh, world);
+            var distance = Vector3.Distance(center, eye);
+            if (distance - radius > far || !frustum.Intersects(center, radius)) continue;
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var material = renderer.MaterialFor(s) ?? Fallback;
+                if (material.Transparent)
+                {
+                    _transparent.Add(new TransparentDraw(mesh, s, material, world, distance));
+                    continue;
+                }
+
+                var key = (mesh, s, material);
+                if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new RenderBatch(mesh, s, material, _batches.Count);
+                batch.Add(world, radius);
+            }
+        }
+
+        _opaque.Clear();
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count > 0) _opaque.Add(batch);
+        }
+
+        _opaque.Sort(static (a, b) => a.Radius != b.Radius ? a.Radius.CompareTo(b.Radius) : a.Sequence.CompareTo(b.Sequence));
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+
+        // Batches of meshes or materials that went away would otherwise keep them alive.
+        if (_batches.Count > 4 * Math.Max(16, MeshRenderers.Count))
+        {
+            foreach (var key in _batches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) _batches.Remove(key);
+        }
+    }
+
+    /// <summary>Collects the opaque shadow-casting sub-meshes inside the sun's box: <paramref name="reach"/> metres
+    /// either side of the view axis of <paramref name="lightView"/>.</summary>
+    public void CollectCasters(in Matrix4x4 lightView, float reach)
+    {
+        foreach (var batch in _casterBatches.Values) batch.Clear();
+        foreach (var renderer in MeshRenderers.Items)
+        {
+            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var (center, radius) = Sphere(mesh, world);
+            var inLight = Vector3.Transform(center, lightView);
+            if (MathF.Abs(inLight.X) > reach + radius || MathF.Abs(inLight.Y) > reach + radius) continue;
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                if (renderer.MaterialFor(s) is { Transparent: true }) continue;
+                if (!_casterBatches.TryGetValue((mesh, s), out var batch)) _casterBatches[(mesh, s)] = batch = new RenderBatch(mesh, s, null, _casterBatches.Count);
+                batch.Add(world, radius);
+            }
+        }
+
+        _casters.Clear();
+        foreach (var batch in _casterBatches.Values)
+        {
+            if (batch.Count > 0) _casters.Add(batch);
+        }
+
+        _casters.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        if (_casterBatches.Count > 4 * Math.Max(16, MeshRenderers.Count))
+        {
+            foreach (var key in _casterBatches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) _casterBatches.Remove(key);
+        }
+    }
+
+    /// <summary>The enabled point and spot lights that give light, nearest <paramref name="eye"/> first, at most
+    /// <paramref name="limit"/> and never more than the shader's <see cref="QualitySettings.MaxLights"/>.</summary>
+    public IReadOnlyList<Light> PickLights(Vector3 eye, int limit)
+    {
+        _nearLights.Clear();
+        foreach (var light in Lights.Items)
+        {
+            if (light.Type != LightType.Directional && light.IsActiveAndEnabled && light.Intensity > 0f && light.Range > 0f) _nearLights.Add(light);
+        }
+
+        _nearLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        var count = Math.Min(Math.Min(limit, QualitySettings.MaxLights), _nearLights.Count);
+        if (count < _nearLights.Count) _nearLights.RemoveRange(count, _nearLights.Count - count);
+        return _nearLights;
+    }
+
+    /// <summary>A mesh's bounding sphere under <paramref name="world"/>: its centre moved, its radius grown by the largest axis scale.</summary>
+    internal static (Vector3 Center, float Radius) Sphere(Mesh mesh, in Matrix4x4 world)
+    {
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return (Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale);
+    }
+}

@@ -1,0 +1,118 @@
+/// <summary>A vehicle lift between a lower and an upper stop. A body tagged "Asansor" entering the platform's
+/// trigger while the lift is idle enables the call button; a press sends the platform to the other stop. The
+/// motion lives in the stored keys "asansoriniyor" and "asansorcikiyor", so every lift of a scene shares it.
+/// The component sits on the platform, a kinematic body: the engine moves it to its transform by velocity, so
+/// whatever stands on it is carried rather than left behind.</summary>
+public sealed class AsansorSistemi : Behaviour
+{
+    /// <summary>Metres per second. The platform is moved once per physics step by this speed times the step,
+    /// so the lift keeps its speed at any frame rate and moves in step with the bodies it carries.</summary>
+    public const float Speed = 1.08f;
+
+    public const string DownKey = "asansoriniyor";
+    public const string UpKey = "asansorcikiyor";
+    public const string RiderTag = "Asansor";
+
+    public SceneObject? AsansorIcKapi;
+    public SceneObject? AsansorDisKapi;
+    public SceneObject? AsansorPasif;
+    public SceneObject? AsansorAktif;
+    public float AsansorCikmaYuksekligi;
+    public float AsansorInmeYuksekligi;
+    public AudioSource? AsansorSesi;
+
+    // What stands in the trigger: bodies resting on raycast wheels touch the platform with no contact, so a
+    // sleeping one would not wake as the platform moves into it; the lift wakes them while it runs.
+    private readonly List<Collider> _aboard = [];
+
+    private float Height => Transform.Position.Y;
+
+    // Set-up runs as the platform first becomes active, before its first physics step: a vehicle that stands on the
+    // platform from the start then enters the trigger after set-up and finds the button to call the lift with, as
+    // it would if the lift had been idle when it drove on. (Start runs after the first step's trigger callbacks.)
+    protected override void Awake()
+    {
+        Prefs.DeleteKey(DownKey);
+        Prefs.DeleteKey(UpKey);
+        AsansorPasif?.SetActive(true);
+        // Only a platform authored exactly at a stop opens that stop's door.
+        if (Height == AsansorCikmaYuksekligi) AsansorIcKapi?.SetActive(false);
+        else if (Height == AsansorInmeYuksekligi) AsansorDisKapi?.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.AttachedRigidBody is { IsKinematic: false }) _aboard.Add(other);
+        if (!other.SceneObject.CompareTag(RiderTag)) return;
+        if (Prefs.GetInt(DownKey) != 0 || Prefs.GetInt(UpKey) != 0) return;
+        AsansorPasif?.SetActive(false);
+        AsansorAktif?.SetActive(true);
+    }
+
+    protected override void OnTriggerExit(Collider other) => _aboard.Remove(other);
+
+    /// <summary>The enabled call button: sends an idle platform at a stop to the other stop.</summary>
+    public void AsansorAktifButon()
+    {
+        AsansorPasif?.SetActive(true);
+        AsansorAktif?.SetActive(false);
+        if (Height >= AsansorCikmaYuksekligi) StartRun(DownKey);
+        if (Height <= AsansorInmeYuksekligi) StartRun(UpKey);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var step = Speed * Time.DeltaTime;
+        if (Prefs.GetInt(DownKey) == 1)
+        {
+            MoveBy(-step);
+            Log.Write("Asansör iniyor");
+            CloseDoors();
+            if (Height <= AsansorInmeYuksekligi)
+            {
+                AsansorDisKapi?.SetActive(false);
+                Log.Write("Asansör indi");
+                Prefs.SetInt(DownKey, 0);
+            }
+        }
+
+        if (Prefs.GetInt(UpKey) == 1)
+        {
+            MoveBy(step);
+            Log.Write("Asansör çıkıyor");
+            CloseDoors();
+            if (Height >= AsansorCikmaYuksekligi)
+            {
+                AsansorIcKapi?.SetActive(false);
+                Log.Write("Asansör çıktı");
+                Prefs.SetInt(UpKey, 0);
+            }
+        }
+    }
+
+    private void StartRun(string key)
+    {
+        CloseDoors();
+        Log.Write("Asansor çalışmaya başladı");
+        AsansorSesi?.Play();
+        Prefs.SetInt(key, 1);
+        Prefs.Save();
+    }
+
+    private void CloseDoors()
+    {
+        AsansorIcKapi?.SetActive(true);
+        AsansorDisKapi?.SetActive(true);
+    }
+
+    private void MoveBy(float dy)
+    {
+        foreach (var rider in _aboard)
+        {
+            if (rider.IsActiveAndEnabled) rider.AttachedRigidBody?.WakeUp();
+        }
+
+        var position = Transform.Position;
+        Transform.Position = position with { Y = position.Y + dy };
+    }
+}

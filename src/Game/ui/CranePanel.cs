@@ -1,0 +1,69 @@
+namespace CargoYard.Game.Ui;
+
+/// <summary>The lower control panel of the crane levels: the drive buttons, the power switch's engine, lights,
+/// indicator and camera buttons and crane mode on and off, and the crane's instrument panel, which shows while the
+/// carrier runs.</summary>
+internal static class CranePanel
+{
+    public const string Kind = "crane";
+
+    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines)
+    {
+        TractorPanel.DriveControls(panel);
+        if (PowerSwitchBuilder.Of(machines) is { } power) Buttons(panel, power);
+        DrivingHud.HelpHint(panel);
+        DrivingHud.Overlay(panel);
+    }
+
+    /// <summary>The power buttons and the instrument panel alone, for a scene that has its own drive controls and help.</summary>
+    public static void Buttons(SceneObject panel, ONOFFTruckCrane power)
+    {
+        var buttons = new List<(string, string, Color, Action)>
+        {
+            (nameof(ONOFFTruckCrane.StartCrane), "Engine", Palette.Ui.Confirm, power.StartCrane),
+        };
+        buttons.AddRange(PowerPanel.LampsAndCamera(power));
+        buttons.Add((nameof(ONOFFTruckCrane.vincaktif), "Crane on", Palette.Ui.Accent, power.vincaktif));
+        buttons.Add((nameof(ONOFFTruckCrane.vinckapali), "Crane off", Palette.Ui.Idle, power.vinckapali));
+        PowerPanel.Build(panel, power, [.. buttons]);
+
+        var instruments = Instruments(panel);
+        power.InfoPanelCraneScript = instruments;
+        if (power.craneControllerScript is { } crane) crane.InfoPanelCraneScript = instruments;
+    }
+
+    /// <summary>Top centre: the slewing, telescope and boom read-outs with their indicators and the mode letter, and
+    /// the crane icons beside them, all hidden until the carrier starts.</summary>
+    private static InfoPanelCrane Instruments(SceneObject panel)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var root = MenuKit.Element("InfoPanelCrane", panel, top, new Vector2(0f, -16f), new Vector2(420f, 84f), pivot: top);
+        var middle = new Vector2(0.5f);
+        var backing = MenuKit.Panel(MenuKit.Fill("panelCraneIm", root), Palette.Ui.PanelColor, raycast: false);
+        Text ReadOut(string name, float x) =>
+            MenuKit.Label(MenuKit.Element(name, root, middle, new Vector2(x, -14f), new Vector2(90f, 34f)), "0", 26f, Color.White, bold: true, wrap: false);
+        Image Marker(string name, float x, Vector2 size) =>
+            MenuKit.Panel(MenuKit.Element(name, root, middle, new Vector2(x, 20f), size), Palette.Ui.Confirm, 3f, raycast: false);
+
+        var info = root.AddComponent<InfoPanelCrane>(p =>
+        {
+            p.panelCraneIm = backing;
+            p.panelCraneRot = Marker("panelCraneRot", -150f, new Vector2(6f, 24f));
+            p.panelArrowPos1 = Marker("panelArrowPos1", -50f, new Vector2(24f, 6f));
+            p.panelArrowPos2 = Marker("panelArrowPos2", 50f, new Vector2(6f, 24f));
+            p.textRotation = ReadOut("textRotation", -150f);
+            p.textPosition1 = ReadOut("textPosition1", -50f);
+            p.textPosition2 = ReadOut("textPosition2", 50f);
+            p.textStartCrane = MenuKit.Label(MenuKit.Element("textStartCrane", root, middle, new Vector2(160f, 0f), new Vector2(60f, 60f)), "P", 44f, Palette.Ui.Accent, bold: true, wrap: false);
+        });
+        var icons = MenuKit.Element("CraneIcons", root, new Vector2(1f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 84f), pivot: new Vector2(0f, 0.5f));
+        info.panelCraneImage = MenuKit.Panel(MenuKit.Element("panelCraneImage", icons, middle, new Vector2(0f, 20f), new Vector2(40f, 36f)), Palette.Ui.Accent, 6f, raycast: false);
+        info.panelCraneBot = MenuKit.Panel(MenuKit.Element("panelCraneBot", icons, middle, new Vector2(0f, -20f), new Vector2(40f, 36f)), Palette.Ui.Idle, 6f, raycast: false);
+        foreach (Graphic? element in new Graphic?[] { info.panelCraneIm, info.panelCraneRot, info.panelArrowPos1, info.panelArrowPos2, info.textRotation, info.textPosition1, info.textPosition2, info.textStartCrane, info.panelCraneImage, info.panelCraneBot })
+        {
+            if (element is not null) element.Enabled = false;
+        }
+
+        return info;
+    }
+}

@@ -1,0 +1,53 @@
+namespace CargoYard.Game.Ui;
+
+/// <summary>The power switch's row of the lorry's and crane carrier's lower panels: a button per operation, named
+/// after it, centred between the drive controls, with the headlight and indicator icons above it.</summary>
+internal static class PowerPanel
+{
+    private static readonly Vector2 s_buttonSize = new(112f, 62f);
+    private const float Gap = 8f;
+
+    /// <summary>The row of <paramref name="buttons"/> (operation name, caption, face colour, operation) wired to
+    /// <paramref name="power"/>'s icons.</summary>
+    public static SceneObject Build(SceneObject panel, ONOFFTruckCrane power, params (string Name, string Caption, Color Face, Action Operation)[] buttons)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var width = buttons.Length * (s_buttonSize.X + Gap) + Gap;
+        var row = MenuKit.Element("PowerGroup", panel, bottom, new Vector2(0f, 24f), new Vector2(width, s_buttonSize.Y + 2f * Gap), pivot: bottom);
+        MenuKit.Panel(row, Palette.Ui.PanelColor, raycast: false);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, face, operation) = buttons[i];
+            var x = -width / 2f + Gap + s_buttonSize.X / 2f + i * (s_buttonSize.X + Gap);
+            MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), s_buttonSize, caption, face, operation, 20f);
+        }
+
+        var top = new Vector2(0.5f, 1f);
+        var icons = MenuKit.Element("PowerIcons", row, top, new Vector2(0f, 6f), new Vector2(96f, 44f), pivot: new Vector2(0.5f, 0f));
+        MenuKit.Panel(icons, Palette.Ui.PanelColor, raycast: false);
+        power.headlightsImage = Icon(icons, "headlightsImage", -22f, Sprite.Circle, 0f);
+        power.turnIndicatorImage = Icon(icons, "turnIndicatorImage", 22f, TractorPanel.ArrowSprite, 90f);
+        return row;
+    }
+
+    /// <summary>The buttons every powered machine has after its engine button: lights, indicators and the camera.</summary>
+    public static (string, string, Color, Action)[] LampsAndCamera(ONOFFTruckCrane power) =>
+    [
+        (nameof(ONOFFTruckCrane.ToggleHeadlights), "Lights", Palette.Ui.Idle, power.ToggleHeadlights),
+        (nameof(ONOFFTruckCrane.ToggleIndicators), "Blinkers", Palette.Ui.Idle, power.ToggleIndicators),
+        (nameof(ONOFFTruckCrane.ToggleCamera), "Camera", Palette.Ui.Idle, power.ToggleCamera),
+    ];
+
+    /// <summary>A small icon, dim until the switch lights it.</summary>
+    public static Image Icon(SceneObject parent, string name, float x, Sprite sprite, float degrees)
+    {
+        var icon = MenuKit.Element(name, parent, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(32f, 32f));
+        icon.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, -degrees);
+        return icon.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = ONOFFTruckCrane.IconDim;
+            i.RaycastTarget = false;
+        });
+    }
+}

@@ -1,0 +1,7 @@
+namespace CargoYard.Services.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,125 @@
+namespace CargoYard.Engine.Tests.Rendering;
+
+/// <summary>What the renderer would draw, picked headless: culling, batching and light picking need no GPU.</summary>
+public sealed class RenderWorldTests
+{
+    private static readonly Material Red = new(Color.Red, "Red");
+    private static readonly Material Blue = new(Color.Blue, "Blue");
+    private static readonly Material Glass = new(new Color(1f, 1f, 1f, 0.4f), "Glass") { Transparent = true };
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]      // straight ahead
+    [InlineData(0f, 0f, -10f, false)]    // behind the camera
+    [InlineData(12.5f, 0f, 10f, false)]  // off to the right of the 16:9 view
+    [InlineData(11.2f, 0f, 10f, true)]   // its centre just past the edge, but its bounding sphere reaches in
+    [InlineData(0f, 9f, 10f, false)]     // above the 60 degree view
+    [InlineData(0f, 0f, 150f, false)]    // beyond the 100 m draw distance
+    [InlineData(0f, 0f, 100.5f, true)]   // its near side is within it
+    public void A_camera_sees_what_lies_inside_its_view_volume_and_draw_distance(float x, float y, float z, bool seen)
+    {
+        using var host = new HeadlessHost();
+        host.OpenScene("t", () => Box("Box", new Vector3(x, y, z), Red));
+        var world = host.Engine.RenderWorld;
+
+        Cull(world, Camera(host), far: 100f);
+
+        Assert.Equal(seen ? 1 : 0, world.Opaque.Sum(b => b.Count));
+    }
+
+    [Fact]
+    public void Opaque_meshes_batch_by_mesh_and_material_small_first_and_transparent_ones_go_back_to_front()
+    {
+        using var host = new HeadlessHost();
+        host.OpenScene("t", () =>
+        {
+            for (var i = 0; i < 3; i++) Box("Red" + i, new Vector3(i - 1f, 0f, 10f), Red);
+            Box("Blue", new Vector3(0f, 2f, 10f), Blue);
+            Box("BigRed", new Vector3(0f, -3f, 20f), Red, scale: 4f);
+            var ball = new SceneObject("Ball").AddComponent<MeshRenderer>();
+            ball.Mesh = Mesh.UnitSphere;
+            ball.Material = Red;
+            ball.Transform.Position = new Vector3(2f, 2f, 10f);
+            Box("NearGlass", new Vector3(0f, 0f, 5f), Glass);
+            Box("FarGlass", new Vector3(0f, 0f, 30f), Glass);
+        });
+        var world = host.Engine.RenderWorld;
+
+        Cull(world, Camera(host), far: 100f);
+
+        var batches = world.Opaque.Select(b => (b.Mesh.Name, b.Material!.Name, b.Count)).ToArray();
+        Assert.Equal(3, batches.Length);
+        Assert.Contains((Mesh.UnitBox.Name, "Red", 4), batches);
+        Assert.Contains((Mesh.UnitBox.Name, "Blue", 1), batches);
+        Assert.Contains((Mesh.UnitSphere.Name, "Red", 1), batches);
+        Assert.Equal(world.Opaque.OrderBy(b => b.Radius), world.Opaque);
+        Assert.Equal("Blue", world.Opaque[0].Material!.Name);
+        Assert.Equal([30f, 5f], world.Transparent.Select(t => MathF.Round(t.World.Translation.Z)));
+
+        // A second frame reuses the batches and counts afresh.
+        Cull(world, Camera(host), far: 100f);
+        Assert.Equal(4, world.Opaque.Single(b => b.Material == Red && b.Mesh == Mesh.UnitBox).Count);
+    }
+
+    [Fact]
+    public void Shadow_casters_batch_by_mesh_alone_and_leave_out_transparent_and_non_casting_meshes()
+    {
+        using var host = new HeadlessHost();
+        host.OpenScene("t", () =>
+        {
+            Box("Red", new Vector3(0f, 0f, 0f), Red);
+            Box("Blue", new Vector3(2f, 0f, 0f), Blue);
+            Box("Glass", new Vector3(4f, 0f, 0f), Glass);
+            Box("Ghost", new Vector3(6f, 0f, 0f), Red).CastShadows = false;
+            Box("Faraway", new Vector3(500f, 0f, 0f), Red);
+        });
+        var world = host.Engine.RenderWorld;
+
+        // Looking straight down from above: light space x and y are the ground's x and z.
+        var lightView = ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f));
+        world.CollectCasters(lightView, reach: 40f);
+
+        Assert.Equal(2, world.Casters.Single().Count);
+    }
+
+    [Fact]
+    public void The_eight_nearest_point_and_spot_lights_are_picked_and_the_sun_and_dark_lights_never()
+    {
+        using var host = new HeadlessHost();
+        var lamps = new List<Light>();
+        host.OpenScene("t", () =>
+        {
+            new SceneObject("Sun").AddComponent<Light>(l => l.Type = LightType.Directional);
+            for (var i = 12; i >= 1; i--)
+            {
+                var lamp = new SceneObject("Lamp" + i).AddComponent<Light>(l => l.Type = i % 2 == 0 ? LightType.Spot : LightType.Point);
+                lamp.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+                lamps.Add(lamp);
+            }
+
+            new SceneObject("Dark").AddComponent<Light>(l => l.Intensity = 0f);
+            new SceneObject("Off").AddComponent<Light>().Enabled = false;
+        });
+        var world = host.Engine.RenderWorld;
+
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => "Lamp" + i), world.PickLights(Vector3.Zero, limit: 8).Select(l => l.Name));
+        Assert.Equal(["Lamp12", "Lamp11"], world.PickLights(new Vector3(40f, 0f, 0f), limit: 2).Select(l => l.Name));
+        Assert.Equal(8, world.PickLights(Vector3.Zero, limit: 20).Count);
+        Assert.Empty(world.PickLights(Vector3.Zero, limit: 0));
+    }
+
+    private static Camera Camera(HeadlessHost host) =>
+        host.Engine.RenderWorld.FindMainCamera() ?? new SceneObject("Camera").AddComponent<Camera>();
+
+    private static void Cull(RenderWorld world, Camera camera, float far) =>
+        world.Cull(new Frustum(camera.ViewMatrix * camera.Projection(far)), camera.Transform.Position, far);
+
+    private static MeshRenderer Box(string name, Vector3 position, Material material, float scale = 1f)
+    {
+        var renderer = new SceneObject(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.UnitBox;
+        renderer.Material = material;
+        renderer.Transform.Position = position;
+        renderer.Transform.LocalScale = Vector3.One * scale;
+        return renderer;
+    }
+}
