@@ -45,8 +45,6 @@ internal static class FreeRideScene
             aracs[i] = arac;
             panels[i] = MenuKit.Fill("FreeRideDownPanel" + (i + 1), controls);
             prefabs.BuildPanel(machine.PanelKind, panels[i], [machine.Root]);
-            // Until a machine's own lower panel lands, it still gets the controls help and its speedometer.
-            if (panels[i].Transform.ChildCount == 0) FallbackPanel(panels[i], machine);
             for (var spot = 0; spot < 2; spot++)
             {
                 var (copy, still) = Place($"Park{spot + 2}Arac{i + 1}", Vehicles[i].Kind, FreeRideTownBuilder.Spots[spot + 1], kit);
@@ -110,12 +108,5 @@ internal static class FreeRideScene
         controller.Enabled = true;
         controller.HornAllowed = true;
         if (controller.EngineSound is { } engine) engine.PlayOnAwake = true;
-    }
-
-    private static void FallbackPanel(SceneObject panel, Machine machine)
-    {
-        if (machine.Controller?.ReportsSpeed == true) DrivingHud.Gauge(panel);
-        DrivingHud.HelpHint(panel);
-        DrivingHud.Overlay(panel);
     }
 }

@@ -36,8 +36,7 @@ internal static class DrivingHud
         });
     }
 
-    /// <summary>The speedometer in the bottom-right corner, its needle turned by <see cref="UISpeedTractor"/>.</summary>
-    public static void Gauge(SceneObject canvas)
+    private static void Gauge(SceneObject canvas)
     {
         var corner = new Vector2(1f, 0f);
         var dial = MenuKit.Element("SpeedGauge", canvas, corner, new Vector2(-24f, 24f), new Vector2(200f, 200f), pivot: corner);
