@@ -24,9 +24,9 @@ public sealed class AdsAndRatingScreenshotTests
             wait 5
             screenshot "{dir}/banner.png"
             click SkipButton
-            wait 240
+            wait 120
             expect-active AdRewardedCanvas
-            wait 200
+            wait 30
             screenshot "{dir}/rewarded.png"
             click AdCloseButton
             wait 330

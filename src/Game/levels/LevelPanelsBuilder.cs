@@ -8,14 +8,14 @@ internal static class LevelPanelsBuilder
     {
         var canvas = MenuKit.Canvas($"Level{level.Number}Canvas", 2, group);
         var heading = MenuKit.Element("Heading", canvas, new Vector2(0f, 1f), new Vector2(250f, -46f), new Vector2(470f, 70f));
-        MenuKit.Panel(heading, MenuKit.PanelColor, 18f);
+        MenuKit.Panel(heading, Palette.Ui.PanelColor, 18f);
         MenuKit.Label(MenuKit.Element("Level title", heading, new Vector2(0.5f), new Vector2(8f, 0f), new Vector2(440f, 60f)),
             $"Level {level.Number}  ·  {level.Title}", 24f, Color.White, TextAnchor.MiddleLeft, bold: true, wrap: false);
         if (level.Zones.Count > 0)
         {
             var count = MenuKit.Element("Delivered", canvas, new Vector2(0f, 1f), new Vector2(100f, -122f), new Vector2(170f, 62f));
-            MenuKit.Panel(count, MenuKit.Confirm.WithAlpha(0.9f), 18f);
-            var label = MenuKit.Label(MenuKit.Fill("Delivered count", count), "0 / " + level.DeliveriesNeeded, 30f, MenuKit.DarkText, bold: true, wrap: false);
+            MenuKit.Panel(count, Palette.Ui.Confirm.WithAlpha(0.9f), 18f);
+            var label = MenuKit.Label(MenuKit.Fill("Delivered count", count), "0 / " + level.DeliveriesNeeded, 30f, Palette.Ui.DarkText, bold: true, wrap: false);
             count.AddComponent<DeliveryReadout>(r =>
             {
                 r.Label = label;
@@ -24,7 +24,7 @@ internal static class LevelPanelsBuilder
         }
 
         // Beside the heading: the top-right corner belongs to the machines' controls hint.
-        MenuKit.Button("Pause", canvas, new Vector2(0f, 1f), new Vector2(527f, -46f), new Vector2(70f, 70f), "II", MenuKit.Idle, pause.Pause, 28f);
+        MenuKit.Button("Pause", canvas, new Vector2(0f, 1f), new Vector2(527f, -46f), new Vector2(70f, 70f), "II", Palette.Ui.Idle, pause.Pause, 28f);
         BuildIntro(level, canvas, setup);
         return BuildFinish(level, canvas, manager);
     }
@@ -33,11 +33,11 @@ internal static class LevelPanelsBuilder
     {
         var centre = new Vector2(0.5f);
         var card = MenuKit.Element("LevelIntro", canvas, centre, new Vector2(0f, 40f), new Vector2(640f, 300f));
-        MenuKit.Panel(card, MenuKit.PanelColor, 18f);
-        MenuKit.Label(MenuKit.Element("Intro level", card, centre, new Vector2(0f, 105f), new Vector2(600f, 36f)), $"LEVEL {level.Number}", 24f, MenuKit.Accent, bold: true, wrap: false);
+        MenuKit.Panel(card, Palette.Ui.PanelColor, 18f);
+        MenuKit.Label(MenuKit.Element("Intro level", card, centre, new Vector2(0f, 105f), new Vector2(600f, 36f)), $"LEVEL {level.Number}", 24f, Palette.Ui.Accent, bold: true, wrap: false);
         MenuKit.Label(MenuKit.Element("Intro title", card, centre, new Vector2(0f, 58f), new Vector2(600f, 60f)), level.Title, 48f, Color.White, bold: true, wrap: false);
         MenuKit.Label(MenuKit.Element("Intro task", card, centre, new Vector2(0f, -10f), new Vector2(580f, 70f)), level.Task, 22f, Color.White);
-        var start = MenuKit.Button("TouchNextButton", card, centre, new Vector2(0f, -100f), new Vector2(240f, 66f), "Start", MenuKit.Accent, setup.TouchNextButton, 30f);
+        var start = MenuKit.Button("TouchNextButton", card, centre, new Vector2(0f, -100f), new Vector2(240f, 66f), "Start", Palette.Ui.Accent, setup.TouchNextButton, 30f);
         start.OnClick.AddListener(() => card.SetActive(false));
         card.AddComponent<IntroCard>(c => c.setup = setup);
     }
@@ -45,22 +45,22 @@ internal static class LevelPanelsBuilder
     private static SceneObject BuildFinish(LevelEntry level, SceneObject canvas, GameManagerA manager)
     {
         var finish = MenuKit.Fill("finish", canvas);
-        MenuKit.Panel(finish, MenuKit.DarkText.WithAlpha(0.55f), 0f);
+        MenuKit.Panel(finish, Palette.Ui.DarkText.WithAlpha(0.55f), 0f);
         finish.AddComponent<FreeCursorPanel>();
         var centre = new Vector2(0.5f);
         var panel = MenuKit.Element("Finish panel", finish, centre, Vector2.Zero, new Vector2(620f, 440f));
-        MenuKit.Panel(panel, MenuKit.PanelColor, 18f);
-        MenuKit.Panel(MenuKit.Element("Finish stripe", panel, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(560f, 6f)), MenuKit.Confirm, 3f, raycast: false);
-        MenuKit.Label(MenuKit.Element("Finish title", panel, centre, new Vector2(0f, 160f), new Vector2(600f, 64f)), "LEVEL COMPLETE", 50f, MenuKit.Confirm, bold: true, wrap: false);
+        MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
+        MenuKit.Panel(MenuKit.Element("Finish stripe", panel, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(560f, 6f)), Palette.Ui.Confirm, 3f, raycast: false);
+        MenuKit.Label(MenuKit.Element("Finish title", panel, centre, new Vector2(0f, 160f), new Vector2(600f, 64f)), "LEVEL COMPLETE", 50f, Palette.Ui.Confirm, bold: true, wrap: false);
         MenuKit.Label(MenuKit.Element("Finish level", panel, centre, new Vector2(0f, 105f), new Vector2(600f, 40f)), $"Level {level.Number}  ·  {level.Title}", 26f, Color.White, wrap: false);
         var unlocked = level.Number < LevelTable.LevelCount ? $"Level {level.Number + 1} is now open" : "Every level is done. Well driven!";
-        MenuKit.Label(MenuKit.Element("Finish unlocked", panel, centre, new Vector2(0f, 66f), new Vector2(600f, 34f)), unlocked, 22f, MenuKit.Accent, wrap: false);
+        MenuKit.Label(MenuKit.Element("Finish unlocked", panel, centre, new Vector2(0f, 66f), new Vector2(600f, 34f)), unlocked, 22f, Palette.Ui.Accent, wrap: false);
 
-        MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -6f), new Vector2(400f, 70f), "Next level", MenuKit.Accent, manager.NextLevelButton, 30f);
-        MenuKit.Button("ReplayButton", panel, centre, new Vector2(-135f, -100f), new Vector2(250f, 62f), "Replay", MenuKit.Idle, manager.ReplayButton);
-        MenuKit.Button("LevelsButton", panel, centre, new Vector2(135f, -100f), new Vector2(250f, 62f), "Level list", MenuKit.Idle, manager.LevelsButton);
-        MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-135f, -176f), new Vector2(250f, 56f), "Free ride", MenuKit.Idle, manager.ReplayFreeRideButton, 24f);
-        MenuKit.Button("HomeButton", panel, centre, new Vector2(135f, -176f), new Vector2(250f, 56f), "Home", MenuKit.Danger, manager.HomeButton, 24f);
+        MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -6f), new Vector2(400f, 70f), "Next level", Palette.Ui.Accent, manager.NextLevelButton, 30f);
+        MenuKit.Button("ReplayButton", panel, centre, new Vector2(-135f, -100f), new Vector2(250f, 62f), "Replay", Palette.Ui.Idle, manager.ReplayButton);
+        MenuKit.Button("LevelsButton", panel, centre, new Vector2(135f, -100f), new Vector2(250f, 62f), "Level list", Palette.Ui.Idle, manager.LevelsButton);
+        MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-135f, -176f), new Vector2(250f, 56f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton, 24f);
+        MenuKit.Button("HomeButton", panel, centre, new Vector2(135f, -176f), new Vector2(250f, 56f), "Home", Palette.Ui.Danger, manager.HomeButton, 24f);
         finish.SetActive(false);
         return finish;
     }

@@ -10,6 +10,11 @@ internal sealed class LorryPrefab : IMachinePrefab
     public const float Mass = 9000f;
     /// <summary>Height of the bed's top above the ground at rest.</summary>
     public const float BedTop = 1.42f;
+    /// <summary>The fifth wheel on the bed over the tandem axle: its plate's top, and the coupling point in its jaw.</summary>
+    public const float FifthWheelZ = -2.0f;
+    /// <summary>The plate stands on a pedestal high enough for a trailer's kingpin to pass over the raised tailboard.</summary>
+    public const float FifthWheelTop = BedTop + 0.76f;
+    public const float CouplingHeight = FifthWheelTop - 0.09f;
 
     private static readonly WheelTuning s_front = new()
     {
@@ -74,6 +79,7 @@ internal sealed class LorryPrefab : IMachinePrefab
         var com = MachineParts.Marker(root, "COM", new Vector3(0f, 0.75f, 0.4f));
         var truckCam = MachineParts.Marker(root, "truckCam", new Vector3(0f, 2.2f, 0f));
         var cabina = MachineParts.Marker(root, "cabina", new Vector3(-0.55f, 2.55f, 3.35f));
+        var fifthWheel = FifthWheel(root, palette);
 
         var engine = root.AddComponent<AudioSource>(a =>
         {
@@ -119,7 +125,50 @@ internal sealed class LorryPrefab : IMachinePrefab
             [new Vector3(-1.25f, 1.3f, 4.02f), new Vector3(1.25f, 1.3f, 4.02f), new Vector3(-1.1f, 1.05f, -4.02f), new Vector3(1.1f, 1.05f, -4.02f)], indicatorLens);
         return new Machine(Kind, root, body, controller, new CameraAnchors(truckCam, cabina, Distance: 14f, Pitch: 16f), cabin,
             new MachineLamps(headlamp, headlights, indicators), PanelKind,
-            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.Bed, bed.Transform), (MachineRole.Tailboard, tailboard.Transform)));
+            MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.Bed, bed.Transform), (MachineRole.Tailboard, tailboard.Transform),
+                (MachineRole.FifthWheel, fifthWheel)));
+    }
+
+    /// <summary>The fifth wheel: a plate whose throat opens rearward in a V and narrows to the jaw, so a kingpin met
+    /// off-centre is steered in, and backing on stops with the kingpin in the jaw over the coupling point.</summary>
+    private static Transform FifthWheel(SceneObject root, Palette palette)
+    {
+        const float thickness = 0.18f;
+        var y = FifthWheelTop - thickness / 2f;
+        // The jaw's slot is 0.2 m wide and ends just ahead of the coupling point; the V flares from 0.2 to 1.3 m.
+        const float slotHalf = 0.1f, mouthHalf = 0.65f, plateHalf = 0.8f, slotLength = 0.28f, flareLength = 0.7f;
+        var jawEnd = FifthWheelZ + 0.08f;
+        var slotStart = jawEnd - slotLength;
+        var mouth = slotStart - flareLength;
+        var flareYaw = MathF.Atan2(mouthHalf - slotHalf, flareLength) * EulerMath.Rad2Deg;
+        var flare = new Vector2(mouthHalf - slotHalf, flareLength).Length();
+        var model = new MeshBuilder();
+        var jaw = new Vector3(0f, y, jawEnd + 0.275f);
+        var jawSize = new Vector3(plateHalf * 2f, thickness, 0.55f);
+        MachineParts.Solid(root, "FifthWheelJaw", jaw, jawSize);
+        model.AddBox(jaw, jawSize, palette.Black);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var slotSide = new Vector3(side * (slotHalf + plateHalf) / 2f, y, slotStart + slotLength / 2f);
+            var slotSize = new Vector3(plateHalf - slotHalf, thickness, slotLength);
+            MachineParts.Solid(root, side < 0f ? "FifthWheelSlotL" : "FifthWheelSlotR", slotSide, slotSize);
+            model.AddBox(slotSide, slotSize, palette.Black);
+            // A guide whose inner face runs along the flare, from the slot's end out to the mouth.
+            var middle = new Vector3(side * (slotHalf + mouthHalf) / 2f, y, (slotStart + mouth) / 2f);
+            var outward = Vector3.Normalize(new Vector3(side * flareLength, 0f, mouthHalf - slotHalf));
+            var guide = middle + outward * 0.15f;
+            var guideSize = new Vector3(0.3f, thickness, flare);
+            var guideTurn = new Vector3(0f, -side * flareYaw, 0f);
+            MachineParts.Solid(root, side < 0f ? "FifthWheelGuideL" : "FifthWheelGuideR", guide, guideSize, guideTurn);
+            model.AddBox(guide, guideSize, palette.Black, guideTurn);
+            // The pedestal under the plate, on the bed.
+            var pedestal = FifthWheelTop - thickness - BedTop;
+            model.AddBox(new Vector3(side * 0.45f, BedTop + pedestal / 2f, FifthWheelZ - 0.2f), new Vector3(0.2f, pedestal, 1.2f), palette.DarkSteel);
+            model.AddBeam(new Vector3(side * 0.45f, BedTop + 0.02f, FifthWheelZ - 0.8f), new Vector3(side * 0.45f, FifthWheelTop - thickness, FifthWheelZ - 1.1f), 0.1f, palette.DarkSteel);
+        }
+
+        MachineParts.Visual(root, "FifthWheel", model);
+        return MachineParts.Marker(root, "pointTruck", new Vector3(0f, CouplingHeight, FifthWheelZ));
     }
 
     private static MeshBuilder CabModel(Palette p, Material headlamp, Material indicator)

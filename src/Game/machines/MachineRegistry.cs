@@ -9,6 +9,8 @@ internal static class MachineRegistry
         new LorryPrefab(),
         new CraneCarrierPrefab(),
         new TractorPrefab(),
+        new SemiTrailerPrefab(),
+        new CoveredTrailerPrefab(),
     ];
 
     public static IMachinePrefab? Find(string kind) => All.FirstOrDefault(p => string.Equals(p.Kind, kind, StringComparison.Ordinal));

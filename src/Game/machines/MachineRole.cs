@@ -14,4 +14,13 @@ internal static class MachineRole
     /// <summary>The power switch's <c>com1</c>: the lorry's tailboard, solid only while the engine runs, so cargo
     /// rides on the bed while driving and slides off the open end once the lorry is parked.</summary>
     public const string Tailboard = "com1";
+    /// <summary>The lorry's coupling point, in the jaw of its fifth wheel.</summary>
+    public const string FifthWheel = "FifthWheel";
+    /// <summary>A trailer's coupling point, on its kingpin.</summary>
+    public const string Kingpin = "Kingpin";
+    /// <summary>The power switch's <c>dop1</c> and <c>dop2</c>: the semi-trailer's flat bed and headboard, hidden
+    /// while its covered body (<c>trailer2</c>) is shown.</summary>
+    public const string TrailerBed = "dop1";
+    public const string TrailerHeadboard = "dop2";
+    public const string AlternativeBody = "trailer2";
 }

@@ -3,8 +3,8 @@ using Tarvex.Core;
 namespace CargoYard.Game.Machines;
 
 /// <summary>The machines' sounds, synthesized in code: an engine hum to loop, the starter's crank and catch, the
-/// engine running down, a two-tone horn, the indicator's tick-tock, the suspension hiss and its end, and a door
-/// thunk. Each is made once per run.</summary>
+/// engine running down, a two-tone horn, the indicator's tick-tock, the suspension hiss and its end, a door
+/// thunk and the coupling's clank. Each is made once per run.</summary>
 internal static class MachineSounds
 {
     private const int SampleRate = 22050;
@@ -83,6 +83,16 @@ internal static class MachineSounds
         buffer.AddTone(0f, 0.04f, 75f, 0.8f, 0.003f, 0.2f, s_thud, decayPerSecond: 18f);
         AddNoise(buffer, 0f, 0.06f, 0.3f, 40f, 13);
         return buffer.Normalized(0.45f);
+    });
+
+    /// <summary>The jaw closing on the kingpin: a metallic clank over a low thud.</summary>
+    public static AudioClip Coupling() => Cached("coupling", () =>
+    {
+        var buffer = new SynthBuffer(SampleRate, 0.5f);
+        buffer.AddTone(0f, 0.06f, 60f, 0.8f, 0.003f, 0.3f, s_thud, decayPerSecond: 10f);
+        buffer.AddTone(0.02f, 0.2f, 820f, 0.35f, 0.002f, 0.25f, s_horn, decayPerSecond: 22f);
+        AddNoise(buffer, 0.02f, 0.1f, 0.35f, 35f, 14);
+        return buffer.Normalized(0.5f);
     });
 
     /// <summary>Mixes in a burst of noise fading out at <paramref name="decayPerSecond"/>.</summary>

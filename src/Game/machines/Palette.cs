@@ -101,6 +101,8 @@ internal sealed class Palette
         public static readonly Color Orange = Color.FromHex("#e07b2a");
         public static readonly Color SkyBlue = Color.FromHex("#3a5f7d");
         public static readonly Color SwitchOff = Color.FromHex("#5a6069");
+        /// <summary>The green of a hint icon that says an action is possible now.</summary>
+        public static readonly Color IconGreen = Color.FromRgba(0, 255, 2);
         /// <summary>The level list's map: fields, the winding road and the locked stops.</summary>
         public static readonly Color MapGrass = Color.FromHex("#5f8a3e");
         public static readonly Color MapGrassLight = Color.FromHex("#6f9a4a");
@@ -112,6 +114,14 @@ internal sealed class Palette
     }
 
     /// <summary>The skies, ambient light and sun (or moon) of the levels' times of day; daylight's sky is the engine's default.</summary>
+    /// <summary>The base colours of the traffic lights' lenses, which their lit or dark material multiplies.</summary>
+    public static class SignalLens
+    {
+        public static readonly Color Red = Color.FromHex("#e8261c");
+        public static readonly Color Amber = Color.FromHex("#f2a81a");
+        public static readonly Color Green = Color.FromHex("#22c84a");
+    }
+
     public static class Sky
     {
         public static readonly Color DaySun = Color.FromHex("#fff1d6");

@@ -19,7 +19,7 @@ internal static class PowerSwitchBuilder
         var cabAnchor = (crane ?? lorry)!.Cameras.Cab;
         var (orbit, orbitCar, cab) = VehicleCameras.Pair(parent, keys, lorry?.Cameras, crane?.Cameras, lead.Cameras, cabAnchor, lorryFirst: lead == lorry);
 
-        return new SceneObject(Name, parent).AddComponent<ONOFFTruckCrane>(s =>
+        var power = new SceneObject(Name, parent).AddComponent<ONOFFTruckCrane>(s =>
         {
             s.keyControllerScript = keys;
             s.startEngine = MachineSounds.StartEngine();
@@ -31,6 +31,12 @@ internal static class PowerSwitchBuilder
             if (lorry is not null) WireLorry(s, lorry);
             if (crane is not null) WireCrane(s, crane);
         });
+        if (lorry is not null)
+        {
+            foreach (var trailer in machines.Where(m => m.Parts.ContainsKey(MachineRole.Kingpin))) TrailerChassis.Hitch(trailer, lorry, power);
+        }
+
+        return power;
     }
 
     /// <summary>The switch built beside <paramref name="machines"/>, if any.</summary>

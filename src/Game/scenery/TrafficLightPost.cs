@@ -14,9 +14,9 @@ internal static class TrafficLightPost
     /// <summary>A lens base colour per lamp: the material's colour (white lit, grey dark) multiplies it.</summary>
     private static readonly Lazy<Texture[]> s_tints = new(() =>
     [
-        Tint("#e8261c", "SignalRedLens"),
-        Tint("#f2a81a", "SignalAmberLens"),
-        Tint("#22c84a", "SignalGreenLens"),
+        Tint(Palette.SignalLens.Red, "SignalRedLens"),
+        Tint(Palette.SignalLens.Amber, "SignalAmberLens"),
+        Tint(Palette.SignalLens.Green, "SignalGreenLens"),
     ]);
 
     public static TrafficLightsEU Build(SceneObject? parent, string name, Vector3 position, float yaw, Crossway_Direction direction, Palette palette, bool twoHeads = false)
@@ -81,9 +81,5 @@ internal static class TrafficLightPost
         light.Enabled = false;
     }
 
-    private static Texture Tint(string hex, string name)
-    {
-        var color = Color.FromHex(hex);
-        return Texture.Generate(1, 1, (_, _) => color, name);
-    }
+    private static Texture Tint(Color color, string name) => Texture.Generate(1, 1, (_, _) => color, name);
 }

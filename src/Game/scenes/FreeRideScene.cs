@@ -41,10 +41,12 @@ internal static class FreeRideScene
         for (var i = 0; i < Vehicles.Length; i++)
         {
             var (arac, machine) = Place("Arac" + (i + 1), Vehicles[i].Kind, FreeRideTownBuilder.Spots[0], kit);
-            Drive(arac, machine, oyun, kit.Keys);
+            var trailer = machine.Kind == LorryPrefab.Kind ? Trailer(arac, kit) : null;
+            Drive(arac, machine, trailer, oyun, kit.Keys);
             aracs[i] = arac;
             panels[i] = MenuKit.Fill("FreeRideDownPanel" + (i + 1), controls);
-            prefabs.BuildPanel(machine.PanelKind, panels[i], [machine.Root]);
+            if (trailer is null) prefabs.BuildPanel(machine.PanelKind, panels[i], [machine.Root]);
+            else prefabs.BuildPanel(LorryPanel.TrailerKind, panels[i], [machine.Root, trailer.Root]);
             for (var spot = 0; spot < 2; spot++)
             {
                 var (copy, still) = Place($"Park{spot + 2}Arac{i + 1}", Vehicles[i].Kind, FreeRideTownBuilder.Spots[spot + 1], kit);
@@ -90,16 +92,24 @@ internal static class FreeRideScene
         return (holder, machine);
     }
 
+    /// <summary>The semi-trailer waiting behind the lorry's start, in line with it, so backing straight couples it.</summary>
+    private static Machine Trailer(SceneObject arac, MachineKit kit)
+    {
+        var trailer = MachineRegistry.Build(SemiTrailerPrefab.Kind, arac, kit) ?? throw new InvalidOperationException("No semi-trailer is registered.");
+        trailer.Root.Transform.LocalPosition = new Vector3(0f, 0f, -15f);
+        return trailer;
+    }
+
     /// <summary>Ready to drive once put in play: the lorry and the crane carrier from their own power switch (the
     /// lower panel's engine button), the tractor at once; it notices the garage and may ride the lift.</summary>
-    private static void Drive(SceneObject arac, Machine machine, FreeRideOyun oyun, KeyController keys)
+    private static void Drive(SceneObject arac, Machine machine, Machine? trailer, FreeRideOyun oyun, KeyController keys)
     {
         machine.Root.AddComponent<GarajSensor>(s => s.freeRideOyun = oyun);
         ElevatorBuilder.MarkRider(machine.Root);
         if (machine.Controller is CarControllerTruck or CarControllerCrane)
         {
             machine.Controller.Enabled = false;
-            PowerSwitchBuilder.Build(arac, keys, [machine], machine);
+            PowerSwitchBuilder.Build(arac, keys, trailer is null ? [machine] : [machine, trailer], machine);
             return;
         }
 

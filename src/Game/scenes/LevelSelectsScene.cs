@@ -32,9 +32,9 @@ internal static class LevelSelectsScene
         }
 
         var top = MenuKit.Element("TopBar", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1260f, 84f));
-        MenuKit.Panel(top, MenuKit.PanelColor, 18f);
+        MenuKit.Panel(top, Palette.Ui.PanelColor, 18f);
         MenuKit.Label(MenuKit.Fill("Title", top), "SELECT LEVEL", 44f, Color.White, bold: true, wrap: false);
-        var back = MenuKit.Button("BackButton", top, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(160f, 60f), "< Back", MenuKit.Idle, system.BackButton);
+        var back = MenuKit.Button("BackButton", top, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(160f, 60f), "< Back", Palette.Ui.Idle, system.BackButton);
         BuildCoinCounter(top);
 
         var (scrollArea, content) = BuildList(canvas);
@@ -49,14 +49,14 @@ internal static class LevelSelectsScene
         }
 
         var skip = MenuKit.Element("SkipButton", canvas, new Vector2(1f, 0f), new Vector2(-150f, 52f), new Vector2(250f, 64f));
-        var skipFace = MenuKit.Panel(skip, MenuKit.Confirm, 18f);
-        MenuKit.Label(MenuKit.Fill("SkipButton caption", skip), "Skip level >", 26f, MenuKit.DarkText, bold: true, wrap: false);
+        var skipFace = MenuKit.Panel(skip, Palette.Ui.Confirm, 18f);
+        MenuKit.Label(MenuKit.Fill("SkipButton caption", skip), "Skip level >", 26f, Palette.Ui.DarkText, bold: true, wrap: false);
         skip.AddComponent<Button>(b => b.TargetGraphic = skipFace).OnClick.AddListener(system.SkipButton);
         system.Reklam = AdsBuilder.RewardedVideo(null);
         AdsBuilder.Carrier(interstitialOnOpen: true);
 
         var hint = MenuKit.Element("Hint", canvas, new Vector2(0f, 0f), new Vector2(330f, 52f), new Vector2(620f, 56f));
-        MenuKit.Panel(hint, MenuKit.PanelColor, 18f);
+        MenuKit.Panel(hint, Palette.Ui.PanelColor, 18f);
         MenuKit.Label(MenuKit.Fill("Hint label", hint), "Finish a level to open the next one", 22f, Color.White, wrap: false);
 
         var overlay = MenuKit.Canvas("LoadingCanvas", 10);
@@ -74,7 +74,7 @@ internal static class LevelSelectsScene
     {
         var rows = (LevelTable.LevelCount + Columns - 1) / Columns;
         var area = MenuKit.Element("ScrollArea", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1180f, 500f));
-        MenuKit.Panel(area, MenuKit.DarkText.WithAlpha(0.25f), 24f);
+        MenuKit.Panel(area, Palette.Ui.DarkText.WithAlpha(0.25f), 24f);
         var content = new SceneObject("ScrollContent", new RectTransform(), area);
         var rect = (RectTransform)content.Transform;
         rect.AnchorMin = new Vector2(0f, 1f);
@@ -124,12 +124,12 @@ internal static class LevelSelectsScene
     private static SceneObject BuildLevelButton(SceneObject content, int n, string title, Action operation)
     {
         var number = n.ToString(CultureInfo.InvariantCulture);
-        MenuKit.Panel(MenuKit.Element("Shadow", content, new Vector2(0.5f, 1f), StopPosition(n) - new Vector2(0f, 6f), new Vector2(ButtonSize)), MenuKit.DarkText.WithAlpha(0.35f), 22f, raycast: false);
+        MenuKit.Panel(MenuKit.Element("Shadow", content, new Vector2(0.5f, 1f), StopPosition(n) - new Vector2(0f, 6f), new Vector2(ButtonSize)), Palette.Ui.DarkText.WithAlpha(0.35f), 22f, raycast: false);
         var button = MenuKit.Element($"Level{number}Button", content, new Vector2(0.5f, 1f), StopPosition(n), new Vector2(ButtonSize));
-        var face = MenuKit.Panel(button, MenuKit.Accent, 22f);
+        var face = MenuKit.Panel(button, Palette.Ui.Accent, 22f);
         var centre = new Vector2(0.5f);
-        MenuKit.Label(MenuKit.Element("Number", button, centre, new Vector2(0f, 16f), new Vector2(ButtonSize, 60f)), number, 50f, MenuKit.DarkText, bold: true, wrap: false);
-        MenuKit.Label(MenuKit.Element("Title", button, centre, new Vector2(0f, -34f), new Vector2(ButtonSize - 12f, 44f)), title, 16f, MenuKit.DarkText);
+        MenuKit.Label(MenuKit.Element("Number", button, centre, new Vector2(0f, 16f), new Vector2(ButtonSize, 60f)), number, 50f, Palette.Ui.DarkText, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Element("Title", button, centre, new Vector2(0f, -34f), new Vector2(ButtonSize - 12f, 44f)), title, 16f, Palette.Ui.DarkText);
         var press = button.AddComponent<Button>(b => b.TargetGraphic = face);
         MenuKit.AddClickSound(press);
         press.OnClick.AddListener(operation);
@@ -145,8 +145,8 @@ internal static class LevelSelectsScene
         MenuKit.Circle(MenuKit.Element("Shackle", icon, centre, new Vector2(0f, 22f), new Vector2(42f)), Palette.Ui.LockMetal);
         MenuKit.Circle(MenuKit.Element("Shackle hole", icon, centre, new Vector2(0f, 22f), new Vector2(24f)), Palette.Ui.LockedFace);
         MenuKit.Panel(MenuKit.Element("Lock body", icon, centre, new Vector2(0f, 0f), new Vector2(54f, 40f)), Palette.Ui.LockMetal, 6f, raycast: false);
-        MenuKit.Circle(MenuKit.Element("Keyhole", icon, centre, new Vector2(0f, 4f), new Vector2(11f)), MenuKit.DarkText);
-        MenuKit.Panel(MenuKit.Element("Keyhole slot", icon, centre, new Vector2(0f, -5f), new Vector2(5f, 12f)), MenuKit.DarkText, 0f, raycast: false);
+        MenuKit.Circle(MenuKit.Element("Keyhole", icon, centre, new Vector2(0f, 4f), new Vector2(11f)), Palette.Ui.DarkText);
+        MenuKit.Panel(MenuKit.Element("Keyhole slot", icon, centre, new Vector2(0f, -5f), new Vector2(5f, 12f)), Palette.Ui.DarkText, 0f, raycast: false);
         MenuKit.Label(MenuKit.Element("Locked number", icon, centre, new Vector2(0f, -42f), new Vector2(ButtonSize, 30f)), n.ToString(CultureInfo.InvariantCulture), 22f, Palette.Ui.LockedText, bold: true, wrap: false);
         return icon;
     }
@@ -154,9 +154,9 @@ internal static class LevelSelectsScene
     private static void BuildCoinCounter(SceneObject top)
     {
         var counter = MenuKit.Element("Coins", top, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 60f));
-        MenuKit.Panel(counter, MenuKit.DarkText.WithAlpha(0.6f), 30f);
+        MenuKit.Panel(counter, Palette.Ui.DarkText.WithAlpha(0.6f), 30f);
         var coin = MenuKit.Element("Coin", counter, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f));
-        MenuKit.Circle(coin, MenuKit.Accent);
+        MenuKit.Circle(coin, Palette.Ui.Accent);
         MenuKit.Circle(MenuKit.Element("Coin rim", coin, new Vector2(0.5f), Vector2.Zero, new Vector2(28f)), Palette.Ui.CoinRim);
         var coins = MenuKit.Label(MenuKit.Element("numCoinsText", counter, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f)), "0", 28f, Color.White, TextAnchor.MiddleRight, bold: true, wrap: false);
         counter.AddComponent<BuyCoinsBar>(b => b.numCoinsText = coins);

@@ -2,7 +2,7 @@ namespace CargoYard.Game.Scenes;
 
 /// <summary>Test-drive scenes: the yard and the town with every registered machine parked in its bay and one
 /// of them to drive: the lorry and the crane carrier start from the power switch's engine button, the others run. "Yard" drives the first machine of the registry (the lorry), "Yard" + its kind the others
-/// ("YardCrane", "YardTractor").</summary>
+/// ("YardCrane", "YardTractor"); a towed machine's yard ("YardTrailer") drives the lorry with it lined up behind.</summary>
 internal static class YardScene
 {
     public const string Lorry = "Yard";
@@ -39,12 +39,15 @@ internal static class YardScene
         }
 
         var running = machines.First(m => m.Kind == driven);
+        var towed = running.Controller is null ? running : null;
+        if (towed is not null) running = LineUpBehindLorry(towed, machines);
+
         var hud = DrivingHud.Build(speedGauge: running.Controller?.ReportsSpeed ?? false);
         if (running.Controller is CarControllerTruck or CarControllerCrane)
         {
-            // Only the chosen machine is on the switch: the parked one's engine stays off.
-            var power = PowerSwitchBuilder.Build(parked, kit.Keys, [running], running)!;
-            if (running.Controller is CarControllerTruck) LorryPanel.Buttons(hud, power, trailer: false);
+            // Only the chosen machine (and the trailer it is to tow) is on the switch: the parked one's engine stays off.
+            var power = PowerSwitchBuilder.Build(parked, kit.Keys, towed is null ? [running] : [running, towed], running)!;
+            if (running.Controller is CarControllerTruck) LorryPanel.Buttons(hud, power, trailer: towed is not null);
             else CranePanel.Buttons(hud, power);
             return;
         }
@@ -54,6 +57,16 @@ internal static class YardScene
         running.Controller.HornAllowed = true;
         running.Controller.EngineSound?.Play();
         VehicleCameras.Follow(null, kit.Keys, running);
+    }
+
+    /// <summary>A towed machine is test-driven behind the lorry: it waits lined up a few metres behind the lorry's
+    /// fifth wheel, so backing straight couples it.</summary>
+    private static Machine LineUpBehindLorry(Machine towed, List<Machine> machines)
+    {
+        var lorry = machines.First(m => m.Parts.ContainsKey(MachineRole.FifthWheel));
+        towed.Root.Transform.Position = lorry.Root.Transform.Position + new Vector3(0f, 0f, LorryPrefab.FifthWheelZ - 3f - TrailerChassis.KingpinZ);
+        if (lorry.Cab is not null) lorry.Cab.Enabled = true;
+        return lorry;
     }
 
     /// <summary>A warm sun from about 40° with soft shadows.</summary>

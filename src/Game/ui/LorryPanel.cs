@@ -23,6 +23,7 @@ internal static class LorryPanel
         {
             buttons.Add((nameof(ONOFFTruckCrane.OnImageOnTraile), "Trailer", Palette.Ui.Idle, power.OnImageOnTraile));
             buttons.Add((nameof(ONOFFTruckCrane.OnTrailer2), "Covers", Palette.Ui.Idle, power.OnTrailer2));
+            if (power.trailerTruck is { } coupling) buttons.Add((nameof(Trailer.JoinTrailer), "Couple", Palette.Ui.Idle, coupling.JoinTrailer));
         }
 
         var row = PowerPanel.Build(panel, power, [.. buttons]);

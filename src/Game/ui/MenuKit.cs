@@ -5,14 +5,6 @@ using Tarvex.Game.UI;
 /// screen uses, in the colours of <see cref="Palette.Ui"/>.</summary>
 internal static class MenuKit
 {
-    // The level screens still name the palette's interface colours through the kit.
-    public static Color PanelColor => Palette.Ui.PanelColor;
-    public static Color Accent => Palette.Ui.Accent;
-    public static Color Confirm => Palette.Ui.Confirm;
-    public static Color Danger => Palette.Ui.Danger;
-    public static Color Idle => Palette.Ui.Idle;
-    public static Color DarkText => Palette.Ui.DarkText;
-
     /// <summary>A full-window canvas.</summary>
     public static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
     {

@@ -180,7 +180,9 @@ public sealed class RateGameTests
         Assert.False(home.Host.Store.HasKey("isAppRated"));
         Assert.Equal(["rate_app=rate_app:2"], home.Analytics.Events);
         Assert.DoesNotContain(home.Host.Log.Lines, l => l.Contains("wrong-password") || l.Contains("tipper"));
-        if (trouble == "silent") Assert.True(frames >= 60, $"the game kept running through the 1 s wait ({frames} frames)");
+        // A send on the main thread would answer within the click's own frame; how many frames a busy machine
+        // fits into the second does not matter.
+        if (trouble == "silent") Assert.True(frames >= 10, $"frames ran on while the silent server was waited for ({frames} frames)");
     }
 
     [Theory]

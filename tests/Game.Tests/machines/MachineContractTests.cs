@@ -8,6 +8,9 @@ public sealed class MachineContractTests
 {
     public static TheoryData<string> Kinds => new(MachineRegistry.All.Select(p => p.Kind));
 
+    /// <summary>The machines that drive themselves; the towed ones are driven by the lorry's tow tests.</summary>
+    public static TheoryData<string> DrivenKinds => new(MachineRegistry.All.Select(p => p.Kind).Where(k => k is not (SemiTrailerPrefab.Kind or CoveredTrailerPrefab.Kind)));
+
     [Fact]
     public void Kinds_are_unique_and_found_by_name_only()
     {
@@ -44,7 +47,14 @@ public sealed class MachineContractTests
         Assert.All(machine.Lamps.Headlights.Concat(machine.Lamps.Indicators), l => Assert.False(l.Enabled, "lamps start switched off"));
         Assert.False(string.IsNullOrEmpty(machine.PanelKind));
 
-        var controller = machine.Controller!;
+        if (machine.Controller is not { } controller)
+        {
+            // A towed machine: no driving controller at all, and the coupling that the lorry's fifth wheel meets.
+            Assert.Empty(machine.Root.GetComponents<Behaviour>().OfType<IDrivingController>());
+            Assert.Contains(MachineRole.Kingpin, machine.Parts.Keys);
+            return;
+        }
+
         Assert.Same(machine.Root.GetComponents<Behaviour>().OfType<IDrivingController>().Single(), controller);
         Assert.All(controller.SteeredWheels.Concat(controller.DrivenWheels), w => Assert.True(Owned(w.Transform)));
         Assert.NotEmpty(controller.DrivenWheels);
@@ -55,7 +65,7 @@ public sealed class MachineContractTests
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(DrivenKinds))]
     public void Each_machine_drives_20_metres_forward_on_the_accelerator_alone(string kind)
     {
         using var rig = new MachineRig(kind);

@@ -24,7 +24,7 @@ public sealed class SaveNotice : Behaviour
     {
         var canvas = MenuKit.Canvas("SaveNoticeCanvas", 1000, app);
         var banner = MenuKit.Element("notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -15f), new Vector2(440f, 28f));
-        MenuKit.Panel(banner, MenuKit.Danger, raycast: false);
+        MenuKit.Panel(banner, Palette.Ui.Danger, raycast: false);
         var label = MenuKit.Label(MenuKit.Fill("noticeText", banner), NotSavedText, 16f, Color.White);
         banner.SetActive(false);
         app.AddComponent<SaveNotice>(saveNotice =>
