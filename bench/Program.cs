@@ -9,11 +9,13 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["physics"] = PhysicsBench.Run,
     ["moving-parts"] = MovingPartsBench.Run,
     ["render"] = RenderBench.Run,
+    ["freeride"] = () => FreeRideBench.Run(args.Length > 1 ? Path.GetFullPath(args[1]) : null),
 };
 
-if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
+// Only the free-ride bench takes a second argument: the folder for its screenshots.
+if (args.Length is < 1 or > 2 || !benchmarks.TryGetValue(args[0], out var run) || (args.Length == 2 && args[0] != "freeride"))
 {
-    Console.Error.WriteLine($"usage: dotnet run --project bench -c Release -- <{string.Join('|', benchmarks.Keys)}>");
+    Console.Error.WriteLine($"usage: dotnet run --project bench -c Release -- <{string.Join('|', benchmarks.Keys)}> [screenshot folder, freeride only]");
     return 2;
 }
 

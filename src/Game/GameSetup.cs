@@ -8,6 +8,7 @@ internal static class GameSetup
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);
         LevelsScene.Register(engine);
+        FreeRideScene.Register(engine);
         var levelPrefabs = LevelPrefabs.Of(engine);
         levelPrefabs.RegisterPanel(TractorPanel.Kind, TractorPanel.Build);
         levelPrefabs.RegisterPanel(LorryPanel.Kind, LorryPanel.Build);

@@ -59,7 +59,8 @@ internal static class LevelPanelsBuilder
         MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -6f), new Vector2(400f, 70f), "Next level", Palette.Ui.Accent, manager.NextLevelButton, 30f);
         MenuKit.Button("ReplayButton", panel, centre, new Vector2(-135f, -100f), new Vector2(250f, 62f), "Replay", Palette.Ui.Idle, manager.ReplayButton);
         MenuKit.Button("LevelsButton", panel, centre, new Vector2(135f, -100f), new Vector2(250f, 62f), "Level list", Palette.Ui.Idle, manager.LevelsButton);
-        MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -176f), new Vector2(250f, 56f), "Home", Palette.Ui.Danger, manager.HomeButton, 24f);
+        MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-135f, -176f), new Vector2(250f, 56f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton, 24f);
+        MenuKit.Button("HomeButton", panel, centre, new Vector2(135f, -176f), new Vector2(250f, 56f), "Home", Palette.Ui.Danger, manager.HomeButton, 24f);
         finish.SetActive(false);
         return finish;
     }

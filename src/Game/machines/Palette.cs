@@ -26,6 +26,7 @@ internal sealed class Palette
     public Material Asphalt { get; } = Make("#3a3d42", "Asphalt", 0.1f);
     public Material Concrete { get; } = Make("#b9b5ab", "Concrete", 0.1f);
     public Material Dirt { get; } = Make("#8a6a47", "Dirt", 0.05f);
+    public Material Water { get; } = Make("#3f78a8", "Water", 0.85f);
     public Material Grass { get; } = Make("#6f9a4a", "Grass", 0.05f);
     public Material Marking { get; } = Make("#f4f4f0", "Marking", 0.1f);
     public Material MarkingYellow { get; } = Make("#e8c21c", "MarkingYellow", 0.1f);

@@ -37,17 +37,17 @@ internal static class GirisScene
         var clickSound = canvasObject.AddComponent<PlaySound>();
         var home = new SceneObject("HomeScene").AddComponent<HomeScene>(h => h.canvas = canvas);
         new SceneObject("PopupScene").AddComponent<PopupScene>(p => p.canvas = canvas);
-        var navigation = new SceneObject("HomeNavigation").AddComponent<HomeNavigation>();
+        var freeRide = new SceneObject("FreeRideSistemi").AddComponent<FreeRideSistemi>();
         var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
 
         Title(canvasObject);
-        CoinsBar(canvasObject);
-        MainButtons(canvasObject, navigation, manager, clickSound);
+        freeRide.CoinMiktari = CoinsBar(canvasObject);
+        MainButtons(canvasObject, freeRide, manager, clickSound);
         BottomBar(canvasObject, home, manager, clickSound);
-        navigation.LoadingText = Overlay(canvasObject, "LoadingText", "Loading...");
-        navigation.WaitText = Overlay(canvasObject, "WaitText", "Please wait...");
-        manager.LoadingText = navigation.LoadingText;
-        manager.WaitText = navigation.WaitText;
+        freeRide.LoadingText = Overlay(canvasObject, "LoadingText", "Loading...");
+        freeRide.WaitText = Overlay(canvasObject, "WaitText", "Please wait...");
+        manager.LoadingText = freeRide.LoadingText;
+        manager.WaitText = freeRide.WaitText;
         HomeAdsBuilder.Build(canvasObject);
         RatingDialogBuilder.Build();
     }
@@ -96,7 +96,8 @@ internal static class GirisScene
         MenuKit.Label(MenuKit.Element("Subtitle", panel, TopLeft, new Vector2(26f, -82f), new Vector2(520f, 28f), pivot: TopLeft), "Lorry, crane and backhoe deliveries", 22f, Palette.Ui.Accent, TextAnchor.MiddleLeft);
     }
 
-    private static void CoinsBar(SceneObject canvas)
+    /// <summary>The coin counter, top right; its text is also the free-ride menu's balance.</summary>
+    private static Text CoinsBar(SceneObject canvas)
     {
         var bar = MenuKit.Element("BuyCoinsBar", canvas, TopRight, new Vector2(-40f, -36f), new Vector2(230f, 64f), pivot: TopRight);
         MenuKit.Panel(bar, Palette.Ui.PanelColor, 32f);
@@ -108,12 +109,13 @@ internal static class GirisScene
         MenuKit.Circle(face, Palette.Ui.Accent, raycast: true);
         var text = MenuKit.Label(MenuKit.Element("numCoinsText", bar, MiddleLeft, new Vector2(72f, 0f), new Vector2(140f, 48f), pivot: MiddleLeft), "0", 32f, Color.White, TextAnchor.MiddleLeft, bold: true);
         bar.AddComponent<BuyCoinsBar>(b => b.numCoinsText = text);
+        return text;
     }
 
-    private static void MainButtons(SceneObject canvas, HomeNavigation navigation, GameManagerA manager, PlaySound clickSound)
+    private static void MainButtons(SceneObject canvas, FreeRideSistemi freeRideMenu, GameManagerA manager, PlaySound clickSound)
     {
         MenuKit.AnimatedButton("LevelsButton", canvas, MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), Palette.Ui.Accent, "LEVELS", Palette.Ui.DarkText, 40f, manager.LevelsButton, clickSound);
-        var freeRide = MenuKit.AnimatedButton("FreeRidePlayButton", canvas, MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), Palette.Ui.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, navigation.FreeRidePlayButton, clickSound);
+        var freeRide = MenuKit.AnimatedButton("FreeRidePlayButton", canvas, MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), Palette.Ui.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, freeRideMenu.FreeRidePlayButton, clickSound);
         var edge = MenuKit.Element("Edge", freeRide.SceneObject, BottomCentre, new Vector2(0f, 10f), new Vector2(340f, 5f), pivot: BottomCentre);
         MenuKit.Panel(edge, Palette.Ui.Accent, 2.5f, raycast: false);
     }

@@ -1,6 +1,6 @@
 
 /// <summary>The home screen's 3D view: a sunny yard with the lorry on the road carrying crates, the crane carrier
-/// lifting a crate and cargo waiting by the delivery zone, framed to the right of the menu.</summary>
+/// lifting a crate and cargo waiting by the delivery zone, a wind turbine turning beyond the town, framed to the right of the menu.</summary>
 internal static class HomeBackdrop
 {
     public static void Build()
@@ -33,6 +33,17 @@ internal static class HomeBackdrop
         CraneCarrier(kit);
         Cargo(p);
         Buildings(p);
+        Scenery(p);
+    }
+
+    /// <summary>A turning wind turbine beyond the town and a smoking chimney on the office block.</summary>
+    private static void Scenery(Palette p)
+    {
+        var root = new SceneObject("Scenery");
+        var still = new MeshBuilder();
+        LivingSceneryBuilder.WindTurbine(root, still, root, p, new Vector3(30f, 0f, 75f), -25f);
+        LivingSceneryBuilder.Chimney(root, still, p, new Vector3(-11f, 8.8f, 33f), 2.4f, 0.8f);
+        still.Render(root);
     }
 
     private static void Road(Palette p)

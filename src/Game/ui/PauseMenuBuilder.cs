@@ -1,6 +1,6 @@
 namespace CargoYard.Game.Ui;
 
-/// <summary>The play scene's pause menu (ESC): resume, replay, reset the delivered count, level list, home and the quality presets.</summary>
+/// <summary>The play scene's pause menu (ESC): resume, replay, reset the delivered count, level list, free ride, home and the quality presets.</summary>
 internal static class PauseMenuBuilder
 {
     public static PauseMenu Build(GameManagerA manager)
@@ -20,7 +20,8 @@ internal static class PauseMenuBuilder
         MenuKit.Button("ReplayButton", panel, centre, new Vector2(0f, 80f), size, "Restart level", Palette.Ui.Idle, manager.ReplayButton);
         MenuKit.Button("sayacsil", panel, centre, new Vector2(0f, 10f), size, "Reset delivered count", Palette.Ui.Idle, manager.sayacsil, 24f);
         MenuKit.Button("LevelsButton", panel, centre, new Vector2(0f, -60f), size, "Level list", Palette.Ui.Idle, manager.LevelsButton);
-        MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -130f), size, "Home", Palette.Ui.Danger, manager.HomeButton);
+        MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-97f, -130f), new Vector2(186f, 60f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton);
+        MenuKit.Button("HomeButton", panel, centre, new Vector2(97f, -130f), new Vector2(186f, 60f), "Home", Palette.Ui.Danger, manager.HomeButton);
 
         MenuKit.Label(MenuKit.Element("Quality label", panel, centre, new Vector2(0f, -185f), new Vector2(380f, 30f)), "Graphics", 20f, Color.White, wrap: false);
         QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk);
@@ -31,9 +32,9 @@ internal static class PauseMenuBuilder
     }
 
     /// <summary>A preset button lit while the engine runs at its preset, as on the home screen.</summary>
-    private static void QualityButton(SceneObject panel, string name, float x, string caption, int level, Action choose)
+    public static void QualityButton(SceneObject panel, string name, float x, string caption, int level, Action choose, float y = -230f)
     {
-        var button = MenuKit.Button(name, panel, new Vector2(0.5f), new Vector2(x, -230f), new Vector2(118f, 50f), caption, Palette.Ui.Idle, choose, 22f);
+        var button = MenuKit.Button(name, panel, new Vector2(0.5f), new Vector2(x, y), new Vector2(118f, 50f), caption, Palette.Ui.Idle, choose, 22f);
         button.SceneObject.AddComponent<QualityIndicator>(q =>
         {
             q.level = level;
