@@ -79,7 +79,7 @@ internal sealed class LorryPrefab : IMachinePrefab
         var com = MachineParts.Marker(root, "COM", new Vector3(0f, 0.75f, 0.4f));
         var truckCam = MachineParts.Marker(root, "truckCam", new Vector3(0f, 2.2f, 0f));
         var cabina = MachineParts.Marker(root, "cabina", new Vector3(-0.55f, 2.55f, 3.35f));
-        var fifthWheel = FifthWheel(root, palette);
+        var (fifthWheel, fifthWheelPlate) = FifthWheel(root, palette);
 
         var engine = root.AddComponent<AudioSource>(a =>
         {
@@ -126,12 +126,12 @@ internal sealed class LorryPrefab : IMachinePrefab
         return new Machine(Kind, root, body, controller, new CameraAnchors(truckCam, cabina, Distance: 14f, Pitch: 16f), cabin,
             new MachineLamps(headlamp, headlights, indicators), PanelKind,
             MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.Bed, bed.Transform), (MachineRole.Tailboard, tailboard.Transform),
-                (MachineRole.FifthWheel, fifthWheel)));
+                (MachineRole.FifthWheel, fifthWheel), (MachineRole.FifthWheelPlate, fifthWheelPlate)));
     }
 
     /// <summary>The fifth wheel: a plate whose throat opens rearward in a V and narrows to the jaw, so a kingpin met
     /// off-centre is steered in, and backing on stops with the kingpin in the jaw over the coupling point.</summary>
-    private static Transform FifthWheel(SceneObject root, Palette palette)
+    private static (Transform Point, Transform Plate) FifthWheel(SceneObject root, Palette palette)
     {
         const float thickness = 0.18f;
         var y = FifthWheelTop - thickness / 2f;
@@ -142,16 +142,17 @@ internal sealed class LorryPrefab : IMachinePrefab
         var mouth = slotStart - flareLength;
         var flareYaw = MathF.Atan2(mouthHalf - slotHalf, flareLength) * EulerMath.Rad2Deg;
         var flare = new Vector2(mouthHalf - slotHalf, flareLength).Length();
+        var plate = new SceneObject("FifthWheelPlate", root);
         var model = new MeshBuilder();
         var jaw = new Vector3(0f, y, jawEnd + 0.275f);
         var jawSize = new Vector3(plateHalf * 2f, thickness, 0.55f);
-        MachineParts.Solid(root, "FifthWheelJaw", jaw, jawSize);
+        MachineParts.Solid(plate, "FifthWheelJaw", jaw, jawSize);
         model.AddBox(jaw, jawSize, palette.Black);
         foreach (var side in new[] { -1f, 1f })
         {
             var slotSide = new Vector3(side * (slotHalf + plateHalf) / 2f, y, slotStart + slotLength / 2f);
             var slotSize = new Vector3(plateHalf - slotHalf, thickness, slotLength);
-            MachineParts.Solid(root, side < 0f ? "FifthWheelSlotL" : "FifthWheelSlotR", slotSide, slotSize);
+            MachineParts.Solid(plate, side < 0f ? "FifthWheelSlotL" : "FifthWheelSlotR", slotSide, slotSize);
             model.AddBox(slotSide, slotSize, palette.Black);
             // A guide whose inner face runs along the flare, from the slot's end out to the mouth.
             var middle = new Vector3(side * (slotHalf + mouthHalf) / 2f, y, (slotStart + mouth) / 2f);
@@ -159,7 +160,7 @@ internal sealed class LorryPrefab : IMachinePrefab
             var guide = middle + outward * 0.15f;
             var guideSize = new Vector3(0.3f, thickness, flare);
             var guideTurn = new Vector3(0f, -side * flareYaw, 0f);
-            MachineParts.Solid(root, side < 0f ? "FifthWheelGuideL" : "FifthWheelGuideR", guide, guideSize, guideTurn);
+            MachineParts.Solid(plate, side < 0f ? "FifthWheelGuideL" : "FifthWheelGuideR", guide, guideSize, guideTurn);
             model.AddBox(guide, guideSize, palette.Black, guideTurn);
             // The pedestal under the plate, on the bed.
             var pedestal = FifthWheelTop - thickness - BedTop;
@@ -167,8 +168,9 @@ internal sealed class LorryPrefab : IMachinePrefab
             model.AddBeam(new Vector3(side * 0.45f, BedTop + 0.02f, FifthWheelZ - 0.8f), new Vector3(side * 0.45f, FifthWheelTop - thickness, FifthWheelZ - 1.1f), 0.1f, palette.DarkSteel);
         }
 
-        MachineParts.Visual(root, "FifthWheel", model);
-        return MachineParts.Marker(root, "pointTruck", new Vector3(0f, CouplingHeight, FifthWheelZ));
+        MachineParts.Visual(plate, "FifthWheel", model);
+        plate.SetActive(false);
+        return (MachineParts.Marker(root, "pointTruck", new Vector3(0f, CouplingHeight, FifthWheelZ)), plate.Transform);
     }
 
     private static MeshBuilder CabModel(Palette p, Material headlamp, Material indicator)

@@ -16,6 +16,9 @@ internal static class MachineRole
     public const string Tailboard = "com1";
     /// <summary>The lorry's coupling point, in the jaw of its fifth wheel.</summary>
     public const string FifthWheel = "FifthWheel";
+    /// <summary>The fifth wheel's plate, guides and pedestal: fitted (active) only on a lorry that tows a trailer, so
+    /// a lorry hauling on its bed has the whole bed free.</summary>
+    public const string FifthWheelPlate = "FifthWheelPlate";
     /// <summary>A trailer's coupling point, on its kingpin.</summary>
     public const string Kingpin = "Kingpin";
     /// <summary>The power switch's <c>dop1</c> and <c>dop2</c>: the semi-trailer's flat bed and headboard, hidden

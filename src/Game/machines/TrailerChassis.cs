@@ -111,13 +111,14 @@ internal static class TrailerChassis
             MachineParts.Roles([(MachineRole.CentreOfMass, built.Com), (MachineRole.Kingpin, built.Kingpin), (MachineRole.Bed, built.Deck), .. extra]));
 
     /// <summary>Points the trailer at the lorry that tows it and the power switch that runs the lorry: the lorry's body
-    /// is the joint's partner and its fifth wheel the coupling point. The switch's trailer operations act on the
+    /// is the joint's partner and its fifth wheel, fitted now, the coupling point. The switch's trailer operations act on the
     /// first trailer hitched, and on its covered body if it carries one.</summary>
     public static void Hitch(Machine trailer, Machine lorry, ONOFFTruckCrane power)
     {
         var coupling = trailer.Root.GetComponent<Trailer>() ?? throw new ArgumentException($"The {trailer.Kind} has no coupling.", nameof(trailer));
         coupling.truck = lorry.Body;
         coupling.pointTruck = lorry.Part(MachineRole.FifthWheel).SceneObject;
+        lorry.Part(MachineRole.FifthWheelPlate).SceneObject.SetActive(true);
         coupling.oNOFFTruckCraneScript = power;
         if (power.trailerTruck is not null) return;
         power.trailerTruck = coupling;
