@@ -216,8 +216,12 @@ internal sealed class BodyBuilder(PhysicsWorld world)
             inverse ??= Quaternion.Conjugate(bodyTransform.Rotation);
             var offset = Vector3.Transform(colliderTransform.TransformPoint(collider.LocalCenter) - bodyTransform.Position, inverse.Value);
             var relative = Quaternion.Normalize(Quaternion.Concatenate(colliderTransform.Rotation, inverse.Value));
-            var shape = (ColliderShape)collider.Shape!;
             var translation = offset - body.EffectiveCenterOfMass;
+            // A pose written again unchanged (an arm held at its limit) comes back with the rounding of the world
+            // transforms; it moves nothing and must push nothing.
+            if (Vector3.DistanceSquared(translation, collider.PartPose.Translation) < 1e-10f &&
+                MathF.Abs(Quaternion.Dot(relative, collider.PartPose.Rotation)) > 1f - 1e-7f) continue;
+            var shape = (ColliderShape)collider.Shape!;
             shape.Translation = translation.ToJitter();
             shape.Transformation = JMatrix.CreateFromQuaternion(relative.ToJitter());
             collider.PreviousPartPose = collider.PartPose;
