@@ -21,6 +21,7 @@ public sealed class Props : Behaviour
     private bool lineHook_Bool;
     public Material? matLineRen;
     public SceneObject? butonac;
+    private float _freeDrag;
 
     /// <summary>The hook is inside this piece's trigger volume.</summary>
     public bool InReach => onKey;
@@ -30,6 +31,13 @@ public sealed class Props : Behaviour
     {
         if (!cargoCapture_Bool) return;
         SceneObject.AddComponent<FixedJoint>(j => j.ConnectedBody = hookCraneR);
+        // The hanging hook's drag damps its swing; a piece on it would swing on undamped, so it shares that drag.
+        if (GetComponent<RigidBody>() is { } body)
+        {
+            _freeDrag = body.Drag;
+            body.Drag = MathF.Max(body.Drag, hookCraneR?.Drag ?? 0f);
+        }
+
         ShowReach(false);
         lineHook_Bool = true;
         cargoCapture_Bool = false;
@@ -39,6 +47,7 @@ public sealed class Props : Behaviour
     public void kes()
     {
         SceneObject.Destroy(GetComponent<FixedJoint>());
+        if (!cargoCapture_Bool && GetComponent<RigidBody>() is { } body) body.Drag = _freeDrag;
         lineHook_Bool = false;
         LineHookOf();
         cargoCapture_Bool = true;
