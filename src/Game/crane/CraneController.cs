@@ -310,13 +310,15 @@ public sealed class CraneController : Behaviour
         else if (moving && Input.GetKey(k.arrowBack_B) && Input.GetKey(k.arrow_AB)) kolsistemuzat();
         if (moving && Input.GetKey(k.hookUp_A) && Input.GetKey(k.hook_AB)) halatsistemindir();
         else if (moving && stopHook && Input.GetKey(k.hookDown_B) && Input.GetKey(k.hook_AB)) halatsistemkaldir();
-        if (Input.GetKeyDown(k.onOffHook)) HookKey();
+        if (Input.GetKeyDown(k.onOffHook)) ToggleHook();
         if (!onOffCrane_Bool) return;
         foreach (var o in outriggers) o.JackKeys(this);
         foreach (var o in outriggers) o.BeamKeys(this);
     }
 
-    private void HookKey()
+    /// <summary>The hook key's toggle, also the panel's Hook button: releases the stowed hook in crane operation, and
+    /// stows the hanging one once the panel reads zero.</summary>
+    public void ToggleHook()
     {
         if (onHook_Bool && onOffCrane_Bool)
         {

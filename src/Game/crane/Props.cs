@@ -66,12 +66,19 @@ public sealed class Props : Behaviour
 
     public void LineHookOf() => SceneObject.Destroy(pointHook?.GetComponent<LineRenderer>());
 
+    /// <summary>The tie key's action, also the panel's Tie button: ties a free piece or cuts a tied one, only while the
+    /// hook is in reach.</summary>
+    public void TieOrCut()
+    {
+        if (!onKey) return;
+        if (cargoCapture_Bool) bagla();
+        else kes();
+    }
+
     protected override void Update()
     {
         if (lineHook_Bool) LineHook();
-        if (keyControllerScript is null || !Input.GetKeyDown(keyControllerScript.cargoCapture) || !onKey) return;
-        if (cargoCapture_Bool) bagla();
-        else kes();
+        if (keyControllerScript is not null && Input.GetKeyDown(keyControllerScript.cargoCapture)) TieOrCut();
     }
 
     protected override void OnTriggerEnter(Collider other)
