@@ -11,6 +11,8 @@ public sealed class kargosistem : Behaviour
     public int kargosayisi;
     public int sayi;
     public SceneObject? finish;
+    // A stacking block swinging on the hook can leave the zone and come back: it counts once.
+    private readonly HashSet<SceneObject> _countedBlocks = [];
 
     protected override void Start()
     {
@@ -32,6 +34,7 @@ public sealed class kargosistem : Behaviour
                 if (sayi >= kargosayisi) Completion();
                 break;
             case "kargo3":
+                if (!_countedBlocks.Add(piece)) break;
                 CountStep();
                 if (sayi < kargosayisi) break;
                 SceneObject.Destroy(piece);

@@ -1,8 +1,10 @@
+using CargoYard.Game.Crane;
+
 namespace CargoYard.Game.Machines;
 
 /// <summary>The crane carrier: a long yellow four-axle chassis with a low cab in front, two steered front
 /// axles, two driven rear axles, outrigger boxes with hazard stripes and the slewing ring at
-/// <c>CraneMount</c>, where the crane superstructure goes. Its driving controller starts disabled.</summary>
+/// <c>CraneMount</c> carrying the crane. Its driving controller starts disabled.</summary>
 internal sealed class CraneCarrierPrefab : IMachinePrefab
 {
     public const string Kind = "crane";
@@ -100,11 +102,7 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
             c.Enabled = false;
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
-        mount.SceneObject.AddComponent<CraneController>(c =>
-        {
-            c.keyControllerScript = kit.Keys;
-            c.carControllerCraneScript = controller;
-        });
+        CraneRig.Build(mount.SceneObject, parent, kit, controller);
         MachineParts.CentreOfMass(body, com);
 
         var (headlights, indicators) = MachineParts.Lamps(root, palette,
@@ -139,7 +137,7 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         var m = new MeshBuilder();
         m.AddBox(new Vector3(0f, 1.25f, -0.4f), new Vector3(2.5f, 0.6f, 10.6f), p.Yellow);
         m.AddBox(new Vector3(0f, 0.9f, -0.4f), new Vector3(1.2f, 0.3f, 10.4f), p.Chassis);
-        // Hazard-striped outrigger boxes front and rear, with the jack pads tucked under them.
+        // Hazard-striped outrigger boxes front and rear; the beams and jacks slide out of them with the crane.
         foreach (var z in new[] { 1.4f, -4.9f })
         {
             m.AddBox(new Vector3(0f, 1.2f, z), new Vector3(2.56f, 0.5f, 0.7f), p.Black);
@@ -157,9 +155,6 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
                 {
                     m.AddBox(new Vector3(side * 1.305f, 1.2f, z - 0.25f + i * 0.25f), new Vector3(0.02f, 0.6f, 0.09f), p.Black, new Vector3(40f, 0f, 0f));
                 }
-
-                m.AddCylinder(new Vector3(side * 1.2f, 0.75f, z), 0.12f, 0.5f, p.Steel, segments: 10);
-                m.AddCylinder(new Vector3(side * 1.2f, 0.48f, z), 0.25f, 0.06f, p.DarkSteel, segments: 12);
             }
         }
 

@@ -48,7 +48,12 @@ internal static class YardScene
             // Only the chosen machine (and the trailer it is to tow) is on the switch: the parked one's engine stays off.
             var power = PowerSwitchBuilder.Build(parked, kit.Keys, towed is null ? [running] : [running, towed], running)!;
             if (running.Controller is CarControllerTruck) LorryPanel.Buttons(hud, power, trailer: towed is not null);
-            else CranePanel.Buttons(hud, power);
+            else
+            {
+                CranePanel.Buttons(hud, power);
+                LiftableCrate(parked, power, kit.Palette);
+            }
+
             return;
         }
 
@@ -71,6 +76,15 @@ internal static class YardScene
         towed.Root.Transform.Position = lorry.Root.Transform.Position + new Vector3(0f, 0f, LorryPrefab.FifthWheelZ - 3f - TrailerChassis.KingpinZ);
         if (lorry.Cab is not null) lorry.Cab.Enabled = true;
         return lorry;
+    }
+
+    /// <summary>A 1 t crate where the crane's hook comes down after a quarter turn to the left.</summary>
+    private static void LiftableCrate(SceneObject parent, ONOFFTruckCrane power, Palette palette)
+    {
+        if (power.craneControllerScript is not { } crane) return;
+        var size = new Vector3(1.2f, 0.8f, 1.2f);
+        var crate = CargoPieceBuilder.Build(new CargoEntry("kargo", "box", size, 1000f, new Vector3(-1.8f, 0.4f, -1.6f), Vector3.Zero), parent, "LiftCrate", palette);
+        CargoYard.Game.Crane.PropsRigging.Rig(crate, size, crane, palette.Black);
     }
 
     /// <summary>A warm sun from about 40° with soft shadows.</summary>

@@ -1,8 +1,8 @@
 namespace CargoYard.Game.Ui;
 
 /// <summary>The lower control panel of the crane levels: the drive buttons, the power switch's engine, lights,
-/// indicator and camera buttons and crane mode on and off, and the crane's instrument panel, which shows while the
-/// carrier runs.</summary>
+/// indicator and camera buttons and crane mode on and off, the crane's hold buttons with its hook and tie buttons,
+/// and the crane's instrument panel, which shows while the carrier runs.</summary>
 internal static class CranePanel
 {
     public const string Kind = "crane";
@@ -29,7 +29,59 @@ internal static class CranePanel
 
         var instruments = Instruments(panel);
         power.InfoPanelCraneScript = instruments;
-        if (power.craneControllerScript is { } crane) crane.InfoPanelCraneScript = instruments;
+        if (power.craneControllerScript is { } crane)
+        {
+            crane.InfoPanelCraneScript = instruments;
+            CraneControls(panel, crane);
+        }
+    }
+
+    private static readonly Vector2 s_holdSize = new(64f, 46f);
+
+    /// <summary>Middle right: a row per crane function with its two hold buttons, and the hook and tie buttons.</summary>
+    private static void CraneControls(SceneObject panel, CraneController c)
+    {
+        (string Label, string Down, string DownCaption, Action DownOn, Action DownOff, string Up, string UpCaption, Action UpOn, Action UpOff)[] rows =
+        [
+            ("Slew", nameof(c.kabinsolac), "<", c.kabinsolac, c.kabinsolacdur, nameof(c.kabinsagac), ">", c.kabinsagac, c.kabinsagacdur),
+            ("Boom", nameof(c.koluindir), "v", c.koluindir, c.kolindirdur, nameof(c.kolukaldir), "^", c.kolukaldir, c.kolkaldirdur),
+            ("Telescope", nameof(c.kolkisaltac), "-", c.kolkisaltac, c.kolkisaltdur, nameof(c.koluzatac), "+", c.koluzatac, c.koluzaltdur),
+            ("Rope", nameof(c.halatindirac), "v", c.halatindirac, c.halatindiracdur, nameof(c.halatkaldirac), "^", c.halatkaldirac, c.halatkaldiracdur),
+            ("Jacks", nameof(c.ayaklarikapattir), "v", c.ayaklarikapattir, c.ayaklarkapattirdur, nameof(c.ayaklariactir), "^", c.ayaklariactir, c.ayaklaractirdur),
+            ("Beams", nameof(c.ayakdaraltkapat), "-", c.ayakdaraltkapat, c.ayakdaraltkapatdur, nameof(c.ayakgenisac), "+", c.ayakgenisac, c.ayakgenisacdur),
+        ];
+        const float rowHeight = 54f;
+        var height = (rows.Length + 1) * rowHeight + 12f;
+        var right = new Vector2(1f, 0.5f);
+        var group = MenuKit.Element("CraneControls", panel, right, new Vector2(-24f, 110f), new Vector2(270f, height), pivot: right);
+        MenuKit.Panel(group, Palette.Ui.PanelColor, raycast: false);
+        var top = new Vector2(0.5f, 1f);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (label, down, downCaption, downOn, downOff, up, upCaption, upOn, upOff) = rows[i];
+            var y = -12f - rowHeight * (i + 0.5f);
+            MenuKit.Label(MenuKit.Element(label + "Label", group, top, new Vector2(-80f, y), new Vector2(100f, 40f)), label, 18f, Color.White, TextAnchor.MiddleLeft, wrap: false);
+            Hold(group, down, downCaption, new Vector2(30f, y), downOn, downOff);
+            Hold(group, up, upCaption, new Vector2(100f, y), upOn, upOff);
+        }
+
+        var last = -12f - rowHeight * (rows.Length + 0.5f);
+        MenuKit.Button(nameof(c.ToggleHook), group, top, new Vector2(-55f, last), new Vector2(120f, 46f), "Hook", Palette.Ui.Accent, c.ToggleHook, 20f);
+        MenuKit.Button(nameof(Props.TieOrCut), group, top, new Vector2(70f, last), new Vector2(110f, 46f), "Tie / cut", Palette.Ui.Confirm, TieOrCutInReach, 20f);
+    }
+
+    private static void TieOrCutInReach()
+    {
+        foreach (var piece in SceneObject.FindObjectsOfType<Props>()) piece.TieOrCut();
+    }
+
+    /// <summary>A hold button: <paramref name="on"/> while pressed, <paramref name="off"/> on release.</summary>
+    private static void Hold(SceneObject group, string name, string caption, Vector2 position, Action on, Action off)
+    {
+        var button = MenuKit.Button(name, group, new Vector2(0.5f, 1f), position, s_holdSize, caption, Palette.Ui.HoldButtonFace, static () => { }, 26f);
+        button.PressedColor = Palette.Ui.Pressed;
+        button.OnPointerDownEvent.AddListener(on);
+        button.OnPointerUpEvent.AddListener(off);
     }
 
     /// <summary>Top centre: the slewing, telescope and boom read-outs with their indicators and the mode letter, and

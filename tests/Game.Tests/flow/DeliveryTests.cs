@@ -53,6 +53,24 @@ public sealed class DeliveryTests
     }
 
     [Fact]
+    public void A_block_swinging_out_of_the_zone_and_back_in_counts_once()
+    {
+        using var yard = new DeliveryYard(DeliveryYard.Level, 3);
+        var block = yard.Deliver("kargo3");
+        var carrier = block.Parent!.GetComponent<DeliveryYard.Carrier>()!;
+
+        foreach (var target in new[] { DeliveryYard.ZoneA + new Vector3(0f, 0f, 12f), DeliveryYard.ZoneA })
+        {
+            carrier.Target = target;
+            Assert.True(yard.Host.StepUntil(() => carrier.Arrived, 600));
+            yard.Host.Step(2);
+        }
+
+        Assert.Equal(1, yard.Stored);
+        Assert.Equal(0, yard.LogCount("Kargo Bırakıldı2"));
+    }
+
+    [Fact]
     public void A_fourth_piece_after_completion_is_counted_removed_and_completes_again()
     {
         using var yard = new DeliveryYard(DeliveryYard.Level, 3);
