@@ -39,6 +39,8 @@ internal static class VehicleCameras
             c.y = first.Pitch;
             c.yMinLi = -5f;
             c.cameraCraneTruck = lorryFirst;
+            c.follow = CameraFollowOption.IsOn;
+            c.followToggle = true;
         });
 
         var cabObject = new SceneObject("camCabine", parent);
@@ -76,6 +78,8 @@ internal static class VehicleCameras
             c.target_Car = anchors.Orbit;
             c.distance = anchors.Distance;
             c.y = anchors.Pitch;
+            c.follow = CameraFollowOption.IsOn;
+            c.followToggle = true;
         });
     }
 }
