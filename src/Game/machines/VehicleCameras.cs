@@ -59,6 +59,7 @@ internal static class VehicleCameras
             c.distance = 0.05f;
             c.yMinLi = -40f;
             c.yMaxLi = 60f;
+            c.seatView = true;
         });
         return (orbitCamera, orbit, cabCamera);
     }
