@@ -14,7 +14,21 @@ public sealed class AudioSystem : IDisposable
     private readonly List<AudioVoice> _voices = new();
     private IAudioBackend _backend = new NullAudioBackend();
 
+    private float _masterVolume = 1f;
+
     public AudioSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>Scales every voice on the device, 0 to 1 (clamped); kept across a device change. The voices' own
+    /// volumes are not touched, so game logic reads the same values at any master volume.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            if (HasDevice) Raylib.SetMasterVolume(_masterVolume);
+        }
+    }
 
     /// <summary>Plays on the audio device from now on, when the window host opened one; without one sound stays silent.</summary>
     public void OpenDevice()
@@ -27,6 +41,7 @@ public sealed class AudioSystem : IDisposable
 
         _backend.Dispose();
         _backend = new RaylibAudioBackend();
+        Raylib.SetMasterVolume(_masterVolume);
         _engine.Log.Info("Audio: playing on the audio device.");
     }
 
