@@ -1,8 +1,10 @@
 /// <summary>ESC opens and closes a level's pause menu; game time stands still while it is open. The menu's
-/// navigation buttons wait in real time, so they still run while paused.</summary>
+/// navigation buttons wait in real time, so they still run while paused. Panels that beat the pause menu (the
+/// finish panel) keep it shut while they are shown, so only one panel is ever over play.</summary>
 public sealed class PauseMenu : Behaviour
 {
     public SceneObject? Menu;
+    public List<SceneObject> panelsAbove = [];
 
     private bool _paused;
     private float _scaleBeforePause = 1f;
@@ -24,6 +26,7 @@ public sealed class PauseMenu : Behaviour
     private void SetPaused(bool paused)
     {
         if (paused == _paused) return;
+        if (paused && panelsAbove.Exists(p => p.ActiveInHierarchy)) return;
         _paused = paused;
         if (paused) _scaleBeforePause = Time.TimeScale;
         Time.TimeScale = paused ? 0f : _scaleBeforePause;

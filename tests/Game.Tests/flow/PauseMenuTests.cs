@@ -32,4 +32,32 @@ public sealed class PauseMenuTests
         Assert.Equal("Levels", host.Engine.Scenes.CurrentName);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void Over_a_shown_finish_panel_neither_escape_nor_the_pause_button_opens_the_menu()
+    {
+        using var host = new HeadlessHost();
+        SceneObject menu = null!, finish = null!;
+        PauseMenu pause = null!;
+        host.OpenScene("Level", () =>
+        {
+            menu = FlowTestKit.Inactive("PauseMenu");
+            finish = new SceneObject("finish");
+            pause = new SceneObject("Pause").AddComponent<PauseMenu>(p =>
+            {
+                p.Menu = menu;
+                p.panelsAbove.Add(finish);
+            });
+        });
+        host.Step();
+
+        host.RunScript("tap Escape\nwait 1");
+        pause.Pause();
+        Assert.False(menu.ActiveSelf);
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+
+        finish.SetActive(false);
+        host.RunScript("tap Escape\nwait 1");
+        Assert.True(menu.ActiveSelf);
+    }
 }
