@@ -13,7 +13,9 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) SetPaused(!_paused);
+        // Losing the window pauses play; coming back leaves the menu open for the player to resume.
+        if (!Application.IsFocused) SetPaused(true);
+        else if (Input.GetKeyDown(KeyCode.Escape)) SetPaused(!_paused);
     }
 
     public void Pause() => SetPaused(true);

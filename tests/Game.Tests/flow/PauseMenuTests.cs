@@ -60,4 +60,29 @@ public sealed class PauseMenuTests
         host.RunScript("tap Escape\nwait 1");
         Assert.True(menu.ActiveSelf);
     }
+
+    [Fact]
+    public void Losing_focus_pauses_and_mutes_and_regaining_it_leaves_the_menu_open()
+    {
+        using var host = new HeadlessHost();
+        SceneObject menu = null!;
+        host.OpenScene("Level", () =>
+        {
+            menu = FlowTestKit.Inactive("PauseMenu");
+            new SceneObject("Pause").AddComponent<PauseMenu>(p => p.Menu = menu);
+        });
+        host.Step();
+        host.Engine.Audio.MasterVolume = 0.8f;
+
+        host.Engine.App.IsFocused = false;
+        host.Step();
+        Assert.True(menu.ActiveSelf);
+        Assert.Equal((0f, 0f), (host.Engine.Time.TimeScale, host.Engine.Audio.EffectiveVolume));
+
+        host.Engine.App.IsFocused = true;
+        host.Step(5);
+        Assert.True(menu.ActiveSelf);
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+        Assert.Equal(0.8f, host.Engine.Audio.EffectiveVolume);
+    }
 }
