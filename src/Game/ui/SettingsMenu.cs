@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tarvex.Game.Common;
 
-/// <summary>The settings panel: camera follow, inverted camera Y, camera sensitivity, master volume and the key of
+/// <summary>The settings panel: camera follow, inverted camera Y, camera sensitivity, master volume, the frame-rate readout and the key of
 /// each key-table action, each applied at once and kept in the store. The captions always show the stored values.
 /// Rebinding waits for the next key; Escape leaves the key as it was.</summary>
 public sealed class SettingsMenu : Behaviour
@@ -12,6 +13,7 @@ public sealed class SettingsMenu : Behaviour
     public Text? volumeText;
     public Text? bindingText;
     public Text? conflictText;
+    public Text? frameRateText;
 
     private int _action;
     private bool _listening;
@@ -32,6 +34,12 @@ public sealed class SettingsMenu : Behaviour
     public void CameraFollowButton()
     {
         CameraFollowOption.IsOn = !CameraFollowOption.IsOn;
+        Refresh();
+    }
+
+    public void FrameRateButton()
+    {
+        FrameRateCounter.IsOn = !FrameRateCounter.IsOn;
         Refresh();
     }
 
@@ -105,6 +113,7 @@ public sealed class SettingsMenu : Behaviour
         if (invertYText is not null) invertYText.Value = "Invert camera Y: " + OnOff(PlayerOptions.InvertY);
         if (sensitivityText is not null) sensitivityText.Value = $"Camera sensitivity: {PlayerOptions.Sensitivity.ToString(CultureInfo.InvariantCulture)}%";
         if (volumeText is not null) volumeText.Value = $"Master volume: {PlayerOptions.MasterVolume.ToString(CultureInfo.InvariantCulture)}%";
+        if (frameRateText is not null) frameRateText.Value = "Frame rate: " + OnOff(FrameRateCounter.IsOn);
         var key = KeyBindings.Current(Action);
         if (bindingText is not null) bindingText.Value = _listening ? $"{Action}: press a key (Esc keeps it)" : $"{Action}: {ControlsSheet.Name(key)}";
         if (conflictText is not null)

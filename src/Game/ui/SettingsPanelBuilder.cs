@@ -25,7 +25,9 @@ internal static class SettingsPanelBuilder
         MenuKit.Button("RebindButton", card, Centre, new Vector2(-140f, -160f), new Vector2(260f, 60f), "Rebind", Palette.Ui.Confirm, menu.RebindButton, 24f);
         MenuKit.Button("ResetKeysButton", card, Centre, new Vector2(140f, -160f), new Vector2(260f, 60f), "Reset keys", Palette.Ui.Danger, menu.ResetKeysButton, 24f);
         menu.conflictText = MenuKit.Label(MenuKit.Element("ConflictText", card, Centre, new Vector2(0f, -210f), new Vector2(700f, 30f)), "", 20f, Palette.Ui.Accent, wrap: false);
-        MenuKit.Button("SettingsBackButton", card, Centre, new Vector2(0f, -272f), new Vector2(240f, 64f), "Back", Palette.Ui.Accent, menu.SettingsBackButton);
+        MenuKit.Button("SettingsBackButton", card, Centre, new Vector2(-140f, -272f), new Vector2(260f, 64f), "Back", Palette.Ui.Accent, menu.SettingsBackButton);
+        menu.frameRateText = MenuKit.Button("FrameRateButton", card, Centre, new Vector2(140f, -272f), new Vector2(260f, 64f), "", Palette.Ui.Idle, menu.FrameRateButton, 24f)
+            .SceneObject.GetComponentInChildren<Text>();
         panel.SetActive(false);
         return menu;
     }

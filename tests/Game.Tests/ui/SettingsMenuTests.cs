@@ -78,3 +78,26 @@ public sealed class SettingsMenuTests
         return menu;
     }
 }
+
+public sealed class FrameRateCounterTests
+{
+    [Fact]
+    public void The_readout_shows_only_while_chosen_and_counts_frames_over_real_time()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        Tarvex.Game.Common.FrameRateCounter counter = null!;
+        host.OpenScene("fps", () =>
+        {
+            var app = new SceneObject("app");
+            Tarvex.Game.Common.FrameRateCounter.Build(app);
+            counter = app.GetComponent<Tarvex.Game.Common.FrameRateCounter>()!;
+        });
+        host.Step(30);
+        Assert.False(counter.counter!.ActiveSelf);
+
+        Tarvex.Game.Common.FrameRateCounter.IsOn = true;
+        host.Step(30);
+        Assert.True(counter.counter.ActiveSelf);
+        Assert.Equal("50 fps", counter.counterText!.Value);
+    }
+}
