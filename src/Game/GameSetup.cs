@@ -4,6 +4,7 @@ internal static class GameSetup
     public static void Register(GameEngine engine)
     {
         GameSettings.ReadAtStartUp(engine);
+        PlayerOptions.ApplyAtStartUp(engine);
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);

@@ -14,7 +14,22 @@ public sealed class AudioSystem : IDisposable
     private readonly List<AudioVoice> _voices = new();
     private IAudioBackend _backend = new NullAudioBackend();
 
+    private float _masterVolume = 1f;
+
     public AudioSystem(GameEngine engine) => _engine = engine;
+
+    private float _deviceVolume = -1f;
+
+    /// <summary>Scales every voice on the device, 0 to 1 (clamped); kept across a device change, and silent while the
+    /// window has lost focus. The voices' own volumes are not touched, so game logic reads the same values at any master volume.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
+
+    /// <summary>What the device plays at now: the master volume, or nothing while the window is out of focus.</summary>
+    public float EffectiveVolume => _engine.App.IsFocused ? _masterVolume : 0f;
 
     /// <summary>Plays on the audio device from now on, when the window host opened one; without one sound stays silent.</summary>
     public void OpenDevice()
@@ -27,6 +42,7 @@ public sealed class AudioSystem : IDisposable
 
         _backend.Dispose();
         _backend = new RaylibAudioBackend();
+        _deviceVolume = -1f;
         _engine.Log.Info("Audio: playing on the audio device.");
     }
 
@@ -53,6 +69,11 @@ public sealed class AudioSystem : IDisposable
         }
 
         _backend.Update(_voices);
+        if (HasDevice && _deviceVolume != EffectiveVolume)
+        {
+            _deviceVolume = EffectiveVolume;
+            Raylib.SetMasterVolume(_deviceVolume);
+        }
     }
 
     /// <summary>Drops the device before it closes; voices carry on silently.</summary>

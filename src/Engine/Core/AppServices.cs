@@ -28,6 +28,8 @@ public sealed class AppServices
     public string SystemLanguage { get; } = ReadLanguage();
     public string Platform => OperatingSystem.IsLinux() ? "LinuxPlayer" : OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "Unknown";
     public bool QuitRequested { get; private set; }
+    /// <summary>Whether the window has the input focus; the window host reports it each frame, headless it stays true.</summary>
+    public bool IsFocused { get; set; } = true;
     /// <summary>URLs handed to the system so far; tests read it instead of watching a browser.</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
     /// <summary>When false (headless tests), URLs are recorded and logged but no program is started.</summary>

@@ -18,6 +18,8 @@ public static class Application
         set => GameEngine.Current.Time.TargetFrameRate = value;
     }
 
+    public static bool IsFocused => App.IsFocused;
+
     public static void Quit() => App.Quit();
     public static bool OpenUrl(string url) => App.OpenUrl(url);
     public static void LoadScene(string name) => GameEngine.Current.Scenes.Load(name);

@@ -22,6 +22,7 @@ internal sealed class RaylibInput : IInputSource
             _lastPointer = pointer;
         }
 
+        PollGamepad(state);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) state.AddDeviceScroll(wheel);
         for (var codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
@@ -29,6 +30,21 @@ internal sealed class RaylibInput : IInputSource
             if (codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) continue;
             foreach (var character in char.ConvertFromUtf32(codepoint)) state.AddTypedCharacter(character);
         }
+    }
+
+    private static void PollGamepad(InputState state)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            state.SetDeviceGamepad(Vector2.Zero, Vector2.Zero, -1f, -1f);
+            return;
+        }
+
+        state.SetDeviceGamepad(
+            new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)),
+            new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)),
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger),
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
     }
 
     /// <summary>Makes the OS cursor match what the game asked for (called after each frame).</summary>

@@ -55,6 +55,7 @@ public static class WindowHost
                 if (runner is not null && !runner.RunUntilFrame()) break;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+                engine.App.IsFocused = Raylib.IsWindowFocused();
                 engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
                 Raylib.EndDrawing();
                 input.ApplyCursor(engine.Input);

@@ -8,6 +8,8 @@ public sealed class InputState
     public const float AxisSpeed = 3f;
     /// <summary>Pointer pixels to "Mouse X"/"Mouse Y" units; one wheel notch is 0.1 of "Mouse ScrollWheel".</summary>
     public const float PointerAxisScale = 0.1f;
+    /// <summary>"Mouse X" / "Mouse Y" of a fully pushed right stick, per frame.</summary>
+    public const float StickLookScale = 0.5f;
 
     private const int KeySlots = 512;
     private readonly bool[] _deviceKeys = new bool[KeySlots];
@@ -69,8 +71,8 @@ public sealed class InputState
         {
             "Horizontal" => _horizontal,
             "Vertical" => _vertical,
-            "Mouse X" => PointerDelta.X * PointerAxisScale,
-            "Mouse Y" => -PointerDelta.Y * PointerAxisScale,
+            "Mouse X" => PointerDelta.X * PointerAxisScale + Gamepad.Look.X * StickLookScale,
+            "Mouse Y" => -PointerDelta.Y * PointerAxisScale + Gamepad.Look.Y * StickLookScale,
             "Mouse ScrollWheel" => WorldScrollDelta * PointerAxisScale,
             _ => throw new ArgumentException($"Unknown input axis \"{name}\".", nameof(name)),
         };
@@ -98,6 +100,13 @@ public sealed class InputState
         PointerPosition = position;
         _pointerDelta += delta;
     }
+
+    /// <summary>The first gamepad's raw sticks and triggers this frame (a missing pad: sticks 0, triggers −1).</summary>
+    public void SetDeviceGamepad(Vector2 leftStick, Vector2 rightStick, float leftTrigger, float rightTrigger) =>
+        Gamepad = GamepadAxes.FromRaw(leftStick, rightStick, leftTrigger, rightTrigger);
+
+    /// <summary>What the gamepad adds to the axes this frame; keys win over it on the driving axes.</summary>
+    public GamepadAxes Gamepad { get; private set; }
 
     public void AddDeviceScroll(float notches) => _scroll += notches;
     public void AddTypedCharacter(char character) => _typed.Add(character);
@@ -138,8 +147,10 @@ public sealed class InputState
         _vertical = MoveAxis(_vertical, VerticalTarget(), unscaledSeconds);
     }
 
-    private float HorizontalTarget() => Direction(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow);
-    private float VerticalTarget() => Direction(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow);
+    private float HorizontalTarget() => KeysOr(Direction(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), Gamepad.Steer);
+    private float VerticalTarget() => KeysOr(Direction(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), Gamepad.Drive);
+
+    private static float KeysOr(float keys, float pad) => keys != 0f ? keys : pad;
 
     private float Direction(KeyCode positive, KeyCode positiveAlt, KeyCode negative, KeyCode negativeAlt)
     {

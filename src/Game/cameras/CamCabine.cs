@@ -11,6 +11,9 @@ public sealed class CamCabine : Behaviour
     public float yMinLi = -30f;
     public float yMaxLi = 85f;
     public float distance = 6f;
+    /// <summary>Driver's-seat view: yaw and pitch are taken relative to the cab, so the view turns with the machine and
+    /// shows the road ahead. Off, the camera orbits the anchor in world angles.</summary>
+    public bool seatView;
 
     public static float ClampAngle(float angle, float min, float max) => OrbitMath.ClampAngle(angle, min, max);
 
@@ -21,9 +24,17 @@ public sealed class CamCabine : Behaviour
             x += OrbitPointer.Axis("Mouse X") * xSpeed * OrbitMath.PointerGain;
             y -= OrbitPointer.Axis("Mouse Y") * ySpeed * OrbitMath.PointerGain;
             y = ClampAngle(y, yMinLi, yMaxLi);
-            OrbitMath.Place(Transform, cabina, y, x, distance);
+            if (seatView) PlaceInSeat(cabina);
+            else OrbitMath.Place(Transform, cabina, y, x, distance);
         }
 
         OrbitPointer.FreezeWithCursor(this, keyControllerScript, ref xSpeed, ref ySpeed);
+    }
+
+    private void PlaceInSeat(Transform cab)
+    {
+        var rotation = cab.Rotation * EulerMath.FromEuler(y, x, 0f);
+        Transform.Rotation = rotation;
+        Transform.Position = cab.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), rotation);
     }
 }

@@ -14,6 +14,14 @@ public sealed class CameraOrbitCar : Behaviour
     public float yMaxLi = 85f;
     public bool cameraCraneTruck;
 
+    /// <summary>Follow mode: the yaw eases back behind the machine while the pointer leaves it alone. Off, the camera
+    /// orbits exactly by the pointer.</summary>
+    public bool follow;
+    /// <summary>Whether the follow key may switch <see cref="follow"/> (cameras of play scenes).</summary>
+    public bool followToggle;
+
+    private readonly OrbitFollow _follow = new();
+
     public static float ClampAngle(float angle, float min, float max) => OrbitMath.ClampAngle(angle, min, max);
 
     protected override void Start() => Cursor.Lock(this);
@@ -23,13 +31,15 @@ public sealed class CameraOrbitCar : Behaviour
         var target = cameraCraneTruck ? truckCam : craneCam;
         if (target.Exists())
         {
+            if (follow) x = _follow.Step(x, target, OrbitMath.PointerTurns(xSpeed, ySpeed), Time.DeltaTime);
             x += OrbitPointer.Axis("Mouse X") * xSpeed * OrbitMath.PointerGain;
             y -= OrbitPointer.Axis("Mouse Y") * ySpeed * OrbitMath.PointerGain;
             y = ClampAngle(y, yMinLi, yMaxLi);
-            OrbitMath.Place(Transform, target, y, x, distance);
+            OrbitMath.PlaceClearOfWalls(Transform, target, y, x, distance);
         }
 
         distance = OrbitMath.Zoom(distance);
+        if (followToggle) follow = CameraFollowOption.Toggled(follow);
         OrbitPointer.FreezeWithCursor(this, keyControllerScript, ref xSpeed, ref ySpeed);
     }
 }

@@ -12,19 +12,29 @@ public sealed class CameraOrbitEx : Behaviour
     public float yMinLi = -30f;
     public float yMaxLi = 85f;
 
+    /// <summary>Follow mode: the yaw eases back behind the machine while the pointer leaves it alone. Off, the camera
+    /// orbits exactly by the pointer.</summary>
+    public bool follow;
+    /// <summary>Whether the follow key may switch <see cref="follow"/> (cameras of play scenes).</summary>
+    public bool followToggle;
+
+    private readonly OrbitFollow _follow = new();
+
     public static float ClampAngle(float angle, float min, float max) => OrbitMath.ClampAngle(angle, min, max);
 
     protected override void LateUpdate()
     {
         if (target_Car.Exists())
         {
+            if (follow) x = _follow.Step(x, target_Car, OrbitMath.PointerTurns(xSpeed, ySpeed), Time.DeltaTime);
             x += OrbitPointer.Axis("Mouse X") * xSpeed * OrbitMath.PointerGain;
             y -= OrbitPointer.Axis("Mouse Y") * ySpeed * OrbitMath.PointerGain;
             y = ClampAngle(y, yMinLi, yMaxLi);
-            OrbitMath.Place(Transform, target_Car, y, x, distance);
+            OrbitMath.PlaceClearOfWalls(Transform, target_Car, y, x, distance);
         }
 
         distance = OrbitMath.Zoom(distance);
+        if (followToggle) follow = CameraFollowOption.Toggled(follow);
         if (Input.GetKeyDown(FreezeKey))
         {
             xSpeed = 0f;

@@ -24,6 +24,17 @@ internal static class OrbitMath
         camera.Position = position;
     }
 
+    /// <summary><see cref="Place"/>, then pulled in before any wall between the target and the camera.</summary>
+    public static void PlaceClearOfWalls(Transform camera, Transform target, float pitch, float yaw, float distance)
+    {
+        Place(camera, target, pitch, yaw, distance);
+        if (distance > 0f) camera.Position = OrbitWalls.PullIn(target.Position, camera.Position);
+    }
+
+    /// <summary>Whether the pointer turns the camera this frame (a frozen camera is not turned).</summary>
+    public static bool PointerTurns(float xSpeed, float ySpeed) =>
+        (xSpeed != 0f && OrbitPointer.Axis("Mouse X") != 0f) || (ySpeed != 0f && OrbitPointer.Axis("Mouse Y") != 0f);
+
     /// <summary>One step of 1 per frame toward the target for a wheel turned away from the user, whatever the amount.</summary>
     public static float Zoom(float distance)
     {

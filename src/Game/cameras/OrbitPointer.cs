@@ -2,8 +2,14 @@
 internal static class OrbitPointer
 {
     /// <summary>"Mouse X" or "Mouse Y"; nothing while the pointer is over the interface, so reaching for an
-    /// on-screen button does not swing the camera.</summary>
-    public static float Axis(string name) => UiSystem.IsPointerOverUi ? 0f : Input.GetAxis(name);
+    /// on-screen button does not swing the camera. Scaled by the player's sensitivity, "Mouse Y" turned over when
+    /// they invert it; at the stored defaults the value is the axis itself.</summary>
+    public static float Axis(string name)
+    {
+        if (UiSystem.IsPointerOverUi) return 0f;
+        var value = Input.GetAxis(name) * (PlayerOptions.Sensitivity / 100f);
+        return name == "Mouse Y" && PlayerOptions.InvertY ? -value : value;
+    }
 
     /// <summary>The bound freeze key: pressed, the camera stops following the pointer and the cursor is
     /// freed; released, the default speeds come back (whatever the scene had set) and the camera locks the cursor again.</summary>

@@ -26,7 +26,9 @@ internal static class LevelPanelsBuilder
         // Beside the heading: the top-right corner belongs to the machines' controls hint.
         MenuKit.Button("Pause", canvas, new Vector2(0f, 1f), new Vector2(527f, -46f), new Vector2(70f, 70f), "II", Palette.Ui.Idle, pause.Pause, 28f);
         BuildIntro(level, canvas, setup);
-        return BuildFinish(level, canvas, manager);
+        var finish = BuildFinish(level, canvas, manager);
+        pause.panelsAbove.Add(finish);
+        return finish;
     }
 
     private static void BuildIntro(LevelEntry level, SceneObject canvas, LevelOyun setup)

@@ -9,9 +9,13 @@ internal static class KeyTable
     public const KeyCode RightWindow = KeyCode.Alpha0;
     public const KeyCode OverlayKey = ControlsOverlay.ToggleKey;
 
-    /// <summary>Creates the scene's <c>KeyController</c> object.</summary>
+    /// <summary>Creates the scene's <c>KeyController</c> object, with the player's own keys over the defaults.</summary>
     public static KeyController Create(SceneObject? parent = null) =>
-        new SceneObject("KeyController", parent).AddComponent<KeyController>(Apply);
+        new SceneObject("KeyController", parent).AddComponent<KeyController>(k =>
+        {
+            Apply(k);
+            KeyBindings.ApplyStored(k);
+        });
 
     public static void Apply(KeyController k)
     {

@@ -39,6 +39,8 @@ internal static class VehicleCameras
             c.y = first.Pitch;
             c.yMinLi = -5f;
             c.cameraCraneTruck = lorryFirst;
+            c.follow = CameraFollowOption.IsOn;
+            c.followToggle = true;
         });
 
         var cabObject = new SceneObject("camCabine", parent);
@@ -57,6 +59,7 @@ internal static class VehicleCameras
             c.distance = 0.05f;
             c.yMinLi = -40f;
             c.yMaxLi = 60f;
+            c.seatView = true;
         });
         return (orbitCamera, orbit, cabCamera);
     }
@@ -76,6 +79,8 @@ internal static class VehicleCameras
             c.target_Car = anchors.Orbit;
             c.distance = anchors.Distance;
             c.y = anchors.Pitch;
+            c.follow = CameraFollowOption.IsOn;
+            c.followToggle = true;
         });
     }
 }

@@ -43,6 +43,8 @@ internal static class GirisScene
         Title(canvasObject);
         freeRide.CoinMiktari = CoinsBar(canvasObject);
         MainButtons(canvasObject, freeRide, manager, clickSound);
+        var settings = SettingsPanelBuilder.Build();
+        MenuKit.AnimatedButton("SettingsButton", canvasObject, MiddleLeft, new Vector2(250f, -170f), new Vector2(420f, 84f), Palette.Ui.Idle, "SETTINGS", Color.White, 32f, settings.SettingsButton, clickSound);
         BottomBar(canvasObject, home, manager, clickSound);
         freeRide.LoadingText = Overlay(canvasObject, "LoadingText", "Loading...");
         freeRide.WaitText = Overlay(canvasObject, "WaitText", "Please wait...");

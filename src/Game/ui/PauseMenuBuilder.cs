@@ -1,6 +1,6 @@
 namespace CargoYard.Game.Ui;
 
-/// <summary>The play scene's pause menu (ESC): resume, replay, reset the delivered count, level list, free ride, home and the quality presets.</summary>
+/// <summary>The play scene's pause menu (ESC): resume, replay, reset the delivered count, level list, free ride, home, settings and the quality presets.</summary>
 internal static class PauseMenuBuilder
 {
     public static PauseMenu Build(GameManagerA manager)
@@ -22,6 +22,8 @@ internal static class PauseMenuBuilder
         MenuKit.Button("LevelsButton", panel, centre, new Vector2(0f, -60f), size, "Level list", Palette.Ui.Idle, manager.LevelsButton);
         MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-97f, -130f), new Vector2(186f, 60f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton);
         MenuKit.Button("HomeButton", panel, centre, new Vector2(97f, -130f), new Vector2(186f, 60f), "Home", Palette.Ui.Danger, manager.HomeButton);
+        var settings = SettingsPanelBuilder.Build();
+        MenuKit.Button("SettingsButton", panel, centre, new Vector2(205f, 225f), new Vector2(120f, 48f), "Settings", Palette.Ui.Idle, settings.SettingsButton, 20f);
 
         MenuKit.Label(MenuKit.Element("Quality label", panel, centre, new Vector2(0f, -185f), new Vector2(380f, 30f)), "Graphics", 20f, Color.White, wrap: false);
         QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk);

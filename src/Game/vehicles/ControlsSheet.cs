@@ -80,7 +80,7 @@ internal static class ControlsSheet
     private const string EngineLine = "Engine: the panel's Engine button starts and stops it";
 
     private static string CameraLine(KeyController keys, string cabViewWhen) =>
-        $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view{cabViewWhen}   {Name(keys.cameraOnMouse)}: hold to free the cursor";
+        $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view{cabViewWhen}   {Name(keys.cameraOnMouse)}: hold to free the cursor   {Name(CameraFollowOption.ToggleKey)}: camera follow";
 
     private static string? CabLine(Cabin? cabin) => cabin is null
         ? null

@@ -17,6 +17,7 @@ public static class AppObjectTemplate
         app.AddComponent<TarvexManager>();
         app.AddComponent<CoinsSystem>();
         SaveNotice.Build(app);
+        FrameRateCounter.Build(app);
         return app;
     }
 }
