@@ -1,6 +1,5 @@
-
 /// <summary>The home screen's 3D view: a sunny yard with the lorry on the road carrying crates, the crane carrier
-/// lifting a crate and cargo waiting by the delivery zone, a wind turbine turning beyond the town, framed to the right of the menu.</summary>
+/// with its boom raised and cargo waiting by the delivery zone, a wind turbine turning beyond the town, framed to the right of the menu.</summary>
 internal static class HomeBackdrop
 {
     public static void Build()
@@ -66,23 +65,12 @@ internal static class HomeBackdrop
         MachineParts.Visual(bed.SceneObject, "Load", crates);
     }
 
-    /// <summary>The crane carrier facing the yard, its boom raised at 38° over the cab with a crate on the hook.</summary>
+    /// <summary>The crane carrier facing the yard with its boom raised at 38°: the boom's start pose, which its
+    /// crane takes up when it starts.</summary>
     private static void CraneCarrier(MachineKit kit)
     {
-        var p = kit.Palette;
         var carrier = Park(kit, CraneCarrierPrefab.Kind, new Vector3(9f, 0f, 8f), -90f);
-        var crane = new MeshBuilder().AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(2.2f, 1f, 2.6f), p.Steel);
-        var boom = EulerMath.FromEuler(-38f, 0f, 0f);
-        var pivot = new Vector3(0f, 1.05f, 0.2f);
-        var along = Vector3.Transform(Vector3.UnitZ, boom);
-        crane.AddBox(pivot + along * 3.5f, new Vector3(0.8f, 0.8f, 7f), p.Yellow, new Vector3(-38f, 0f, 0f));
-        crane.AddBox(pivot + along * 9.5f, new Vector3(0.6f, 0.6f, 5f), p.DarkSteel, new Vector3(-38f, 0f, 0f));
-        var tip = pivot + along * 12f;
-        var hookTop = tip - new Vector3(0f, 4.5f, 0f);
-        crane.AddBox((tip + hookTop) / 2f, new Vector3(0.05f, 4.5f, 0.05f), p.Black);
-        crane.AddBox(hookTop - new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.6f, 0.4f), p.LorryRed);
-        Crate(crane, hookTop - new Vector3(0f, 1.9f, 0f), p);
-        MachineParts.Visual(carrier.Part(MachineRole.CraneMount).SceneObject, "Crane", crane);
+        if (carrier.Root.GetComponentInChildren<CraneController>() is { arrow0: { } boom }) boom.LocalEulerAngles = new Vector3(-38f, 0f, 0f);
     }
 
     private static Machine Park(MachineKit kit, string kind, Vector3 at, float heading)

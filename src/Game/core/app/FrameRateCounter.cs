@@ -39,7 +39,7 @@ public sealed class FrameRateCounter : Behaviour
     {
         var canvas = MenuKit.Canvas("FrameRateCanvas", 1000, app);
         var box = MenuKit.Element("FrameRate", canvas, new Vector2(0.5f, 1f), new Vector2(90f, -50f), new Vector2(110f, 28f));
-        MenuKit.Panel(box, MenuKit.DarkText.WithAlpha(0.6f), raycast: false);
+        MenuKit.Panel(box, Palette.Ui.DarkText.WithAlpha(0.6f), raycast: false);
         var label = MenuKit.Label(MenuKit.Fill("FrameRateText", box), "", 16f, Color.White);
         box.SetActive(false);
         app.AddComponent<FrameRateCounter>(c =>
