@@ -1,5 +1,6 @@
-/// <summary>A vehicle lift between a lower and an upper stop. A body tagged "Asansor" entering the platform's
-/// trigger while the lift is idle enables the call button; a press sends the platform to the other stop. The
+/// <summary>A vehicle lift between a lower and an upper stop. While the lift is idle, the call button is enabled
+/// once a vehicle tagged "Asansor" is in the platform's trigger and no such vehicle reaches past a door's line; a
+/// press sends the platform to the other stop. The
 /// motion lives in the stored keys "asansoriniyor" and "asansorcikiyor", so every lift of a scene shares it.
 /// The component sits on the platform, a kinematic body: the engine moves it to its transform by velocity, so
 /// whatever stands on it is carried rather than left behind.</summary>
@@ -25,7 +26,13 @@ public sealed class AsansorSistemi : Behaviour
     // sleeping one would not wake as the platform moves into it; the lift wakes them while it runs.
     private readonly List<Collider> _aboard = [];
 
+    private BoxCollider? _area;
+    // How far along the platform a rider may reach: up to the inner face of the nearer door.
+    private float _halfLength;
+
     private float Height => Transform.Position.Y;
+
+    private static bool Idle => Prefs.GetInt(DownKey) == 0 && Prefs.GetInt(UpKey) == 0;
 
     // Set-up runs as the platform first becomes active, before its first physics step: a vehicle that stands on the
     // platform from the start then enters the trigger after set-up and finds the button to call the lift with, as
@@ -43,10 +50,6 @@ public sealed class AsansorSistemi : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.AttachedRigidBody is { IsKinematic: false }) _aboard.Add(other);
-        if (!other.SceneObject.CompareTag(RiderTag)) return;
-        if (Prefs.GetInt(DownKey) != 0 || Prefs.GetInt(UpKey) != 0) return;
-        AsansorPasif?.SetActive(false);
-        AsansorAktif?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other) => _aboard.Remove(other);
@@ -62,6 +65,9 @@ public sealed class AsansorSistemi : Behaviour
 
     protected override void FixedUpdate()
     {
+        // Lit as soon as a rider touched the trigger, the button sent the platform up with a lorry whose nose alone
+        // was aboard; the ground door then shut and nothing could call the lift back.
+        if (Idle) ShowCallButton(RidersWhollyAboard());
         var step = Speed * Time.DeltaTime;
         if (Prefs.GetInt(DownKey) == 1)
         {
@@ -88,6 +94,66 @@ public sealed class AsansorSistemi : Behaviour
                 Prefs.SetInt(UpKey, 0);
             }
         }
+    }
+
+    private void ShowCallButton(bool enabled)
+    {
+        AsansorPasif?.SetActive(!enabled);
+        AsansorAktif?.SetActive(enabled);
+    }
+
+    private float DoorLine(BoxCollider area)
+    {
+        var halfLength = float.MaxValue;
+        foreach (var door in new[] { AsansorIcKapi, AsansorDisKapi })
+        {
+            if (door is null) continue;
+            var thickness = door.GetComponentInChildren<BoxCollider>(includeInactive: true)?.Size.Z ?? 0f;
+            var along = area.Transform.InverseTransformPoint(door.Transform.Position).Z - area.Center.Z;
+            halfLength = MathF.Min(halfLength, MathF.Abs(along) - thickness / 2f);
+        }
+
+        return halfLength == float.MaxValue ? area.Size.Z / 2f : halfLength;
+    }
+
+    /// <summary>True when a rider touches the trigger and no rider that does reaches past a door's line.</summary>
+    private bool RidersWhollyAboard()
+    {
+        // Found at the first check: a lift built into a running scene wakes before its trigger is added.
+        if (_area is null)
+        {
+            _area = SceneObject.GetComponentsInChildren<BoxCollider>().FirstOrDefault(c => c.IsTrigger);
+            if (_area is null) return false;
+            _halfLength = DoorLine(_area);
+        }
+
+        var riders = 0;
+        foreach (var body in _aboard.Where(c => c.IsActiveAndEnabled && c.SceneObject.CompareTag(RiderTag)).Select(c => c.AttachedRigidBody).Distinct())
+        {
+            if (body is null) continue;
+            riders++;
+            foreach (var part in body.SceneObject.GetComponentsInChildren<BoxCollider>())
+            {
+                if (part.IsTrigger || !part.IsActiveAndEnabled || !part.SceneObject.CompareTag(RiderTag)) continue;
+                if (!WithinDoors(part)) return false;
+            }
+        }
+
+        return riders > 0;
+    }
+
+    private bool WithinDoors(BoxCollider part)
+    {
+        var area = _area!;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var sign = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+            var world = part.Transform.TransformPoint(part.Center + sign * part.Size);
+            var local = area.Transform.InverseTransformPoint(world) - area.Center;
+            if (MathF.Abs(local.Z) > _halfLength) return false;
+        }
+
+        return true;
     }
 
     private void StartRun(string key)

@@ -68,8 +68,22 @@ public sealed class ElevatorTests
         Assert.Equal(!startsUp, rig.OuterClosed);
         Assert.Equal(1, rig.LogCount(startsUp ? "Asansör indi" : "Asansör çıktı"));
         Assert.InRange(rig.LogCount(startsUp ? "Asansör iniyor" : "Asansör çıkıyor"), expected - 1, expected + 1);
-        Assert.False(rig.ButtonEnabled, "arrival leaves the button idle until a rider enters again");
         Assert.NotEqual(from, rig.Height);
+        Assert.True(rig.Host.StepUntil(() => rig.ButtonEnabled, 5), "a rider still aboard can call the lift back");
+    }
+
+    [Fact]
+    public void A_rider_reaching_past_the_door_line_cannot_send_the_lift_until_it_is_wholly_aboard()
+    {
+        using var rig = new LiftRig();
+        // The lorry's nose alone aboard once sent the platform up without it, and the shut door stranded the player.
+        var nose = rig.DropRider(along: ElevatorBuilder.LorryShaft.Y / 2f, length: 3f);
+        rig.Host.Step(30);
+        Assert.False(rig.ButtonEnabled, "a rider across the ground door's line leaves the button idle");
+
+        rig.Host.Build(() => SceneObject.Destroy(nose));
+        rig.DropRider();
+        Assert.True(rig.Host.StepUntil(() => rig.ButtonEnabled, 30), "a rider wholly aboard enables the button");
     }
 
     [Fact]

@@ -41,15 +41,17 @@ internal sealed class LiftRig : IDisposable
     public int Up => Host.Store.GetInt(AsansorSistemi.UpKey);
     public bool Moving => Down == 1 || Up == 1;
 
-    /// <summary>A crate tagged as a rider, dropped onto the platform's middle from a little above it.</summary>
-    public SceneObject DropRider()
+    /// <summary>A crate tagged as a rider, dropped onto the platform from a little above it: its middle, or
+    /// <paramref name="along"/> metres along the platform towards the ground door, <paramref name="length"/> long.</summary>
+    public SceneObject DropRider(float along = 0f, float length = 1f)
     {
         SceneObject crate = null!;
         Host.Build(() =>
         {
             crate = new SceneObject("Crate") { Tag = AsansorSistemi.RiderTag };
-            crate.Transform.Position = Lift.Transform.Position + new Vector3(0f, 0.6f, 0f);
-            crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 1f, 1f));
+            crate.Transform.Position = Lift.Transform.Position + Vector3.Transform(new Vector3(0f, 0.6f, along), Lift.Transform.Rotation);
+            crate.Transform.Rotation = Lift.Transform.Rotation;
+            crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 1f, length));
             crate.AddComponent<RigidBody>(b => b.Mass = 200f);
         });
         return crate;
