@@ -6,20 +6,23 @@ internal static class PowerPanel
 {
     private static readonly Vector2 s_buttonSize = new(112f, 62f);
     private const float Gap = 8f;
+    // The room between the steering pads and the pedals of a 1280-wide canvas: a longer row narrows its buttons.
+    private const float MaxWidth = 800f;
 
     /// <summary>The row of <paramref name="buttons"/> (operation name, caption, face colour, operation) wired to
     /// <paramref name="power"/>'s icons.</summary>
     public static SceneObject Build(SceneObject panel, ONOFFTruckCrane power, params (string Name, string Caption, Color Face, Action Operation)[] buttons)
     {
         var bottom = new Vector2(0.5f, 0f);
-        var width = buttons.Length * (s_buttonSize.X + Gap) + Gap;
+        var size = s_buttonSize with { X = MathF.Min(s_buttonSize.X, (MaxWidth - Gap) / buttons.Length - Gap) };
+        var width = buttons.Length * (size.X + Gap) + Gap;
         var row = MenuKit.Element("PowerGroup", panel, bottom, new Vector2(0f, 24f), new Vector2(width, s_buttonSize.Y + 2f * Gap), pivot: bottom);
         MenuKit.Panel(row, Palette.Ui.PanelColor, raycast: false);
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, face, operation) = buttons[i];
-            var x = -width / 2f + Gap + s_buttonSize.X / 2f + i * (s_buttonSize.X + Gap);
-            MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), s_buttonSize, caption, face, operation, 20f);
+            var x = -width / 2f + Gap + size.X / 2f + i * (size.X + Gap);
+            MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), size, caption, face, operation, 20f);
         }
 
         var top = new Vector2(0.5f, 1f);
