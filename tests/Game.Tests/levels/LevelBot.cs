@@ -3,7 +3,8 @@ namespace CargoYard.Game.Tests.Levels;
 /// <summary>Plays a level of the scene's own table as the level's bot entry says: on a tractor level with
 /// <see cref="TractorBot"/>, every piece (those named first, then the rest nearest the zone first) pushed along the
 /// waypoints; on a lorry level with <see cref="LorryBot"/>, the engine started (and the lights at dusk and night) and
-/// the lorry driven along the waypoints with the crates on its bed.</summary>
+/// the lorry driven along the waypoints with the crates on its bed; a level's trailer is coupled first by backing
+/// straight under it.</summary>
 internal static class LevelBot
 {
     public const float BudgetSeconds = 240f;
@@ -39,6 +40,11 @@ internal static class LevelBot
         driver.Click(nameof(ONOFFTruckCrane.StartTruck));
         Assert.True(lorry.Enabled, $"level {level.Number}: the engine did not start");
         if (level.Lighting != "day") driver.Click(nameof(ONOFFTruckCrane.ToggleHeadlights));
+        if (SceneObject.FindObjectsOfType<Trailer>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy) is { } trailer)
+        {
+            Assert.True(driver.Couple(trailer), $"level {level.Number}: not coupled; the points are {trailer.dist:F3} m apart");
+        }
+
         var lift = SceneObject.FindObjectsOfType<AsansorSistemi>().FirstOrDefault();
         var next = $"Level{level.Number + 1}durumu";
         var finished = driver.Drive(route, lift, () => host.Store.GetInt(next) == 1);

@@ -50,6 +50,18 @@ internal sealed class LorryBot
         Hold(0f, 0f, 1);
     }
 
+    /// <summary>Backs straight at full reverse, as a player holding the reverse key does, until the coupling icon shows
+    /// with the lorry at rest against the fifth wheel's jaw, then presses the panel's Couple button.</summary>
+    public bool Couple(Trailer trailer)
+    {
+        var frames = 0;
+        Hold(-1f, 0f, 1);
+        while (!(trailer.iconPoint!.Enabled && MathF.Abs(Speed) < 0.05f) && frames++ < 1200 && !OutOfTime) Hold(-1f, 0f, 1);
+        Hold(0f, 0f, 30);
+        Click(nameof(Trailer.JoinTrailer));
+        return !trailer.key_joinTrailer_Bool;
+    }
+
     /// <summary>Drives through <paramref name="route"/>, stopping to ride <paramref name="lift"/> at a point on its
     /// platform, waiting at red lights, until <paramref name="done"/> holds (true) or the time runs out.</summary>
     public bool Drive(IReadOnlyList<Vector3> route, AsansorSistemi? lift, Func<bool> done)
