@@ -20,6 +20,7 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
+    [InlineData(12)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();

@@ -90,8 +90,7 @@ internal sealed class LorryBot
         while (!OutOfTime && !done())
         {
             while (segment < to - 1 && Vector3.Dot(Position - route[segment + 1], Direction(route[segment], route[segment + 1])) > -LookAhead / 2f) segment++;
-            var end = route[to];
-            var remaining = Vector3.Dot(end - Position, Direction(route[to - 1], end));
+            var remaining = Remaining(route, segment, to);
             if (segment == to - 1 && remaining < Arrived)
             {
                 Brake();
@@ -105,6 +104,16 @@ internal sealed class LorryBot
         }
 
         return false;
+    }
+
+    /// <summary>How far the lorry still has to go to point <paramref name="to"/>: along the last segment once on it,
+    /// else to the end of its segment and on along the route, so a route that doubles back keeps its speed.</summary>
+    private float Remaining(IReadOnlyList<Vector3> route, int segment, int to)
+    {
+        if (segment == to - 1) return Vector3.Dot(route[to] - Position, Direction(route[to - 1], route[to]));
+        var remaining = Vector3.Distance(Position, route[segment + 1]);
+        for (var i = segment + 1; i < to; i++) remaining += Vector3.Distance(route[i], route[i + 1]);
+        return remaining;
     }
 
     /// <summary>The point <see cref="LookAhead"/> metres along the route past the lorry's place on it.</summary>
