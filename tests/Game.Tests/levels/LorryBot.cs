@@ -10,6 +10,7 @@ internal sealed class LorryBot
     private const float Wheelbase = 4.6f;
     private const float LookAhead = 6f;
     private const float Cruise = 5f;
+    private const float ReverseSpeed = 1.5f;
     private const float Arrived = 0.8f;
 
     private readonly HeadlessHost _host;
@@ -60,6 +61,27 @@ internal sealed class LorryBot
         Hold(0f, 0f, 30);
         Click(nameof(Trailer.JoinTrailer));
         return !trailer.key_joinTrailer_Bool;
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies behind the lorry: a leg the lorry backs along.</summary>
+    public bool Behind(Vector3 point) => Vector3.Dot(point - Position, Forward) < 0f;
+
+    /// <summary>Backs straight to <paramref name="to"/> at a walking pace with the wheel held straight, as a player
+    /// pushes a coupled trailer into a bay, until <paramref name="done"/> holds or the lorry is there.</summary>
+    public bool Reverse(Vector3 to, Func<bool> done)
+    {
+        var direction = Direction(Position, to);
+        while (!OutOfTime && !done())
+        {
+            var remaining = Vector3.Dot(to - Position, direction);
+            if (remaining < Arrived) break;
+            var target = -Math.Min(ReverseSpeed, 0.4f + remaining * 0.3f);
+            Hold(Math.Clamp((target - Speed) * 0.6f, -1f, 1f), 0f, 1);
+        }
+
+        Brake();
+        for (var frame = 0; frame < 120 && !done(); frame++) Hold(0f, 0f, 1);
+        return done();
     }
 
     /// <summary>Drives through <paramref name="route"/>, stopping to ride <paramref name="lift"/> at a point on its
