@@ -5,7 +5,8 @@ namespace CargoYard.Game.Tests.Levels;
 /// waypoints; on a lorry level with <see cref="LorryBot"/>, the engine started (and the lights at dusk and night) and
 /// the lorry driven along the waypoints with the crates on its bed; a level's trailer is coupled first by backing
 /// straight under it, and a route whose
-/// second point lies behind the lorry is backed along straight, the trailer pushed ahead.</summary>
+/// second point lies behind the lorry is backed along straight, the trailer pushed ahead. A covered
+/// trailer's covers are opened with their key once it is coupled.</summary>
 internal static class LevelBot
 {
     public const float BudgetSeconds = 240f;
@@ -48,6 +49,12 @@ internal static class LevelBot
 
         var lift = SceneObject.FindObjectsOfType<AsansorSistemi>().FirstOrDefault();
         var next = $"Level{level.Number + 1}durumu";
+        if (SceneObject.FindObjectsOfType<Trailer2>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy) is { keyControllerScript: { } keys } covers)
+        {
+            driver.Tap(keys.openTrailer);
+            Assert.False(covers.a, $"level {level.Number}: the covers did not open");
+        }
+
         bool Done() => host.Store.GetInt(next) == 1;
         var finished = driver.Behind(route[1]) ? driver.Reverse(route[1], Done) : driver.Drive(route, lift, Done);
         var left = Pieces(route).Select(p => $"{p.Name} at {p.Transform.Position}");

@@ -63,6 +63,15 @@ internal sealed class LorryBot
         return !trailer.key_joinTrailer_Bool;
     }
 
+    /// <summary>Presses and releases a key, as a player taps it.</summary>
+    public void Tap(KeyCode key)
+    {
+        _host.Engine.Input.SetScriptKey(key, true);
+        Hold(0f, 0f, 1);
+        _host.Engine.Input.SetScriptKey(key, false);
+        Hold(0f, 0f, 1);
+    }
+
     /// <summary>Whether <paramref name="point"/> lies behind the lorry: a leg the lorry backs along.</summary>
     public bool Behind(Vector3 point) => Vector3.Dot(point - Position, Forward) < 0f;
 
