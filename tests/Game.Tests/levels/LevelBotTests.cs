@@ -23,6 +23,7 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(12)]
     [InlineData(13)]
     [InlineData(14)]
+    [InlineData(15)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();

@@ -11,6 +11,9 @@ internal sealed class LorryBot
     private const float LookAhead = 6f;
     private const float Cruise = 5f;
     private const float ReverseSpeed = 1.5f;
+
+    // A stop this near the shaft's middle is on the platform: a lorry with a trailer stops with its root ahead of it.
+    private const float RideReach = 4f;
     private const float Arrived = 0.8f;
 
     private readonly HeadlessHost _host;
@@ -100,7 +103,7 @@ internal sealed class LorryBot
         var legStart = 0;
         for (var stop = 1; stop < route.Count && !done(); stop++)
         {
-            var ride = lift is not null && Vector3.Distance(Flat(lift.Transform.Position), route[stop]) < 2f;
+            var ride = lift is not null && Vector3.Distance(Flat(lift.Transform.Position), route[stop]) < RideReach;
             if (!ride && stop < route.Count - 1) continue;
             if (!DriveLeg(route, legStart, stop, done)) return done();
             if (ride) Ride(lift!);
