@@ -3,7 +3,10 @@ namespace CargoYard.Game.Tests.Levels;
 /// <summary>Plays a level of the scene's own table as the level's bot entry says: on a tractor level with
 /// <see cref="TractorBot"/>, every piece (those named first, then the rest nearest the zone first) pushed along the
 /// waypoints; on a lorry level with <see cref="LorryBot"/>, the engine started (and the lights at dusk and night) and
-/// the lorry driven along the waypoints with the crates on its bed.</summary>
+/// the lorry driven along the waypoints with the crates on its bed; a level's trailer is coupled first by backing
+/// straight under it, and a route whose
+/// second point lies behind the lorry is backed along straight, the trailer pushed ahead. A covered
+/// trailer's covers are opened with their key once it is coupled.</summary>
 internal static class LevelBot
 {
     public const float BudgetSeconds = 240f;
@@ -33,15 +36,27 @@ internal static class LevelBot
         return driver.Seconds;
     }
 
-    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, IReadOnlyList<Vector3> route, IReadOnlyList<GroundRect> area)
+    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, List<Vector3> route, IReadOnlyList<GroundRect> area)
     {
         var driver = new LorryBot(host, lorry, BudgetSeconds, area);
         driver.Click(nameof(ONOFFTruckCrane.StartTruck));
         Assert.True(lorry.Enabled, $"level {level.Number}: the engine did not start");
         if (level.Lighting != "day") driver.Click(nameof(ONOFFTruckCrane.ToggleHeadlights));
+        if (SceneObject.FindObjectsOfType<Trailer>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy) is { } trailer)
+        {
+            Assert.True(driver.Couple(trailer), $"level {level.Number}: not coupled; the points are {trailer.dist:F3} m apart");
+        }
+
         var lift = SceneObject.FindObjectsOfType<AsansorSistemi>().FirstOrDefault();
         var next = $"Level{level.Number + 1}durumu";
-        var finished = driver.Drive(route, lift, () => host.Store.GetInt(next) == 1);
+        if (SceneObject.FindObjectsOfType<Trailer2>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy) is { keyControllerScript: { } keys } covers)
+        {
+            driver.Tap(keys.openTrailer);
+            Assert.False(covers.a, $"level {level.Number}: the covers did not open");
+        }
+
+        bool Done() => host.Store.GetInt(next) == 1;
+        var finished = driver.Behind(route[1]) ? driver.Reverse(route[1], Done) : driver.Drive(route, lift, Done);
         var left = Pieces(route).Select(p => $"{p.Name} at {p.Transform.Position}");
         Assert.True(finished, $"level {level.Number}: not finished after {driver.Seconds:F0} s, the lorry at {lorry.Transform.Position} facing {lorry.Transform.EulerAngles.Y:F0}°, left: {string.Join("; ", left)}");
         Assert.True(driver.Strayed is null, $"level {level.Number}: the lorry left its area at {driver.Strayed}");

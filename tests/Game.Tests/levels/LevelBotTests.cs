@@ -19,6 +19,11 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();

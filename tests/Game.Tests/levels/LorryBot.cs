@@ -10,6 +10,10 @@ internal sealed class LorryBot
     private const float Wheelbase = 4.6f;
     private const float LookAhead = 6f;
     private const float Cruise = 5f;
+    private const float ReverseSpeed = 1.5f;
+
+    // A stop this near the shaft's middle is on the platform: a lorry with a trailer stops with its root ahead of it.
+    private const float RideReach = 4f;
     private const float Arrived = 0.8f;
 
     private readonly HeadlessHost _host;
@@ -50,6 +54,48 @@ internal sealed class LorryBot
         Hold(0f, 0f, 1);
     }
 
+    /// <summary>Backs straight at full reverse, as a player holding the reverse key does, until the coupling icon shows
+    /// with the lorry at rest against the fifth wheel's jaw, then presses the panel's Couple button.</summary>
+    public bool Couple(Trailer trailer)
+    {
+        var frames = 0;
+        Hold(-1f, 0f, 1);
+        while (!(trailer.iconPoint!.Enabled && MathF.Abs(Speed) < 0.05f) && frames++ < 1200 && !OutOfTime) Hold(-1f, 0f, 1);
+        Hold(0f, 0f, 30);
+        Click(nameof(Trailer.JoinTrailer));
+        return !trailer.key_joinTrailer_Bool;
+    }
+
+    /// <summary>Presses and releases a key, as a player taps it.</summary>
+    public void Tap(KeyCode key)
+    {
+        _host.Engine.Input.SetScriptKey(key, true);
+        Hold(0f, 0f, 1);
+        _host.Engine.Input.SetScriptKey(key, false);
+        Hold(0f, 0f, 1);
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies behind the lorry: a leg the lorry backs along.</summary>
+    public bool Behind(Vector3 point) => Vector3.Dot(point - Position, Forward) < 0f;
+
+    /// <summary>Backs straight to <paramref name="to"/> at a walking pace with the wheel held straight, as a player
+    /// pushes a coupled trailer into a bay, until <paramref name="done"/> holds or the lorry is there.</summary>
+    public bool Reverse(Vector3 to, Func<bool> done)
+    {
+        var direction = Direction(Position, to);
+        while (!OutOfTime && !done())
+        {
+            var remaining = Vector3.Dot(to - Position, direction);
+            if (remaining < Arrived) break;
+            var target = -Math.Min(ReverseSpeed, 0.4f + remaining * 0.3f);
+            Hold(Math.Clamp((target - Speed) * 0.6f, -1f, 1f), 0f, 1);
+        }
+
+        Brake();
+        for (var frame = 0; frame < 120 && !done(); frame++) Hold(0f, 0f, 1);
+        return done();
+    }
+
     /// <summary>Drives through <paramref name="route"/>, stopping to ride <paramref name="lift"/> at a point on its
     /// platform, waiting at red lights, until <paramref name="done"/> holds (true) or the time runs out.</summary>
     public bool Drive(IReadOnlyList<Vector3> route, AsansorSistemi? lift, Func<bool> done)
@@ -57,7 +103,7 @@ internal sealed class LorryBot
         var legStart = 0;
         for (var stop = 1; stop < route.Count && !done(); stop++)
         {
-            var ride = lift is not null && Vector3.Distance(Flat(lift.Transform.Position), route[stop]) < 2f;
+            var ride = lift is not null && Vector3.Distance(Flat(lift.Transform.Position), route[stop]) < RideReach;
             if (!ride && stop < route.Count - 1) continue;
             if (!DriveLeg(route, legStart, stop, done)) return done();
             if (ride) Ride(lift!);
@@ -78,8 +124,7 @@ internal sealed class LorryBot
         while (!OutOfTime && !done())
         {
             while (segment < to - 1 && Vector3.Dot(Position - route[segment + 1], Direction(route[segment], route[segment + 1])) > -LookAhead / 2f) segment++;
-            var end = route[to];
-            var remaining = Vector3.Dot(end - Position, Direction(route[to - 1], end));
+            var remaining = Remaining(route, segment, to);
             if (segment == to - 1 && remaining < Arrived)
             {
                 Brake();
@@ -93,6 +138,16 @@ internal sealed class LorryBot
         }
 
         return false;
+    }
+
+    /// <summary>How far the lorry still has to go to point <paramref name="to"/>: along the last segment once on it,
+    /// else to the end of its segment and on along the route, so a route that doubles back keeps its speed.</summary>
+    private float Remaining(IReadOnlyList<Vector3> route, int segment, int to)
+    {
+        if (segment == to - 1) return Vector3.Dot(route[to] - Position, Direction(route[to - 1], route[to]));
+        var remaining = Vector3.Distance(Position, route[segment + 1]);
+        for (var i = segment + 1; i < to; i++) remaining += Vector3.Distance(route[i], route[i + 1]);
+        return remaining;
     }
 
     /// <summary>The point <see cref="LookAhead"/> metres along the route past the lorry's place on it.</summary>
