@@ -25,69 +25,45 @@ internal static class FreeRideBench
 
     public static void Run(string? screenshots)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, "CargoYard free-ride bench");
-        if (!Raylib.IsWindowReady())
+        using var window = BenchWindow.Open("free-ride");
+        using var engine = new GameEngine(new EngineOptions { DataDirectory = window.DataDirectory, Headless = false, EchoLog = false });
+        var register = Type.GetType("GameSetup, CargoYard")?.GetMethod("Register")
+            ?? throw new InvalidOperationException("The game's GameSetup.Register was not found.");
+        register.Invoke(null, [engine]);
+
+        engine.Store.SetInt("LevelAc", 1);
+        engine.OpenFirstScene("Levels");
+        var renderer = engine.Renderer!;
+        engine.Input.SetScriptKey(KeyCode.W, true);
+        // Each scene's first frames upload meshes and compile shaders; both are timed once warm.
+        Measure(engine, renderer, WarmUpFrames, _ => null);
+        var level = Measure(engine, renderer, Frames, _ => null);
+        engine.Input.SetScriptKey(KeyCode.W, false);
+
+        engine.Store.SetInt("AracSecimi", 1);
+        engine.Scenes.Load("FreeRide");
+        Frame(engine, null);
+        var arac = SceneObject.Find("Arac1")!;
+        // As the player does: the engine button of the lorry's lower panel.
+        arac.GetComponentInChildren<ONOFFTruckCrane>()!.StartTruck();
+        var lorry = arac.GetComponentInChildren<RigidBody>()!;
+        var driver = new RouteDriver(engine, lorry.Transform, lorry, s_route);
+        Measure(engine, renderer, WarmUpFrames, _ => null);
+        var shots = new Queue<(int Waypoint, string Name)>([(3, "freeride-building-site.png"), (11, "freeride-junction.png")]);
+        var freeRide = Measure(engine, renderer, Frames, _ =>
         {
-            Console.Error.WriteLine("freeride: no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
-            Environment.Exit(1);
-        }
+            driver.Step();
+            if (screenshots is null || shots.Count == 0 || driver.Next != shots.Peek().Waypoint) return null;
+            return Path.Combine(screenshots, shots.Dequeue().Name);
+        });
 
-        Raylib.SetTargetFPS(0);
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "cargoyard-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Headless = false, EchoLog = false });
-            var register = Type.GetType("GameSetup, CargoYard")?.GetMethod("Register")
-                ?? throw new InvalidOperationException("The game's GameSetup.Register was not found.");
-            register.Invoke(null, [engine]);
-
-            engine.Store.SetInt("LevelAc", 1);
-            engine.OpenFirstScene("Levels");
-            var renderer = engine.Renderer!;
-            engine.Input.SetScriptKey(KeyCode.W, true);
-            // Each scene's first frames upload meshes and compile shaders; both are timed once warm.
-            Measure(engine, renderer, WarmUpFrames, _ => null);
-            var level = Measure(engine, renderer, Frames, _ => null);
-            engine.Input.SetScriptKey(KeyCode.W, false);
-
-            engine.Store.SetInt("AracSecimi", 1);
-            engine.Scenes.Load("FreeRide");
-            Frame(engine, null);
-            var arac = SceneObject.Find("Arac1")!;
-            // As the player does: the engine button of the lorry's lower panel.
-            arac.GetComponentInChildren<ONOFFTruckCrane>()!.StartTruck();
-            var lorry = arac.GetComponentInChildren<RigidBody>()!;
-            var driver = new RouteDriver(engine, lorry.Transform, lorry, s_route);
-            Measure(engine, renderer, WarmUpFrames, _ => null);
-            var shots = new Queue<(int Waypoint, string Name)>([(3, "freeride-building-site.png"), (11, "freeride-junction.png")]);
-            var freeRide = Measure(engine, renderer, Frames, _ =>
-            {
-                driver.Step();
-                if (screenshots is null || shots.Count == 0 || driver.Next != shots.Peek().Waypoint) return null;
-                return Path.Combine(screenshots, shots.Dequeue().Name);
-            });
-
-            Console.WriteLine($"free ride: {ScreenSize.DefaultWidth}×{ScreenSize.DefaultHeight}, quality \"{QualitySettings.Current.Name}\", renderer {Rlgl.GetVersion()}, {Frames} frames of {FrameTime * 1000f:F1} ms game time each");
-            Report("level 1  ", level);
-            Report("free ride", freeRide);
-            Console.WriteLine($"the lorry drove to waypoint {driver.Next} of {s_route.Length} (lap {driver.Laps}), at ({driver.Position.X:F0}, {driver.Position.Y:F0})");
-            Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
-            Console.WriteLine($"ratio {Percentile(freeRide.Times, 0.95) / Percentile(level.Times, 0.95):F3}");
-            renderer.Dispose();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            try
-            {
-                Directory.Delete(dataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder; the OS cleans it.
-            }
-        }
+        Console.WriteLine($"free ride: {ScreenSize.DefaultWidth}×{ScreenSize.DefaultHeight}, quality \"{QualitySettings.Current.Name}\", renderer {Rlgl.GetVersion()}, {Frames} frames of {FrameTime * 1000f:F1} ms game time each");
+        Report("level 1  ", level);
+        Report("free ride", freeRide);
+        Console.WriteLine($"the lorry drove to waypoint {driver.Next} of {s_route.Length} (lap {driver.Laps}), at ({driver.Position.X:F0}, {driver.Position.Y:F0})");
+        Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
+        Console.WriteLine($"ratio {Percentile(freeRide.Times, 0.95) / Percentile(level.Times, 0.95):F3}");
+        renderer.Dispose();
     }
 
     private sealed record Samples(List<double> Times, List<double> DrawCalls);

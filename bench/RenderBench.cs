@@ -25,72 +25,48 @@ internal static class RenderBench
 
     public static void Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, "CargoYard render bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("render: no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
-            Environment.Exit(1);
-        }
+        using var window = BenchWindow.Open("render");
+        using var engine = new GameEngine(new EngineOptions { DataDirectory = window.DataDirectory, Headless = false, EchoLog = false });
+        engine.Scenes.Register("Boxes", BuildScene);
+        engine.OpenFirstScene("Boxes");
+        var renderer = engine.Renderer!;
+        EngineFrame(engine);
+        var raw = new RawScene(engine, renderer);
 
-        Raylib.SetTargetFPS(0);
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "cargoyard-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        var engineTimes = new List<double>();
+        var rawTimes = new List<double>();
+        for (var i = 0; i < 20; i++)
         {
-            using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Headless = false, EchoLog = false });
-            engine.Scenes.Register("Boxes", BuildScene);
-            engine.OpenFirstScene("Boxes");
-            var renderer = engine.Renderer!;
             EngineFrame(engine);
-            var raw = new RawScene(engine, renderer);
-
-            var engineTimes = new List<double>();
-            var rawTimes = new List<double>();
-            for (var i = 0; i < 20; i++)
-            {
-                EngineFrame(engine);
-                raw.Frame();
-            }
-
-            // Processor time across all threads (llvmpipe rasterises on many) shows the work even on a busy machine.
-            var process = Process.GetCurrentProcess();
-            var engineCpu = TimeSpan.Zero;
-            var rawCpu = TimeSpan.Zero;
-            for (var round = 0; round < Rounds; round++)
-            {
-                process.Refresh();
-                var before = process.TotalProcessorTime;
-                for (var i = 0; i < FramesPerRound; i++) engineTimes.Add(EngineFrame(engine));
-                process.Refresh();
-                var middle = process.TotalProcessorTime;
-                for (var i = 0; i < FramesPerRound; i++) rawTimes.Add(raw.Frame());
-                process.Refresh();
-                engineCpu += middle - before;
-                rawCpu += process.TotalProcessorTime - middle;
-            }
-
-            var engineMedian = Median(engineTimes);
-            var rawMedian = Median(rawTimes);
-            Console.WriteLine($"render: {Columns * Rows} lit boxes with sun shadows ({QualitySettings.Levels[QualitySettings.DefaultLevel].ShadowResolution}² map), {ScreenSize.DefaultWidth}×{ScreenSize.DefaultHeight}, renderer {Rlgl.GetVersion()}");
-            var frames = (double)(Rounds * FramesPerRound);
-            Console.WriteLine($"engine: median {engineMedian:F2} ms per frame, {engineCpu.TotalMilliseconds / frames:F1} ms processor time per frame ({renderer.LastDrawCalls} draw calls, {renderer.LastInstances} instances)");
-            Console.WriteLine($"raw:    median {rawMedian:F2} ms per frame, {rawCpu.TotalMilliseconds / frames:F1} ms processor time per frame ({raw.DrawCalls} draw calls)");
-            Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
-            Console.WriteLine($"ratio {engineMedian / rawMedian:F3}");
-            renderer.Dispose();
+            raw.Frame();
         }
-        finally
+
+        // Processor time across all threads (llvmpipe rasterises on many) shows the work even on a busy machine.
+        var process = Process.GetCurrentProcess();
+        var engineCpu = TimeSpan.Zero;
+        var rawCpu = TimeSpan.Zero;
+        for (var round = 0; round < Rounds; round++)
         {
-            Raylib.CloseWindow();
-            try
-            {
-                Directory.Delete(dataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder; the OS cleans it.
-            }
+            process.Refresh();
+            var before = process.TotalProcessorTime;
+            for (var i = 0; i < FramesPerRound; i++) engineTimes.Add(EngineFrame(engine));
+            process.Refresh();
+            var middle = process.TotalProcessorTime;
+            for (var i = 0; i < FramesPerRound; i++) rawTimes.Add(raw.Frame());
+            process.Refresh();
+            engineCpu += middle - before;
+            rawCpu += process.TotalProcessorTime - middle;
         }
+
+        var engineMedian = Median(engineTimes);
+        var rawMedian = Median(rawTimes);
+        Console.WriteLine($"render: {Columns * Rows} lit boxes with sun shadows ({QualitySettings.Levels[QualitySettings.DefaultLevel].ShadowResolution}² map), {ScreenSize.DefaultWidth}×{ScreenSize.DefaultHeight}, renderer {Rlgl.GetVersion()}");
+        var frames = (double)(Rounds * FramesPerRound);
+        Console.WriteLine($"engine: median {engineMedian:F2} ms per frame, {engineCpu.TotalMilliseconds / frames:F1} ms processor time per frame ({renderer.LastDrawCalls} draw calls, {renderer.LastInstances} instances)");
+        Console.WriteLine($"raw:    median {rawMedian:F2} ms per frame, {rawCpu.TotalMilliseconds / frames:F1} ms processor time per frame ({raw.DrawCalls} draw calls)");
+        Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
+        Console.WriteLine($"ratio {engineMedian / rawMedian:F3}");
+        renderer.Dispose();
     }
 
     private static void BuildScene()
