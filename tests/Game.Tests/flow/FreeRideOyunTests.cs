@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using CargoYard.Game.Tests.Support;
 
 namespace CargoYard.Game.Tests.Flow;
 
@@ -44,14 +44,7 @@ public sealed class FreeRideOyunTests
         public int ParkedAt(int spot) => Enumerable.Range(1, 3).Single(k => Active($"Park{spot}Arac{k}"));
 
         /// <summary>"AracSecimi" as the file on disk holds it (null: no row).</summary>
-        public long? OnDisk()
-        {
-            using var connection = new SqliteConnection($"Data Source={Path.Combine(_data, KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
-            connection.Open();
-            using var query = connection.CreateCommand();
-            query.CommandText = "SELECT value FROM prefs WHERE key = 'AracSecimi'";
-            return query.ExecuteScalar() as long?;
-        }
+        public long? OnDisk() => StoredPrefs.Read(_data, "AracSecimi");
 
         private static SceneObject Shown(string name) => new(name);
 

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using CargoYard.Game.Tests.Support;
 
 namespace CargoYard.Game.Tests.Flow;
 
@@ -49,7 +49,7 @@ public sealed class FreeRideScriptTests : IDisposable
         var exit = HostRunner.Run(Program.App, ["--headless", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
-        Assert.Equal(0L, ReadStored(data, "AracSecimi"));
+        Assert.Equal(0L, StoredPrefs.Read(data, "AracSecimi"));
     }
 
     [Fact]
@@ -79,15 +79,6 @@ public sealed class FreeRideScriptTests : IDisposable
         Assert.Equal(ScriptResult.Finished, exit);
     }
 
-    private static object? ReadStored(string data, string key)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(data, KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var query = connection.CreateCommand();
-        query.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        query.Parameters.AddWithValue("$key", key);
-        return query.ExecuteScalar();
-    }
 
     public void Dispose() => _folder.Delete(recursive: true);
 }

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using CargoYard.Game.Tests.Support;
 
 namespace CargoYard.Game.Tests.Flow;
 
@@ -33,7 +33,7 @@ public sealed class LevelLoopScriptTests : IDisposable
         var exit = HostRunner.Run(Program.App, ["--headless", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
-        Assert.Equal(1L, ReadStored(data, "LevelAc"));
+        Assert.Equal(1L, StoredPrefs.Read(data, "LevelAc"));
     }
 
     [Fact]
@@ -63,18 +63,9 @@ public sealed class LevelLoopScriptTests : IDisposable
         var exit = HostRunner.Run(Program.App, ["--headless", "--scene", "Levels", "--script", script, "--data-dir", data], GameSetup.Register);
 
         Assert.Equal(ScriptResult.Finished, exit);
-        Assert.Equal(1L, ReadStored(data, "Level2durumu"));
+        Assert.Equal(1L, StoredPrefs.Read(data, "Level2durumu"));
     }
 
-    private static object? ReadStored(string data, string key)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(data, KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var query = connection.CreateCommand();
-        query.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        query.Parameters.AddWithValue("$key", key);
-        return query.ExecuteScalar();
-    }
 
     public void Dispose() => _folder.Delete(recursive: true);
 }
