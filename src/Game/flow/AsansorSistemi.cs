@@ -25,6 +25,7 @@ public sealed class AsansorSistemi : Behaviour
     // What stands in the trigger: bodies resting on raycast wheels touch the platform with no contact, so a
     // sleeping one would not wake as the platform moves into it; the lift wakes them while it runs.
     private readonly List<Collider> _aboard = [];
+    private readonly List<RigidBody> _riders = [];
 
     private BoxCollider? _area;
     // How far along the platform a rider may reach: up to the inner face of the nearer door.
@@ -127,11 +128,15 @@ public sealed class AsansorSistemi : Behaviour
             _halfLength = DoorLine(_area);
         }
 
-        var riders = 0;
-        foreach (var body in _aboard.Where(c => c.IsActiveAndEnabled && c.SceneObject.CompareTag(RiderTag)).Select(c => c.AttachedRigidBody).Distinct())
+        if (_aboard.Count == 0) return false;
+        _riders.Clear();
+        foreach (var collider in _aboard)
         {
-            if (body is null) continue;
-            riders++;
+            if (collider.IsActiveAndEnabled && collider.SceneObject.CompareTag(RiderTag) && collider.AttachedRigidBody is { } body && !_riders.Contains(body)) _riders.Add(body);
+        }
+
+        foreach (var body in _riders)
+        {
             foreach (var part in body.SceneObject.GetComponentsInChildren<BoxCollider>())
             {
                 if (part.IsTrigger || !part.IsActiveAndEnabled || !part.SceneObject.CompareTag(RiderTag)) continue;
@@ -139,7 +144,7 @@ public sealed class AsansorSistemi : Behaviour
             }
         }
 
-        return riders > 0;
+        return _riders.Count > 0;
     }
 
     private bool WithinDoors(BoxCollider part)
