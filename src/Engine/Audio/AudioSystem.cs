@@ -18,6 +18,9 @@ public sealed class AudioSystem : IDisposable
 
     public AudioSystem(GameEngine engine) => _engine = engine;
 
+    /// <summary>The groups' volumes (music, effects...), applied under the master volume.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     private float _deviceVolume = -1f;
 
     /// <summary>Scales every voice on the device, 0 to 1 (clamped); kept across a device change, and silent while the
