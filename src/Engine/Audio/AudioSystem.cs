@@ -53,6 +53,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>True when voices sound on a device rather than only keeping time.</summary>
     public bool HasDevice => _backend is RaylibAudioBackend;
 
+    /// <summary>The voices playing now, for checks of what the device is told.</summary>
+    internal IReadOnlyList<AudioVoice> Voices => _voices;
+
     /// <summary>Voices playing now, one-shots included.</summary>
     public int PlayingVoiceCount => _voices.Count;
 

@@ -58,10 +58,10 @@ public sealed class GraphicsSection : SettingsSection
         int fps => fps.ToString(CultureInfo.InvariantCulture) + " fps",
     };
 
-    // From "not chosen" the first step starts at the level the game runs at now.
+    // From "not chosen" the first step goes from the level the game runs at now.
     private void StepPreset(int step)
     {
-        var from = GraphicsOptions.StartPreset ?? QualitySettings.GetQualityLevel() - step;
+        var from = GraphicsOptions.StartPreset ?? QualitySettings.GetQualityLevel();
         GraphicsOptions.StartPreset = Math.Clamp(from + step, 0, QualitySettings.Levels.Count - 1);
         Refresh();
     }

@@ -48,8 +48,15 @@ public sealed class SoundSection : SettingsSection
         Show(musicVolumeText, musicSlider, "Music", PlayerOptions.MusicVolume);
         Show(effectsVolumeText, effectsSlider, "Effects", PlayerOptions.EffectsVolume);
         // The switches read their keys as the home screen's do: music is on unless 0, sound only at exactly 1.
-        if (musicSwitchText is not null) musicSwitchText.Value = "Music: " + (Prefs.GetInt("music_enabled") != 0 ? "ON" : "OFF");
-        if (soundSwitchText is not null) soundSwitchText.Value = "Sound: " + (Prefs.GetInt("sound_enabled") == 1 ? "ON" : "OFF");
+        ShowSwitch(musicSwitchText, "Music", Prefs.GetInt("music_enabled") != 0);
+        ShowSwitch(soundSwitchText, "Sound", Prefs.GetInt("sound_enabled") == 1);
+    }
+
+    private static void ShowSwitch(Text? caption, string name, bool on)
+    {
+        if (caption is null) return;
+        caption.Value = $"{name}: {(on ? "ON" : "OFF")}";
+        if (caption.SceneObject.Transform.Parent?.SceneObject.GetComponent<Image>() is { } face) face.Color = on ? Palette.Ui.Confirm : Palette.Ui.SwitchOff;
     }
 
     private static void Show(Text? caption, SettingSlider? slider, string name, int percent)
