@@ -31,6 +31,7 @@ public static class WindowHost
         {
             UpdateScreenSize(screen);
             engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
+            var firstFrame = new FirstFrameMarker(engine.Log);
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
             {
@@ -43,6 +44,7 @@ public static class WindowHost
                 engine.App.IsFocused = Raylib.IsWindowFocused();
                 engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
                 Raylib.EndDrawing();
+                firstFrame.Presented();
                 input.ApplyCursor(engine.Input);
                 frames++;
             }
