@@ -11,7 +11,9 @@ public static class WindowHost
     {
         var vsync = engine.Quality.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        // Multisampling belongs to the window's framebuffer, so the preset in force at start decides it.
+        var multisample = engine.Quality.Active.Antialiasing == Antialiasing.Multisample;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, engine.App.ProductName);
         if (!Raylib.IsWindowReady())
         {
@@ -19,6 +21,7 @@ public static class WindowHost
             return new ScriptResult(1, "no window");
         }
 
+        if (engine.Renderer is { } renderer) renderer.WindowMultisampled = multisample;
         // Escape is a game key, and F12 is not bound: raylib would otherwise quit or take screenshots on them.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
