@@ -19,7 +19,9 @@ internal sealed class WindowApplier
     {
         var window = _engine.Window;
         _vsync = _engine.Quality.VSync;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
+        // Multisampling belongs to the window's framebuffer, so the preset in force at start decides it.
+        var multisample = _engine.Quality.Active.Antialiasing == Antialiasing.Multisample;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0) | (multisample ? ConfigFlags.Msaa4xHint : 0));
         _size = window.Size;
         Raylib.InitWindow(_size.Width, _size.Height, _engine.App.ProductName);
         if (!Raylib.IsWindowReady()) return false;
