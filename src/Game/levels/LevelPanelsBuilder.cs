@@ -4,6 +4,8 @@ namespace CargoYard.Game.Levels;
 /// start button shows the shared lower panel, and the finish panel that the delivery zones show.</summary>
 internal static class LevelPanelsBuilder
 {
+    public const string IntroName = "LevelIntro";
+
     public static SceneObject BuildHud(LevelEntry level, SceneObject group, GameManagerA manager, LevelOyun setup, PauseMenu pause)
     {
         var canvas = MenuKit.Canvas($"Level{level.Number}Canvas", 2, group);
@@ -26,16 +28,26 @@ internal static class LevelPanelsBuilder
 
         // Beside the heading: the top-right corner belongs to the machines' controls hint.
         MenuKit.Button("Pause", canvas, new Vector2(0f, 1f), new Vector2(527f, -46f), new Vector2(70f, 70f), "II", Palette.Ui.Idle, pause.Pause, 28f);
+        if (level.Task.Length > 0) BuildObjective(level, canvas);
         var intro = BuildIntro(level, canvas, setup);
         var finish = BuildFinish(level, canvas, manager, intro);
         pause.panelsAbove.Add(finish);
         return finish;
     }
 
+    /// <summary>The task in words at the top, right of the pause button, for as long as the level runs.</summary>
+    private static void BuildObjective(LevelEntry level, SceneObject canvas)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var objective = MenuKit.Element("Objective", canvas, topLeft, new Vector2(576f, -11f), new Vector2(400f, 70f), pivot: topLeft);
+        MenuKit.Panel(objective, Palette.Ui.PanelColor, 14f, raycast: false);
+        MenuKit.Label(MenuKit.Fill("Objective text", objective, 10f), level.Task, 17f, Color.White, TextAnchor.MiddleLeft);
+    }
+
     private static SceneObject BuildIntro(LevelEntry level, SceneObject canvas, LevelOyun setup)
     {
         var centre = new Vector2(0.5f);
-        var card = MenuKit.Element("LevelIntro", canvas, centre, new Vector2(0f, 40f), new Vector2(640f, 300f));
+        var card = MenuKit.Element(IntroName, canvas, centre, new Vector2(0f, 40f), new Vector2(640f, 300f));
         MenuKit.Panel(card, Palette.Ui.PanelColor, 18f);
         MenuKit.Label(MenuKit.Element("Intro level", card, centre, new Vector2(0f, 105f), new Vector2(600f, 36f)), $"LEVEL {level.Number}", 24f, Palette.Ui.Accent, bold: true, wrap: false);
         MenuKit.Label(MenuKit.Element("Intro title", card, centre, new Vector2(0f, 58f), new Vector2(600f, 60f)), level.Title, 48f, Color.White, bold: true, wrap: false);
