@@ -17,7 +17,7 @@ public static class WindowHost
             return new ScriptResult(1, "no window");
         }
 
-        if (engine.Renderer is { } renderer) renderer.WindowMultisampled = multisample;
+        if (engine.Renderer is { } renderer) renderer.WindowMultisampled = window.Multisampled;
         // Escape is a game key, and F12 is not bound: raylib would otherwise quit or take screenshots on them.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
