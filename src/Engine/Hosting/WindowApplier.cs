@@ -14,12 +14,17 @@ internal sealed class WindowApplier
 
     public WindowApplier(GameEngine engine) => _engine = engine;
 
+    /// <summary>Whether the window's framebuffer was opened with multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>Opens the window as the settings ask; false when there is no display.</summary>
     public bool Open()
     {
         var window = _engine.Window;
         _vsync = _engine.Quality.VSync;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
+        // Multisampling belongs to the window's framebuffer, so the preset in force at start decides it.
+        Multisampled = _engine.Quality.Active.Antialiasing == Antialiasing.Multisample;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0) | (Multisampled ? ConfigFlags.Msaa4xHint : 0));
         _size = window.Size;
         Raylib.InitWindow(_size.Width, _size.Height, _engine.App.ProductName);
         if (!Raylib.IsWindowReady()) return false;

@@ -17,6 +17,7 @@ public static class WindowHost
             return new ScriptResult(1, "no window");
         }
 
+        if (engine.Renderer is { } renderer) renderer.WindowMultisampled = window.Multisampled;
         // Escape is a game key, and F12 is not bound: raylib would otherwise quit or take screenshots on them.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
@@ -31,6 +32,7 @@ public static class WindowHost
         {
             UpdateScreenSize(screen);
             engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
+            var firstFrame = new FirstFrameMarker(engine.Log);
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
             {
@@ -43,6 +45,7 @@ public static class WindowHost
                 engine.App.IsFocused = Raylib.IsWindowFocused();
                 engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
                 Raylib.EndDrawing();
+                firstFrame.Presented();
                 input.ApplyCursor(engine.Input);
                 frames++;
             }
