@@ -103,7 +103,7 @@ internal static class GraphicsOptions
     public static void ApplyAtStartUp(GameEngine engine)
     {
         engine.MakeCurrent();
-        if (StoredPreset(engine.Store) is int level) QualitySettings.SetQualityLevel(level);
+        if (StoredPreset(engine.Store) is int level) QualitySettings.SetStartLevel(level);
         ApplyWindowMode(engine);
         ApplyWindowSize(engine);
         ApplyVSync(engine);

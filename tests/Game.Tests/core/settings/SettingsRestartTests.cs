@@ -45,6 +45,8 @@ public sealed class SettingsRestartTests
 
             using var again = new HeadlessHost(dataDirectory);
             GameSetup.Register(again.Engine);
+            // In force before the first frame, so the window opens with what the preset asks of it.
+            Assert.Equal("Low", QualitySettings.Current.Name);
             again.Engine.OpenFirstScene(GirisScene.Name);
             again.Step(2);
             var engine = again.Engine;
