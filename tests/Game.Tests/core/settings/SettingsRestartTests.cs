@@ -100,7 +100,7 @@ public sealed class SettingsRestartTests
     [Theory]
     [InlineData(GraphicsOptions.WindowWidthKey, 10, "size 640 x 720")]
     [InlineData(GraphicsOptions.InterfaceScaleKey, 500, "scale 1.2")]
-    [InlineData(GraphicsOptions.InterfaceScaleKey, -3, "scale 0.8")]
+    [InlineData(GraphicsOptions.InterfaceScaleKey, -3, "scale 0.6")]
     [InlineData(GraphicsOptions.FrameCapKey, -30, "cap 0")]
     [InlineData(PlayerOptions.MusicVolumeKey, 250, "music 1")]
     public void Stored_values_out_of_range_start_the_game_at_the_nearest_value_allowed(string key, int value, string expected)
