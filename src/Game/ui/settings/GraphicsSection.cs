@@ -90,10 +90,9 @@ public sealed class GraphicsSection : SettingsSection
 
     private void StepFrameCap(int step)
     {
-        var caps = GraphicsOptions.FrameCaps;
-        var current = GraphicsOptions.FrameCap ?? Application.TargetFrameRate;
-        var index = caps.ToList().IndexOf(current);
-        if (index < 0) index = caps.ToList().IndexOf(60);
+        var caps = GraphicsOptions.FrameCaps.ToList();
+        var index = caps.IndexOf(GraphicsOptions.FrameCap ?? Application.TargetFrameRate);
+        if (index < 0) index = caps.IndexOf(60);
         GraphicsOptions.FrameCap = caps[Math.Clamp(index + step, 0, caps.Count - 1)];
         Refresh();
     }
