@@ -1,7 +1,7 @@
 namespace CargoYard.EndToEnd.Tests;
 
 /// <summary>The settings screen in the real window under Xvfb: it opens over the home screen, a smaller window size
-/// takes effect at once, and the next start from the same data folder opens at that size.</summary>
+/// and borderless fullscreen take effect at once, and the next start from the same data folder opens as chosen.</summary>
 public sealed class SettingsWindowTests
 {
     [Fact]
@@ -51,6 +51,32 @@ public sealed class SettingsWindowTests
         Assert.True(again.ExitCode == 0, $"exit {again.ExitCode}:\n{again.Output}");
         var restarted = ScreenshotImage.Load(again.PathOf("restarted.png"));
         Assert.Equal((1024, 576), (restarted.Width, restarted.Height));
+    }
+
+    [Fact]
+    public void Borderless_fullscreen_covers_the_monitor_and_windowed_comes_back_at_the_chosen_size()
+    {
+        // Xvfb's screen is the 1280×720 monitor.
+        using var run = GameLauncher.Run("""
+            wait 10
+            click SettingsButton
+            wait 3
+            click ResolutionDownButton
+            wait 10
+            screenshot {dir}/windowed.png
+            click WindowModeButton
+            wait 10
+            expect-text WindowModeButton "Window: Borderless fullscreen"
+            expect-pref windowMode 1
+            screenshot {dir}/fullscreen.png
+            click WindowModeButton
+            wait 10
+            screenshot {dir}/again.png
+            quit
+            """);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+        var sizes = new[] { "windowed", "fullscreen", "again" }.Select(name => ScreenshotImage.Load(run.PathOf(name + ".png"))).Select(i => (i.Width, i.Height));
+        Assert.Equal([(1024, 576), (1280, 720), (1024, 576)], sizes);
     }
 
     [Fact]
