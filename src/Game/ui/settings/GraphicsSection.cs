@@ -41,7 +41,9 @@ public sealed class GraphicsSection : SettingsSection
     {
         if (presetText is not null)
         {
-            presetText.Value = GraphicsOptions.StartPreset is int level ? "Start preset: " + QualitySettings.Names[level] : "Start preset: not chosen";
+            presetText.Value = GraphicsOptions.StartPreset is int level
+                ? "Start preset: " + QualitySettings.Names[level]
+                : $"Start preset: automatic (now {QualitySettings.Names[QualitySettings.GetQualityLevel()]})";
         }
 
         if (windowModeText is not null) windowModeText.Value = "Window: " + (GraphicsOptions.WindowMode == WindowMode.Windowed ? "Windowed" : "Borderless fullscreen");
@@ -67,11 +69,16 @@ public sealed class GraphicsSection : SettingsSection
         int fps => fps.ToString(CultureInfo.InvariantCulture) + " fps",
     };
 
-    // From "not chosen" the first step goes from the level the game runs at now.
+    // Automatic (not chosen) sits below the lowest preset; from there the first step goes from the level the game
+    // runs at now.
     private void StepPreset(int step)
     {
-        var from = GraphicsOptions.StartPreset ?? QualitySettings.GetQualityLevel();
-        GraphicsOptions.StartPreset = Math.Clamp(from + step, 0, QualitySettings.Levels.Count - 1);
+        GraphicsOptions.StartPreset = GraphicsOptions.StartPreset switch
+        {
+            null => Math.Clamp(QualitySettings.GetQualityLevel() + step, 0, QualitySettings.Levels.Count - 1),
+            0 when step < 0 => null,
+            int level => Math.Clamp(level + step, 0, QualitySettings.Levels.Count - 1),
+        };
         Refresh();
     }
 

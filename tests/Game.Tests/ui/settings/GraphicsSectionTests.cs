@@ -8,7 +8,7 @@ public sealed class GraphicsSectionTests
         using var host = new HeadlessHost();
         var graphics = Open(host);
         var engine = host.Engine;
-        Assert.Equal("Start preset: not chosen", graphics.presetText!.Value);
+        Assert.Equal("Start preset: automatic (now High)", graphics.presetText!.Value);
 
         graphics.PresetUpButton();
         host.Step();
@@ -27,6 +27,25 @@ public sealed class GraphicsSectionTests
         graphics.InterfaceScaleUpButton();
         Assert.Equal((1.1f, 1f), (engine.Ui.Canvases.InterfaceScale, engine.Ui.Canvases.EffectiveInterfaceScale));
         Assert.Equal("Interface scale: 110% (100% fits)", graphics.interfaceScaleText.Value);
+    }
+
+    /// <summary>Presets: −1 automatic (not chosen). The game runs at High (3).</summary>
+    [Theory]
+    [InlineData(-1, -1, 2)]
+    [InlineData(-1, 1, 4)]
+    [InlineData(0, -1, -1)]
+    [InlineData(0, 1, 1)]
+    [InlineData(5, 1, 5)]
+    public void The_start_preset_steps_from_the_running_level_and_below_the_lowest_goes_back_to_automatic(int stored, int step, int expected)
+    {
+        using var host = new HeadlessHost();
+        if (stored >= 0) host.Store.SetInt(GraphicsOptions.StartPresetKey, stored);
+        var graphics = Open(host);
+        if (step > 0) graphics.PresetUpButton();
+        else graphics.PresetDownButton();
+        Assert.Equal(expected >= 0 ? expected : null, GraphicsOptions.StartPreset);
+        Assert.Equal(expected >= 0, host.Store.HasKey(GraphicsOptions.StartPresetKey));
+        Assert.Equal(expected >= 0 ? "Start preset: " + QualitySettings.Names[expected] : "Start preset: automatic (now High)", graphics.presetText!.Value);
     }
 
     /// <summary>Sizes on the headless 1920×1080 monitor: 1024×576 up to 1920×1080.</summary>
