@@ -50,6 +50,9 @@ internal sealed class CraneBot
 
     public float Seconds => Frames * _host.FrameTime;
 
+    /// <summary>Where the carrier's root first left the level's area on its way to the site, if it did.</summary>
+    public Vector3? Strayed { get; private set; }
+
     /// <summary>Why the level was not finished, when it was not.</summary>
     public string? Failure { get; private set; }
 
@@ -70,7 +73,12 @@ internal sealed class CraneBot
     {
         Click(nameof(ONOFFTruckCrane.StartCrane));
         Wait(60);
-        if (_level.Bot is { Waypoints.Count: >= 2 } bot && !Drive([.. bot.Waypoints.Skip(1)])) return Fail("did not reach the site");
+        if (_level.Bot is { Waypoints.Count: >= 2 } bot)
+        {
+            if (!Drive([.. bot.Waypoints.Skip(1)], bot.Area)) return Fail("did not reach the site");
+            if (Strayed is { } off) return Fail($"the carrier left its area at {off}");
+        }
+
         Tap(_keys.onOffCrane);
         Tap(_keys.onOffHook);
         if (_crane.onHook_Bool) return Fail("the hook was not released");
@@ -323,8 +331,9 @@ internal sealed class CraneBot
         ReleaseAll();
     }
 
-    /// <summary>Drives the carrier through <paramref name="route"/> (pure pursuit on the axes), halting at its end.</summary>
-    private bool Drive(IReadOnlyList<Vector2> route)
+    /// <summary>Drives the carrier through <paramref name="route"/>, steering at each point in turn, halting at its
+    /// end; notes where the carrier's root first leaves <paramref name="area"/>.</summary>
+    private bool Drive(IReadOnlyList<Vector2> route, IReadOnlyList<GroundRect> area)
     {
         var carrier = _crane.carControllerCraneScript!;
         var body = carrier.rg!;
@@ -345,6 +354,8 @@ internal sealed class CraneBot
             var heading = MathF.Atan2(forward.Z * to.X - forward.X * to.Z, Vector3.Dot(forward, to)) * EulerMath.Rad2Deg;
             Axes(Math.Clamp((want - speed) * 0.6f, -1f, 1f), Math.Clamp(heading / carrier.maxSteer, -1f, 1f));
             Step();
+            var at = new Vector2(root.Position.X, root.Position.Z);
+            if (Strayed is null && !area.Any(r => r.Contains(at))) Strayed = root.Position;
         }
 
         for (var frame = 0; frame < 300 && MathF.Abs(Vector3.Dot(body.Velocity, root.Forward)) > 0.05f; frame++)
