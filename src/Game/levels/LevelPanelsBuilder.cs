@@ -41,6 +41,7 @@ internal static class LevelPanelsBuilder
         MenuKit.Label(MenuKit.Element("Intro task", card, centre, new Vector2(0f, -10f), new Vector2(580f, 70f)), level.Task, 22f, Color.White);
         var start = MenuKit.Button("TouchNextButton", card, centre, new Vector2(0f, -100f), new Vector2(240f, 66f), "Start", Palette.Ui.Accent, setup.TouchNextButton, 30f);
         start.OnClick.AddListener(() => card.SetActive(false));
+        MenuKit.FocusScope(card, start);
         card.AddComponent<IntroCard>(c => c.setup = setup);
     }
 
@@ -58,7 +59,9 @@ internal static class LevelPanelsBuilder
         var unlocked = level.Number < LevelTable.LevelCount ? $"Level {level.Number + 1} is now open" : "Every level is done. Well driven!";
         MenuKit.Label(MenuKit.Element("Finish unlocked", panel, centre, new Vector2(0f, 66f), new Vector2(600f, 34f)), unlocked, 22f, Palette.Ui.Accent, wrap: false);
 
-        MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -6f), new Vector2(400f, 70f), "Next level", Palette.Ui.Accent, manager.NextLevelButton, 30f);
+        var next = MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -6f), new Vector2(400f, 70f), "Next level", Palette.Ui.Accent, manager.NextLevelButton, 30f);
+        // No cancel: Escape over the finish panel does nothing.
+        MenuKit.FocusScope(finish, next);
         MenuKit.Button("ReplayButton", panel, centre, new Vector2(-135f, -100f), new Vector2(250f, 62f), "Replay", Palette.Ui.Idle, manager.ReplayButton);
         MenuKit.Button("LevelsButton", panel, centre, new Vector2(135f, -100f), new Vector2(250f, 62f), "Level list", Palette.Ui.Idle, manager.LevelsButton);
         MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-135f, -176f), new Vector2(250f, 56f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton, 24f);
