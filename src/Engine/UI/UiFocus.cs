@@ -4,7 +4,7 @@ namespace CargoYard.Engine;
 /// Menus without a pointer, at frame step 4 after the pointer: the top-most active <see cref="FocusScope"/> holds a
 /// focused button; the arrow keys and the d-pad move it to the nearest button that way, Enter and the pad's South
 /// button click it, Escape, East and Start cancel the scope. The presses it acts on are claimed, so game code does
-/// not see them as well. The focus shows (a ring, and the button's highlight) once the keyboard or the pad was used.
+/// not see them as well. The focus shows (a ring, and the button's highlight) while the keyboard or the pad is in use.
 /// </summary>
 public sealed class UiFocus
 {
@@ -46,7 +46,9 @@ public sealed class UiFocus
         var top = TopScope();
         if (top != _scope)
         {
+            // A menu opened from the keys or the pad shows its focus at once.
             _scope = top;
+            _revealed = input.LastDevice != InputDevice.Pointer;
             SetFocused(top is null ? null : Valid(top, top.LastFocused) ?? Valid(top, top.FirstSelected?.SceneObject) ?? First(top));
         }
 
@@ -204,21 +206,26 @@ public sealed class UiFocus
         .ThenBy(c => Centre(c).X)
         .FirstOrDefault();
 
-    /// <summary>The nearest control whose centre lies <paramref name="direction"/> of the focused one, sideways
-    /// distance counting double so a straight line beats a diagonal.</summary>
+    /// <summary>The nearest control whose centre lies <paramref name="direction"/> of the focused one, measured
+    /// between their edges: the gap that way plus twice the gap sideways (none where they overlap), so the next
+    /// button in a row or column beats one off to the side or a wide one across the row.</summary>
     internal static SceneObject? Nearest(FocusScope scope, SceneObject from, Vector2 direction)
     {
-        var origin = Centre(from);
-        var across = new Vector2(direction.Y, direction.X);
+        var origin = Bounds(from);
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
         SceneObject? best = null;
         var bestScore = float.MaxValue;
         foreach (var control in Controls(scope))
         {
             if (control == from) continue;
-            var offset = Centre(control) - origin;
-            var along = Vector2.Dot(offset, direction);
-            if (along <= 1f) continue;
-            var score = along + 2f * MathF.Abs(Vector2.Dot(offset, across));
+            var bounds = Bounds(control);
+            var centres = Vector2.Dot(bounds.Center - origin.Center, direction);
+            if (centres <= 1f) continue;
+            // A control that overlaps this one along the way (a wide one above) counts from centre to centre.
+            var gap = Gap(origin, bounds, direction);
+            var along = gap > 0f ? gap : centres;
+            var sideways = MathF.Max(0f, MathF.Max(Gap(origin, bounds, across), Gap(origin, bounds, -across)));
+            var score = along + 2f * sideways;
             if (score >= bestScore) continue;
             best = control;
             bestScore = score;
@@ -226,6 +233,14 @@ public sealed class UiFocus
 
         return best;
     }
+
+    /// <summary>How far <paramref name="to"/>'s near edge lies beyond <paramref name="from"/>'s far edge along an axis direction.</summary>
+    private static float Gap(Rect from, Rect to, Vector2 direction) =>
+        direction.X + direction.Y > 0f
+            ? Vector2.Dot(to.Min, direction) - Vector2.Dot(from.Max, direction)
+            : Vector2.Dot(from.Min, -direction) - Vector2.Dot(to.Max, -direction);
+
+    private static Rect Bounds(SceneObject control) => ((RectTransform)control.Transform).WorldRect;
 
     private static Vector2 Centre(SceneObject control) => ((RectTransform)control.Transform).WorldRect.Center;
 }

@@ -25,7 +25,7 @@ internal sealed class UiRenderer : IDisposable
         if (focus is { IsShown: true, Focused.Transform: RectTransform focused }) DrawFocusRing(focused, ui);
     }
 
-    /// <summary>A bright rounded outline just outside the focused control, over everything, so the keyboard's
+    /// <summary>A white rounded outline, edged dark, just outside the focused control, over everything, so the keyboard's
     /// place in a menu is plain on any face colour.</summary>
     private static void DrawFocusRing(RectTransform control, UiCanvases ui)
     {
@@ -36,7 +36,7 @@ internal sealed class UiRenderer : IDisposable
         var ring = new Rectangle(topLeft.X - margin, topLeft.Y - margin, size.X + 2f * margin, size.Y + 2f * margin);
         var roundness = MathF.Min(1f, 36f * ui.Scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
         Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusRingWidth * ui.Scale + 2f, new RlColor(20, 20, 20, 200));
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusRingWidth * ui.Scale, new RlColor(255, 214, 10, 255));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusRingWidth * ui.Scale, new RlColor(255, 255, 255, 255));
     }
 
     public void Dispose()
