@@ -5,6 +5,7 @@ internal static class GameSetup
     {
         GameSettings.ReadAtStartUp(engine);
         PlayerOptions.ApplyAtStartUp(engine);
+        GamepadBindings.Apply();
         GraphicsOptions.ApplyAtStartUp(engine);
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
