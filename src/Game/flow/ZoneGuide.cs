@@ -7,13 +7,14 @@ using System.Globalization;
 public sealed class ZoneGuide : Behaviour
 {
     /// <summary>How far the edge arrow keeps from each side of the canvas, in canvas units: left, right, bottom, top.</summary>
-    public static readonly Vector4 ArrowInsets = new(70f, 70f, 190f, 175f);
+    public static readonly Vector4 ArrowInsets = new(70f, 70f, 300f, 175f);
     /// <summary>Where the zone's point may be for the marker to show: below the top bar and above the lower control panels.</summary>
-    public static readonly Vector4 MarkerInsets = new(20f, 20f, 140f, 85f);
+    public static readonly Vector4 MarkerInsets = new(20f, 20f, 200f, 85f);
     /// <summary>The marker's height on the canvas: a point within it of the top bar gets the marker hung below it.</summary>
     public const float MarkerTall = 88f;
     /// <summary>The marker floats this high above the zone's top, metres.</summary>
     public const float MarkerHeight = 1.2f;
+    private const float ChevronHalf = 20f;
 
     public List<kargosistem> zones = [];
     /// <summary>The level's machines and their driving controllers (none for a towed machine), in the same order.</summary>
@@ -96,8 +97,8 @@ public sealed class ZoneGuide : Behaviour
         var near = new Vector2(0.5f, below ? 1f : 0f);
         var far = new Vector2(0.5f, below ? 0f : 1f);
         marker.Pivot = near;
-        markerChevron.AnchorMin = markerChevron.AnchorMax = markerChevron.Pivot = near;
-        markerChevron.AnchoredPosition = Vector2.Zero;
+        markerChevron.AnchorMin = markerChevron.AnchorMax = near;
+        markerChevron.AnchoredPosition = new Vector2(0f, below ? -ChevronHalf : ChevronHalf);
         markerChevron.LocalRotation = EulerMath.FromEuler(0f, 0f, below ? 0f : 180f);
         markerTag.AnchorMin = markerTag.AnchorMax = markerTag.Pivot = far;
         markerTag.AnchoredPosition = Vector2.Zero;

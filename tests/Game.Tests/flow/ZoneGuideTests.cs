@@ -11,14 +11,14 @@ public sealed class ZoneGuideTests
         // the zone's point on the canvas (z: depth in front of the camera), marker shown, where the guide goes, arrow's turn
         { new Vector3(640f, 400f, 20f), true, new Vector2(640f, 400f), 0f },
         { new Vector3(300f, 610f, 20f), true, new Vector2(300f, 610f), 0f },
-        { new Vector3(2000f, 360f, 20f), false, new Vector2(1210f, 367.5f), -90f },
-        { new Vector3(-900f, 360f, 20f), false, new Vector2(70f, 367.5f), 90f },
-        { new Vector3(1280f, 1000f, 20f), false, new Vector2(817.5f, 545f), -45f },
+        { new Vector3(2000f, 360f, 20f), false, new Vector2(1210f, 422.5f), -90f },
+        { new Vector3(-900f, 360f, 20f), false, new Vector2(70f, 422.5f), 90f },
+        { new Vector3(1280f, 1000f, 20f), false, new Vector2(762.5f, 545f), -45f },
         // Under the top bar and over the lower panels the marker would hide behind them: the arrow takes over there.
         { new Vector3(640f, 660f, 20f), false, new Vector2(640f, 545f), 0f },
-        { new Vector3(640f, 90f, 20f), false, new Vector2(640f, 190f), 180f },
+        { new Vector3(640f, 150f, 20f), false, new Vector2(640f, 300f), 180f },
         // Behind the camera the projection is mirrored through the middle: a point projected above points down.
-        { new Vector3(640f, 600f, -5f), false, new Vector2(640f, 190f), 180f },
+        { new Vector3(640f, 600f, -5f), false, new Vector2(640f, 300f), 180f },
     };
 
     [Theory]
