@@ -24,6 +24,8 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]
+    [InlineData(36)]
+    [InlineData(37)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();
