@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["moving-parts"] = MovingPartsBench.Run,
     ["render"] = RenderBench.Run,
     ["startup"] = StartupBench.Run,
+    ["cargo"] = CargoBench.Run,
     ["freeride"] = () => FreeRideBench.Run(args.Length > 1 ? Path.GetFullPath(args[1]) : null),
 };
 

@@ -30,6 +30,14 @@ public static class QualitySettings
         GameEngine.Current.Quality.Select(level);
     }
 
+    /// <summary>Puts a level in force at once, before the first frame: the level a run starts at (the window opens
+    /// with what it asks of the framebuffer). Later choices go through <see cref="SetQualityLevel"/>.</summary>
+    public static void SetStartLevel(int level)
+    {
+        if ((uint)level >= (uint)Levels.Count) throw new ArgumentOutOfRangeException(nameof(level), level, $"Quality levels run from 0 to {Levels.Count - 1}.");
+        GameEngine.Current.Quality.StartAt(level);
+    }
+
     /// <summary>The preset in force this frame.</summary>
     public static QualityLevel Current => GameEngine.Current.Quality.Active;
 

@@ -22,8 +22,10 @@ internal sealed record GroundRect(Vector2 Min, Vector2 Max)
 }
 
 /// <summary>How the level's bot plays it, on the ground plane (x, z): the route its pieces take (where they lie,
-/// the corners, a point in a zone), the pieces it takes first (by where they start) and where its machine may drive.</summary>
-internal sealed record BotEntry(IReadOnlyList<Vector2> Waypoints, IReadOnlyList<Vector2> First, IReadOnlyList<GroundRect> Area);
+/// the corners, a point in a zone), the pieces it takes first (by where they start) and where its machine may drive.
+/// On a backhoe level, the pieces the rear arm drags in from where the machine starts (named by where they start),
+/// and how many degrees the front arm is raised while it pushes the rest.</summary>
+internal sealed record BotEntry(IReadOnlyList<Vector2> Waypoints, IReadOnlyList<Vector2> First, IReadOnlyList<GroundRect> Area, IReadOnlyList<Vector2> Drag, float Raise);
 
 /// <summary>One step of a level with several machines: which machine to use and what for, until the level's
 /// delivered loads reach <see cref="Loads"/>.</summary>

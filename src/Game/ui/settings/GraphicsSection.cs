@@ -48,7 +48,16 @@ public sealed class GraphicsSection : SettingsSection
         if (resolutionText is not null) resolutionText.Value = "Window size: " + GraphicsOptions.WindowSize;
         if (vsyncText is not null) vsyncText.Value = "Vertical sync: " + SettingsRows.OnOff(GraphicsOptions.VSync);
         if (frameCapText is not null) frameCapText.Value = "Frame cap: " + CapName(GraphicsOptions.FrameCap);
-        if (interfaceScaleText is not null) interfaceScaleText.Value = $"Interface scale: {GraphicsOptions.InterfaceScale.ToString(CultureInfo.InvariantCulture)}%";
+        if (interfaceScaleText is not null) interfaceScaleText.Value = ScaleCaption();
+    }
+
+    // An enlargement the window has no room for is said so, rather than looking like a button that does nothing.
+    private string ScaleCaption()
+    {
+        var chosen = GraphicsOptions.InterfaceScale;
+        var shown = (int)MathF.Round(Engine.Ui.Canvases.EffectiveInterfaceScale * 100f);
+        var caption = $"Interface scale: {chosen.ToString(CultureInfo.InvariantCulture)}%";
+        return shown < chosen ? caption + $" ({shown.ToString(CultureInfo.InvariantCulture)}% fits)" : caption;
     }
 
     private static string CapName(int? cap) => cap switch

@@ -21,6 +21,12 @@ public sealed class GraphicsSectionTests
         Assert.Equal(("Window: Borderless fullscreen", "Vertical sync: On", "Interface scale: 90%"), (graphics.windowModeText!.Value, graphics.vsyncText!.Value, graphics.interfaceScaleText!.Value));
         graphics.WindowModeButton();
         Assert.Equal(WindowMode.Windowed, engine.Window.Mode);
+
+        // A 16:9 window has no room to enlarge screens laid out 1280 units wide: the caption says what shows.
+        graphics.InterfaceScaleUpButton();
+        graphics.InterfaceScaleUpButton();
+        Assert.Equal((1.1f, 1f), (engine.Ui.Canvases.InterfaceScale, engine.Ui.Canvases.EffectiveInterfaceScale));
+        Assert.Equal("Interface scale: 110% (100% fits)", graphics.interfaceScaleText.Value);
     }
 
     /// <summary>Sizes on the headless 1920×1080 monitor: 1024×576 up to 1920×1080.</summary>
