@@ -6,10 +6,13 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["behaviours"] = BehaviourUpdateBench.Run,
     ["store"] = StoreBench.Run,
     ["level"] = LevelBench.Run,
+    ["campaign"] = CampaignBench.Run,
     ["crane"] = CraneBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["moving-parts"] = MovingPartsBench.Run,
     ["render"] = RenderBench.Run,
+    ["startup"] = StartupBench.Run,
+    ["cargo"] = CargoBench.Run,
     ["freeride"] = () => FreeRideBench.Run(args.Length > 1 ? Path.GetFullPath(args[1]) : null),
 };
 

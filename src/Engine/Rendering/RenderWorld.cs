@@ -27,7 +27,7 @@ internal sealed class RenderWorld
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     /// <summary>The last <see cref="Cull"/>'s transparent sub-meshes, farthest first.</summary>
     public IReadOnlyList<TransparentDraw> Transparent => _transparent;
-    /// <summary>The last <see cref="CollectCasters"/>' batches, one per sub-mesh.</summary>
+    /// <summary>The last <see cref="CollectCasters"/>' batches: one per mesh whose sub-meshes are all opaque, else one per opaque sub-mesh.</summary>
     public IReadOnlyList<RenderBatch> Casters => _casters;
 
     /// <summary>The camera tagged main, else the first enabled one.</summary>
@@ -114,11 +114,15 @@ internal sealed class RenderWorld
             var (center, radius) = Sphere(mesh, world);
             var inLight = Vector3.Transform(center, lightView);
             if (MathF.Abs(inLight.X) > reach + radius || MathF.Abs(inLight.Y) > reach + radius) continue;
+            if (CastsWhole(renderer, mesh))
+            {
+                CasterBatch(mesh, RenderBatch.WholeMesh).Add(world, radius);
+                continue;
+            }
+
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
-                if (renderer.MaterialFor(s) is { Transparent: true }) continue;
-                if (!_casterBatches.TryGetValue((mesh, s), out var batch)) _casterBatches[(mesh, s)] = batch = new RenderBatch(mesh, s, null, _casterBatches.Count);
-                batch.Add(world, radius);
+                if (renderer.MaterialFor(s) is not { Transparent: true }) CasterBatch(mesh, s).Add(world, radius);
             }
         }
 
@@ -133,6 +137,24 @@ internal sealed class RenderWorld
         {
             foreach (var key in _casterBatches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) _casterBatches.Remove(key);
         }
+    }
+
+    /// <summary>A depth pass needs no materials, so a mesh with nothing see-through casts in one draw, not one per sub-mesh.</summary>
+    private static bool CastsWhole(MeshRenderer renderer, Mesh mesh)
+    {
+        if (mesh.SubMeshCount == 1) return false;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            if (renderer.MaterialFor(s) is { Transparent: true }) return false;
+        }
+
+        return true;
+    }
+
+    private RenderBatch CasterBatch(Mesh mesh, int subMesh)
+    {
+        if (!_casterBatches.TryGetValue((mesh, subMesh), out var batch)) _casterBatches[(mesh, subMesh)] = batch = new RenderBatch(mesh, subMesh, null, _casterBatches.Count);
+        return batch;
     }
 
     /// <summary>The enabled point and spot lights that give light, nearest <paramref name="eye"/> first, at most
