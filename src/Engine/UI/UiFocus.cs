@@ -72,7 +72,8 @@ public sealed class UiFocus
             if (_revealed && Focused is not null && Nearest(top, Focused, direction) is { } next) Select(next);
             _revealed = true;
         }
-        else if (Pressed(input, KeyCode.Return) | Pressed(input, KeyCode.KeypadEnter) | Pressed(input, GamepadButton.South))
+        // Alt+Enter is the window's (fullscreen), not a click.
+        else if ((!AltHeld(input) && (Pressed(input, KeyCode.Return) | Pressed(input, KeyCode.KeypadEnter))) | Pressed(input, GamepadButton.South))
         {
             _revealed = true;
             if (Focused is not null) Submit(ui, Focused);
@@ -113,6 +114,8 @@ public sealed class UiFocus
         var press = ui.Pointer.Down(PointerButton.Left, control, centre);
         PointerRouter.Up(press, control, centre);
     }
+
+    private static bool AltHeld(InputState input) => input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
 
     private static bool Pressed(InputState input, KeyCode key)
     {
