@@ -35,6 +35,27 @@ internal static class LevelPanelsBuilder
         return finish;
     }
 
+    /// <summary>On a level with steps, the objective says which machine to use now and which next.</summary>
+    public static void BuildSteps(LevelEntry level, SceneObject canvas)
+    {
+        if (level.Steps is not { Count: > 0 } steps || canvas.Transform.Find("Objective/Objective text")?.SceneObject.GetComponent<Text>() is not { } label) return;
+        canvas.AddComponent<StepGuide>(g =>
+        {
+            g.label = label;
+            g.machines = [.. steps.Select(s => MachineName(s.Machine))];
+            g.tasks = [.. steps.Select(s => s.Task)];
+            g.loads = [.. steps.Select(s => s.Loads)];
+        });
+    }
+
+    private static string MachineName(string kind) => kind switch
+    {
+        "lorry" => "Lorry",
+        "crane" => "Crane carrier",
+        "tractor" => "Backhoe loader",
+        _ => kind,
+    };
+
     /// <summary>The task in words at the top, right of the pause button, for as long as the level runs.</summary>
     private static void BuildObjective(LevelEntry level, SceneObject canvas)
     {
