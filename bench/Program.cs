@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["store"] = StoreBench.Run,
     ["level"] = LevelBench.Run,
     ["campaign"] = CampaignBench.Run,
+    ["crane"] = CraneBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["moving-parts"] = MovingPartsBench.Run,
     ["render"] = RenderBench.Run,

@@ -80,7 +80,7 @@ internal static class LevelFileReader
     private static LevelEntry Level(JsonFields level, int number)
     {
         level.Whole("number", 1);
-        return new LevelEntry(
+        var entry = new LevelEntry(
             number,
             level.Text("title"),
             level.Text("task"),
@@ -92,7 +92,25 @@ internal static class LevelFileReader
             Props(level),
             level.Object("camera", Camera),
             level.Object("bot", Bot));
+        return entry with { Steps = Steps(level, entry) };
     }
+
+    /// <summary>The steps of a level with several machines: each names one of the level's machines, and the loads
+    /// that end the steps rise from one step to the next.</summary>
+    private static IReadOnlyList<StepEntry>? Steps(JsonFields level, LevelEntry entry)
+    {
+        var steps = level.Objects("steps", Step, optional: true);
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var at = $"steps[{i.ToString(CultureInfo.InvariantCulture)}]";
+            if (!entry.Vehicles.Any(v => v.Kind == steps[i].Machine)) throw level.Fault(at + ".machine", $"expected one of the level's machines, not \"{steps[i].Machine}\"");
+            if (i > 0 && steps[i].Loads <= steps[i - 1].Loads) throw level.Fault(at + ".loads", "expected more loads than the step before");
+        }
+
+        return steps.Count == 0 ? null : steps;
+    }
+
+    private static StepEntry Step(JsonFields step) => new(step.Text("machine"), step.Text("task"), step.Whole("loads", 1));
 
     private static VehicleEntry Vehicle(JsonFields vehicle)
     {

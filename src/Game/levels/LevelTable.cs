@@ -27,6 +27,10 @@ internal sealed record GroundRect(Vector2 Min, Vector2 Max)
 /// and how many degrees the front arm is raised while it pushes the rest.</summary>
 internal sealed record BotEntry(IReadOnlyList<Vector2> Waypoints, IReadOnlyList<Vector2> First, IReadOnlyList<GroundRect> Area, IReadOnlyList<Vector2> Drag, float Raise);
 
+/// <summary>One step of a level with several machines: which machine to use and what for, until the level's
+/// delivered loads reach <see cref="Loads"/>.</summary>
+internal sealed record StepEntry(string Machine, string Task, int Loads);
+
 /// <summary>An overview camera of a level that has no machine camera of its own.</summary>
 internal sealed record CameraEntry(Vector3 Position, Vector3 Target);
 
@@ -42,7 +46,8 @@ internal sealed record LevelEntry(
     IReadOnlyList<ZoneEntry> Zones,
     IReadOnlyList<PropEntry> Props,
     CameraEntry? Camera = null,
-    BotEntry? Bot = null)
+    BotEntry? Bot = null,
+    IReadOnlyList<StepEntry>? Steps = null)
 {
     public static LevelEntry Empty(int number) => new(number, $"Level {number}", "", "none", "day", [], [], [], []);
 

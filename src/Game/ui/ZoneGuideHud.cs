@@ -7,7 +7,7 @@ internal static class ZoneGuideHud
     {
         var bottom = new Vector2(0.5f, 0f);
         var marker = MenuKit.Element("ZoneMarker", canvas, Vector2.Zero, Vector2.Zero, new Vector2(170f, 88f), pivot: bottom);
-        var chevron = MenuKit.Element("ZoneMarker chevron", marker, bottom, Vector2.Zero, new Vector2(40f, 40f), pivot: bottom);
+        var chevron = MenuKit.Element("ZoneMarker chevron", marker, bottom, new Vector2(0f, 20f), new Vector2(40f, 40f));
         chevron.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 180f);
         Icon(chevron);
         var tag = MenuKit.Element("ZoneMarker tag", marker, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(170f, 40f), pivot: new Vector2(0.5f, 1f));

@@ -11,6 +11,8 @@ internal sealed class UiRenderer : IDisposable
 {
     private const float LineSpacing = 1.2f;
     private const float CaretWidth = 2f;
+    private const float FocusRingMargin = 5f;
+    private const float FocusRingWidth = 4f;
 
     private readonly UiFont _font;
     private readonly Dictionary<(Sprite Sprite, int Radius), Texture2D> _textures = new();
@@ -19,9 +21,24 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(Logger log) => _font = new UiFont(log);
 
-    public void Draw(IReadOnlyList<Canvas> canvases, UiCanvases ui)
+    public void Draw(IReadOnlyList<Canvas> canvases, UiCanvases ui, UiFocus focus)
     {
         for (var i = 0; i < canvases.Count; i++) DrawNode(canvases[i].SceneObject, ui);
+        if (focus is { IsShown: true, Focused.Transform: RectTransform focused }) DrawFocusRing(focused, ui);
+    }
+
+    /// <summary>A white rounded outline, edged dark, just outside the focused control, over everything, so the keyboard's
+    /// place in a menu is plain on any face colour.</summary>
+    private static void DrawFocusRing(RectTransform control, UiCanvases ui)
+    {
+        var bounds = control.WorldRect;
+        var topLeft = ui.ToWindow(new Vector2(bounds.X, bounds.Max.Y));
+        var size = bounds.Size * ui.Scale;
+        var margin = FocusRingMargin * ui.Scale;
+        var ring = new Rectangle(topLeft.X - margin, topLeft.Y - margin, size.X + 2f * margin, size.Y + 2f * margin);
+        var roundness = MathF.Min(1f, 36f * ui.Scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusRingWidth * ui.Scale + 2f, new RlColor(20, 20, 20, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusRingWidth * ui.Scale, new RlColor(255, 255, 255, 255));
     }
 
     public void Dispose()
