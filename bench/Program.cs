@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["behaviours"] = BehaviourUpdateBench.Run,
     ["store"] = StoreBench.Run,
     ["level"] = LevelBench.Run,
+    ["campaign"] = CampaignBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["moving-parts"] = MovingPartsBench.Run,
     ["render"] = RenderBench.Run,

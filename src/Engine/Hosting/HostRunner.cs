@@ -41,6 +41,7 @@ public static class HostRunner
 
         using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, App = app, Headless = options.Headless });
         registerGame(engine);
+        if (options.Quality is int quality) engine.Quality.StartAt(quality);
         if (options.Scene is string scene && !engine.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))}");

@@ -24,13 +24,25 @@ internal static class LevelBot
             return PlayLorry(host, table[level], lorry, waypoints, bot.Area);
         }
 
-        var order = bot.First.Select(p => Pieces(waypoints).OrderBy(c => Vector2.Distance(Flat(c), p)).First()).ToList();
+        List<SceneObject> Named(IReadOnlyList<Vector2> points) => points.Select(p => Pieces(waypoints).OrderBy(c => Vector2.Distance(Flat(c), p)).First()).ToList();
+        var (order, dragged) = (Named(bot.First), Named(bot.Drag));
         var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
-        var driver = new TractorBot(host, tractor, BudgetSeconds, bot.Area, () => Pieces(waypoints));
+        var driver = new TractorBot(host, tractor, BudgetSeconds, bot.Area, () => Pieces(waypoints).Except(dragged));
+        string Failure(SceneObject piece) => $"level {level}: out of time after {driver.Seconds:F0} s with {piece.Name} at {piece.Transform.Position}, the tractor at {tractor.Transform.Position} facing {tractor.Transform.EulerAngles.Y:F0}°";
+
+        if (dragged.Count > 0)
+        {
+            var rear = new RearArmBot(driver, driver.Arms, tractor.SceneObject);
+            rear.SetUp();
+            foreach (var piece in dragged) Assert.True(rear.Drag(piece), Failure(piece));
+            rear.Stow();
+        }
+
+        if (bot.Raise > 0f) driver.RaiseArm(bot.Raise);
 
         while (order.Concat(Pieces(waypoints)).FirstOrDefault(p => !p.IsDestroyed) is { } piece)
         {
-            Assert.True(driver.Deliver(piece, waypoints), $"level {level}: out of time after {driver.Seconds:F0} s with {piece.Name} at {piece.Transform.Position}, the tractor at {tractor.Transform.Position} facing {tractor.Transform.EulerAngles.Y:F0}°");
+            Assert.True(driver.Deliver(piece, waypoints), Failure(piece));
         }
 
         return driver.Seconds;

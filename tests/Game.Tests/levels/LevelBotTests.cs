@@ -24,6 +24,11 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(29)]
+    [InlineData(30)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();

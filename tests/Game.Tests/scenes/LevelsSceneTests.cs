@@ -29,7 +29,8 @@ public sealed class LevelsSceneTests
         var cargo = renderers.Where(r => r.SceneObject.GetComponent<RigidBody>() is not null && r.SceneObject.Tag is "kargo" or "kargo2" or "kargo3" or "Cargo").ToList();
         Assert.True(cargo.Count >= 40, $"{cargo.Count} cargo pieces in the levels");
 
-        var kinds = cargo.GroupBy(r => (r.SceneObject.Tag, r.SceneObject.GetComponent<BoxCollider>()!.Size)).ToList();
+        // Boulders have a hull collider made from their own mesh instead of a box.
+        var kinds = cargo.GroupBy(r => (r.SceneObject.Tag, r.SceneObject.GetComponent<BoxCollider>()?.Size, r.SceneObject.GetComponent<ConvexHullCollider>()?.Mesh)).ToList();
         foreach (var kind in kinds) Assert.True(kind.Select(r => r.Mesh).Distinct().Count() == 1, $"{kind.Key}: {kind.Count()} pieces share one mesh");
         Assert.Equal(kinds.Count, cargo.Select(r => r.Mesh).Distinct().Count());
         foreach (var part in new[] { "Cylinder", "Rod" })
