@@ -21,7 +21,7 @@ public static class PhysicsWarmUp
 
     private static void Run()
     {
-        var data = Path.Combine(Path.GetTempPath(), $"cargoyard-warm-up-{Guid.NewGuid():N}");
+        var data = Path.Combine(Path.GetTempPath(), $"physics-warm-up-{Guid.NewGuid():N}");
         using (var engine = new GameEngine(new EngineOptions { DataDirectory = data, EchoLog = false }))
         {
             engine.Scenes.Register("Warm-up", BuildScene);
