@@ -11,8 +11,8 @@ public static class WindowHost
     {
         var vsync = engine.Quality.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling belongs to the window's framebuffer, so the preset in force at start decides it.
-        var multisample = engine.Quality.Active.Antialiasing == Antialiasing.Multisample;
+        // Multisampling belongs to the window's framebuffer, so the preset chosen at start decides it.
+        var multisample = QualitySettings.Levels[engine.Quality.Selected].Antialiasing == Antialiasing.Multisample;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, engine.App.ProductName);
         if (!Raylib.IsWindowReady())
