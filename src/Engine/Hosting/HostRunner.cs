@@ -65,11 +65,13 @@ public static class HostRunner
     private static ScriptResult RunHeadless(GameEngine engine, HostOptions options, ScriptRunner? runner)
     {
         engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
+        var firstFrame = new FirstFrameMarker(engine.Log);
         var frames = 0;
         while (!engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
         {
             if (runner is not null && !runner.RunUntilFrame()) break;
             engine.RunFrame(options.FrameTime);
+            firstFrame.Presented();
             frames++;
         }
 
