@@ -229,6 +229,15 @@ internal static class CraneRig
         var m = new MeshBuilder();
         m.AddBox(new Vector3(0f, 0.2f, 0f), new Vector3(0.56f, 0.8f, 0.4f), red);
         m.AddCylinderX(new Vector3(0f, 0.45f, 0f), 0.22f, 0.44f, p.Steel, segments: 14);
+        // Two sheaves stand proud of the block's top, a dark groove round each, on a chrome pin through the cheeks.
+        foreach (var x in new[] { -0.1f, 0.1f })
+        {
+            m.AddCylinderX(new Vector3(x, 0.62f, 0f), 0.2f, 0.08f, p.DarkSteel, segments: 16);
+            m.AddCylinderX(new Vector3(x, 0.62f, 0f), 0.16f, 0.1f, p.Black, segments: 16);
+        }
+
+        m.AddCylinderX(new Vector3(0f, 0.62f, 0f), 0.05f, 0.6f, p.Chrome, segments: 8);
+        foreach (var x in new[] { -0.29f, 0.29f }) m.AddBox(new Vector3(x, 0.2f, 0f), new Vector3(0.02f, 0.6f, 0.3f), p.Yellow);
         m.AddBox(new Vector3(0f, 0.2f, 0.21f), new Vector3(0.4f, 0.14f, 0.02f), p.White);
         m.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.06f, 0.25f, p.Steel);
         m.AddBox(new Vector3(0f, -0.5f, 0f), new Vector3(0.1f, 0.16f, 0.22f), p.DarkSteel);
