@@ -54,7 +54,7 @@ internal static class LevelGroupBuilder
         var zones = new List<kargosistem>();
         for (var i = 0; i < level.Zones.Count; i++) zones.Add(DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette).GetComponent<kargosistem>()!);
         LevelPanelsBuilder.BuildSteps(level, canvas);
-        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish);
+        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish, level.Steps);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);

@@ -18,6 +18,7 @@ internal static class LevelBot
     /// naming the piece and the tractor's place when it runs out of time.</summary>
     public static float Play(HeadlessHost host, LevelTable table, int level)
     {
+        if (table[level].Steps is { Count: > 0 } steps) return PlaySteps(host, table[level], steps);
         if (SceneObject.FindObjectsOfType<CraneController>().Any(c => c.SceneObject.ActiveInHierarchy)) return PlayCrane(host, table[level]);
         var bot = table[level].Bot ?? throw new InvalidOperationException($"level {level} has no bot entry");
         var waypoints = bot.Waypoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
@@ -50,16 +51,52 @@ internal static class LevelBot
         return driver.Seconds;
     }
 
-    private static float PlayCrane(HeadlessHost host, LevelEntry level)
+    private static float PlayCrane(HeadlessHost host, LevelEntry level, float budget = BudgetSeconds)
     {
-        var crane = new CraneBot(host, level, BudgetSeconds);
+        var crane = new CraneBot(host, level, budget);
         Assert.True(crane.Play(), crane.Failure);
         return crane.Seconds;
     }
 
-    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, List<Vector3> route, IReadOnlyList<GroundRect> area)
+    /// <summary>A level with several machines, played step by step as its objective says: the lorry along the bot's
+    /// route until the step's loads are in, its engine then stopped for the next machine; the crane carrier lifting
+    /// what is left where it stands.</summary>
+    private static float PlaySteps(HeadlessHost host, LevelEntry level, IReadOnlyList<StepEntry> steps)
     {
-        var driver = new LorryBot(host, lorry, BudgetSeconds, area);
+        var seconds = 0f;
+        foreach (var step in steps)
+        {
+            var left = BudgetSeconds - seconds;
+            switch (step.Machine)
+            {
+                case LorryPrefab.Kind:
+                    var bot = level.Bot ?? throw new InvalidOperationException($"level {level.Number} has no route for the lorry");
+                    var lorry = SceneObject.FindObjectsOfType<CarControllerTruck>().First(c => c.SceneObject.ActiveInHierarchy);
+                    var route = bot.Waypoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+                    seconds += PlayLorry(host, level, lorry, route, bot.Area, () => DeliveryCount.StoredHalves() >= 2 * step.Loads, left);
+                    var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().First(p => p.SceneObject.ActiveInHierarchy);
+                    Assert.True(host.RunScript($"click {nameof(ONOFFTruckCrane.StartTruck)}\nwait 30").Succeeded && power.startTruck_Bool, $"level {level.Number}: the lorry's engine did not stop");
+                    seconds += 30 * host.FrameTime;
+                    break;
+                case CraneCarrierPrefab.Kind:
+                    // The carrier lifts where it stands: the bot's route is the lorry's.
+                    seconds += PlayCrane(host, level with { Bot = null }, left);
+                    break;
+                default:
+                    throw new InvalidOperationException($"level {level.Number}: no bot plays a step of the {step.Machine}");
+            }
+        }
+
+        return seconds;
+    }
+
+    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, List<Vector3> route, IReadOnlyList<GroundRect> area) =>
+        PlayLorry(host, level, lorry, route, area, null, BudgetSeconds);
+
+    /// <summary>The lorry's run until <paramref name="until"/> holds, or by default until the level is complete.</summary>
+    private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, List<Vector3> route, IReadOnlyList<GroundRect> area, Func<bool>? until, float budget)
+    {
+        var driver = new LorryBot(host, lorry, budget, area);
         driver.Click(nameof(ONOFFTruckCrane.StartTruck));
         Assert.True(lorry.Enabled, $"level {level.Number}: the engine did not start");
         if (level.Lighting != "day") driver.Click(nameof(ONOFFTruckCrane.ToggleHeadlights));
@@ -76,7 +113,7 @@ internal static class LevelBot
             Assert.False(covers.a, $"level {level.Number}: the covers did not open");
         }
 
-        bool Done() => host.Store.GetInt(next) == 1;
+        bool Done() => until?.Invoke() ?? host.Store.GetInt(next) == 1;
         var finished = driver.Behind(route[1]) ? driver.Reverse(route[1], Done) : driver.Drive(route, lift, Done);
         var left = Pieces(route).Select(p => $"{p.Name} at {p.Transform.Position}");
         Assert.True(finished, $"level {level.Number}: not finished after {driver.Seconds:F0} s, the lorry at {lorry.Transform.Position} facing {lorry.Transform.EulerAngles.Y:F0}°, left: {string.Join("; ", left)}");

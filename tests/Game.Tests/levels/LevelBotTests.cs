@@ -39,8 +39,10 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(28)]
     [InlineData(29)]
     [InlineData(30)]
+    [InlineData(35)]
     [InlineData(36)]
     [InlineData(37)]
+    [InlineData(38)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();
