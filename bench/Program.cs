@@ -6,9 +6,11 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["behaviours"] = BehaviourUpdateBench.Run,
     ["store"] = StoreBench.Run,
     ["level"] = LevelBench.Run,
+    ["campaign"] = CampaignBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["moving-parts"] = MovingPartsBench.Run,
     ["render"] = RenderBench.Run,
+    ["startup"] = StartupBench.Run,
     ["freeride"] = () => FreeRideBench.Run(args.Length > 1 ? Path.GetFullPath(args[1]) : null),
 };
 

@@ -5,6 +5,7 @@ internal static class GameSetup
     {
         GameSettings.ReadAtStartUp(engine);
         PlayerOptions.ApplyAtStartUp(engine);
+        GraphicsOptions.ApplyAtStartUp(engine);
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);

@@ -42,7 +42,10 @@ internal static class LevelGroupBuilder
 
         var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
         BuildLifts(level, group, finish.Transform.Parent!.SceneObject, machines, palette);
-        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette);
+        var canvas = finish.Transform.Parent!.SceneObject;
+        var zones = new List<kargosistem>();
+        for (var i = 0; i < level.Zones.Count; i++) zones.Add(DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette).GetComponent<kargosistem>()!);
+        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);

@@ -46,8 +46,11 @@ internal sealed record LevelEntry(
 {
     public static LevelEntry Empty(int number) => new(number, $"Level {number}", "", "none", "day", [], [], [], []);
 
-    /// <summary>Pieces a player must deliver: "Cargo" pieces count for half, so their zones need twice the target.</summary>
-    public int DeliveriesNeeded => Zones.Count == 0 ? 0 : Zones.Max(z => z.Kargosayisi) * (Cargo.Count > 0 && Cargo.All(c => c.Tag == "Cargo") ? 2 : 1);
+    /// <summary>Loads a player must deliver (the largest zone target); a heavy "Cargo" piece is half a load.</summary>
+    public int LoadsNeeded => Zones.Count == 0 ? 0 : Zones.Max(z => z.Kargosayisi);
+
+    /// <summary>Every piece is heavy: the read-out counts pieces against twice the target.</summary>
+    public bool HeavyOnly => Cargo.Count > 0 && Cargo.All(c => c.Tag == DeliveryCount.HeavyTag);
 }
 
 /// <summary>The 40 levels read from <c>content/levels.json</c>; levels the file leaves out are empty.</summary>

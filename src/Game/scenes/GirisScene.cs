@@ -62,6 +62,7 @@ internal static class GirisScene
             source.Clip = GameSounds.Music();
             source.Loop = true;
             source.PlayOnAwake = false;
+            source.Group = PlayerOptions.MusicGroup;
         });
         return player.AddComponent<BackgroundMusic>();
     }

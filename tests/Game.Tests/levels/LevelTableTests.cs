@@ -50,7 +50,7 @@ public sealed class LevelTableTests
         Assert.Equal([new GroundRect(new Vector2(-5, -5), new Vector2(12, 5))], level.Bot.Area);
         Assert.Equal([new Vector2(0, -2)], level.Bot.Drag);
         Assert.Equal(4f, level.Bot.Raise);
-        Assert.Equal(6, level.DeliveriesNeeded);
+        Assert.Equal((3, true), (level.LoadsNeeded, level.HeavyOnly));
 
         var other = table[8];
         Assert.Empty(other.Vehicles);
@@ -58,7 +58,7 @@ public sealed class LevelTableTests
         Assert.Empty(other.Zones);
         Assert.Empty(other.Props);
         Assert.Null(other.Bot);
-        Assert.Equal(0, other.DeliveriesNeeded);
+        Assert.Equal((0, false), (other.LoadsNeeded, other.HeavyOnly));
     }
 
     [Theory]

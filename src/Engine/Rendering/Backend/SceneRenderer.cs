@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _passFog;
     private int _passLightSlots;
     private Texture2D _passShadowMap;
+    private bool _passSurfaceDetail;
     private bool _shadowsFailed;
 
     public SceneRenderer(GameEngine engine)
@@ -69,8 +70,18 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        var smoothing = SmoothsEdges(quality) ? gpu.Smoothing : null;
+        smoothing?.Begin(screen.Width, screen.Height);
         foreach (var camera in cameras) RenderCamera(gpu, camera, lighting, quality, environment, screen);
+        smoothing?.End();
     }
+
+    /// <summary>The window was made with four samples a pixel (set by the window host).</summary>
+    public bool WindowMultisampled { get; set; }
+
+    /// <summary>Edge smoothing runs on presets that ask for it, and stands in for multisampling until a window is made with it.</summary>
+    private bool SmoothsEdges(QualityLevel quality) =>
+        quality.Antialiasing == Antialiasing.Smoothing || (quality.Antialiasing == Antialiasing.Multisample && !WindowMultisampled);
 
     public void Dispose()
     {
@@ -194,12 +205,14 @@ internal sealed class SceneRenderer : IDisposable
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
         _passShadowMap = lighting.ShadowTaps > 0 ? gpu.Shadows.Depth : gpu.White;
+        _passSurfaceDetail = quality.SurfaceDetail;
     }
 
     /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
     private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
     {
-        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightSlots);
+        var texture = SurfaceTextureOf(material);
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, texture, texture != SurfaceTexture.None && material.Mapping == TextureMapping.World, _passLightSlots);
         if (program.PassStamp == _pass) return program;
         program.PassStamp = _pass;
         var lighting = _passLighting;
@@ -218,6 +231,12 @@ internal sealed class SceneRenderer : IDisposable
         program.SetShadowMap(_passShadowMap);
         return program;
     }
+
+    /// <summary>A material's texture as this pass draws it: detail textures only on presets with surface detail.</summary>
+    private SurfaceTexture SurfaceTextureOf(Material material) =>
+        material.Texture is null ? SurfaceTexture.None
+        : !material.DetailTexture ? SurfaceTexture.Picture
+        : _passSurfaceDetail ? SurfaceTexture.Detail : SurfaceTexture.None;
 
     /// <summary>Rounds the light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
     /// into range compile at most four shader variants.</summary>
