@@ -187,7 +187,7 @@ internal static class TractorArms
             (r.Arrow2, r.KeyFOR_Arrow2, r.KeyAB_Arrow2, r.KeyBAK_Arrow2) = (boom, Plus, Enabling(7), Minus);
             (r.speedRear_Arrow2, r.minValue_Arrow2, r.maxValue_Arrow2, r.myRotAxis_Arrow2) = (20f, -75f, 0f, RearArron.RotAxis_Arrow2.XAxis);
             (r.Arrow3, r.KeyFOR_Arrow3, r.KeyAB_Arrow3, r.KeyBAK_Arrow3) = (dipper, Plus, Enabling(8), Minus);
-            (r.speedRear_Arrow3, r.minValue_Arrow3, r.maxValue_Arrow3, r.myRotAxis_Arrow3) = (25f, 0f, 120f, RearArron.RotAxis_Arrow3.XAxis);
+            (r.speedRear_Arrow3, r.minValue_Arrow3, r.maxValue_Arrow3, r.myRotAxis_Arrow3) = (25f, 0f, 140f, RearArron.RotAxis_Arrow3.XAxis);
             (r.Arrow4, r.KeyFOR_Arrow4, r.KeyAB_Arrow4, r.KeyBAK_Arrow4) = (bucket, Plus, Enabling(9), Minus);
             (r.speedRear_Arrow4, r.minValue_Arrow4, r.maxValue_Arrow4, r.myRotAxis_Arrow4) = (35f, -60f, 90f, RearArron.RotAxis_Arrow4.XAxis);
             r.arrow5 = extension;
