@@ -11,10 +11,12 @@ public sealed record HostOptions
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Where each frame's statistics go as CSV lines; null for nowhere.</summary>
+    public string? StatsPath { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage =
-        "[--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE]";
+        "[--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE] [--stats FILE]";
 
     /// <summary>Reads the options; an unknown option or a bad value is an <see cref="ArgumentException"/>.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -34,6 +36,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDirectory = Path.GetFullPath(Value()) },
                 "--scene" => options with { Scene = Value() },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
+                "--stats" => options with { StatsPath = Path.GetFullPath(Value()) },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
         }

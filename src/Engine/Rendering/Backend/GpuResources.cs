@@ -20,7 +20,7 @@ internal sealed class GpuResources : IDisposable
 
     public GpuMeshCache Meshes { get; } = new();
     public GpuTextureCache Textures { get; } = new();
-    public ShadowMap Shadows { get; } = new();
+    public CachedShadowMap Shadows { get; } = new();
     /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
     public ShaderProgram Lit(bool instanced, int shadowTaps, bool textured, int lights)
     {
