@@ -121,6 +121,8 @@ internal static class FramesBench
         private long _drawCalls;
         private long _allocated;
         private int _collections;
+        private int _shadowRedraws;
+        private long _movingCasters;
 
         public GameEngine? Engine { get; } = engine;
 
@@ -149,6 +151,9 @@ internal static class FramesBench
 
             _drawCalls += Engine.Renderer!.LastDrawCalls;
             _collections += stats.Collections(0);
+            var casters = Engine.RenderWorld.ShadowCasters;
+            if (casters.StillChanged) _shadowRedraws++;
+            foreach (var batch in casters.Moving) _movingCasters += batch.Count;
         }
 
         public double Percentile(double fraction)
@@ -163,7 +168,8 @@ internal static class FramesBench
             var p50 = Percentile(0.5);
             var max = _times.Max();
             Console.WriteLine($"{name}: p50 {p50:F2} ms, p95 {Percentile(0.95):F2} ms, max {max:F2} ms ({max / p50:F2}× p50{(max < 2 * p50 ? "" : ", over 2×")}); "
-                + $"{(double)_drawCalls / frames:F0} draw calls, {(double)_allocated / frames:F0} bytes allocated per frame, {_collections} collections");
+                + $"{(double)_drawCalls / frames:F0} draw calls, {(double)_allocated / frames:F0} bytes allocated per frame, {_collections} collections"
+                + (Engine is null ? "" : $"; still shadows drawn in {_shadowRedraws} frames, {(double)_movingCasters / frames:F0} moving casters a frame"));
             if (Engine is null) return;
             var parts = Enum.GetValues<FramePhase>().Where(p => _phases[(int)p] / frames >= 0.05).Select(p => $"{p} {_phases[(int)p] / frames:F2}");
             Console.WriteLine($"    ms per frame: {string.Join(", ", parts)}");

@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         lap = stats.EndPass(FramePhase.ShadowPass, lap);
-        foreach (var camera in cameras) lap = RenderCamera(gpu, camera, lighting, quality, environment, screen, lap);
+        for (var i = 0; i < cameras.Count; i++) lap = RenderCamera(gpu, cameras[i], lighting, quality, environment, screen, lap);
         stats.AddDraws(LastDrawCalls, LastInstances);
     }
 
@@ -186,8 +186,10 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(view, projection, mirrored: true);
         BeginPass(gpu, lighting, quality, environment, eye, far);
         _scene.Cull(frustum, eye, far);
-        foreach (var batch in _scene.Opaque)
+        var opaque = _scene.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
+            var batch = opaque[i];
             var material = batch.Material!;
             var program = LitProgram(gpu, batch.Count > 1, material);
             SetMaterial(gpu, program, material);
@@ -351,8 +353,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (_scene.Transparent.Count == 0) return;
         Rlgl.DisableDepthMask();
-        foreach (var draw in _scene.Transparent)
+        var transparent = _scene.Transparent;
+        for (var i = 0; i < transparent.Count; i++)
         {
+            var draw = transparent[i];
             var program = LitProgram(gpu, instanced: false, draw.Material);
             SetMaterial(gpu, program, draw.Material);
             foreach (var part in gpu.Meshes.Get(draw.Mesh)[draw.SubMesh])
@@ -368,7 +372,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawLines(Camera camera, FrameLighting lighting, RenderEnvironment environment, float far)
     {
         var eye = camera.Transform.Position;
-        foreach (var line in _scene.Lines.Items)
+        foreach (var line in _scene.Lines.Span)
         {
             var count = line.PositionCount;
             if (count < 2 || !line.IsActiveAndEnabled) continue;
@@ -419,7 +423,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _puffs.Clear();
         var eye = camera.Transform.Position;
-        foreach (var emitter in _scene.Emitters.Items)
+        foreach (var emitter in _scene.Emitters.Span)
         {
             if (!emitter.IsActiveAndEnabled) continue;
             var tint = LitFlat(emitter.Color, Color.Black, lighting);
