@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json.Nodes;
 using Raylib_cs;
 
 namespace CargoYard.Bench;
@@ -23,7 +22,9 @@ internal static class FramesBench
     public static void Run(int? pieces, bool waitForPasses)
     {
         using var window = BenchWindow.Open("frames");
-        var content = pieces is int count ? ContentWithPieces(window.DataDirectory, count) : null;
+        // Level 1 has three pieces of its own.
+        using var extra = pieces is int count ? ExtraCargoContent.Create(Math.Max(0, count - 3)) : null;
+        var content = extra?.Directory;
         var scenes = new List<BenchScene>
         {
             new("empty window", null),
@@ -81,35 +82,6 @@ internal static class FramesBench
         arrange(engine);
         engine.OpenFirstScene(sceneName);
         return new BenchScene(name, engine);
-    }
-
-    /// <summary>A copy of the game's content whose level 1 holds <paramref name="count"/> crates: its own three and
-    /// the rest in rows beside the tractor's path, built by the level loader as any level's pieces are.</summary>
-    private static string ContentWithPieces(string dataDirectory, int count)
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "content");
-        var target = Path.Combine(dataDirectory, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-
-        var path = Path.Combine(target, "levels.json");
-        var root = JsonNode.Parse(File.ReadAllText(path))!;
-        var cargo = root["levels"]![0]!["cargo"]!.AsArray();
-        var template = cargo[0]!.ToJsonString();
-        for (var i = cargo.Count; i < count; i++)
-        {
-            var piece = JsonNode.Parse(template)!;
-            var (row, column) = Math.DivRem(i, 16);
-            piece["position"] = new JsonArray(6f + column * 1.1f, 0.42f, -14f + row * 1.1f);
-            cargo.Add(piece);
-        }
-
-        File.WriteAllText(path, root.ToJsonString());
-        return target;
     }
 
     /// <summary>One scene's engine (none: the empty window) and its measured frames.</summary>

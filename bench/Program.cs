@@ -6,9 +6,13 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["behaviours"] = BehaviourUpdateBench.Run,
     ["store"] = StoreBench.Run,
     ["level"] = LevelBench.Run,
+    ["campaign"] = CampaignBench.Run,
+    ["crane"] = CraneBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["moving-parts"] = MovingPartsBench.Run,
     ["render"] = RenderBench.Run,
+    ["startup"] = StartupBench.Run,
+    ["cargo"] = CargoBench.Run,
     ["freeride"] = () => FreeRideBench.Run(args.Length > 1 ? Path.GetFullPath(args[1]) : null),
     ["frames"] = () => FramesBench.Run(args is [_, var n] && int.TryParse(n, out var pieces) ? pieces : null, args is [_, "passes"]),
 };

@@ -5,6 +5,8 @@ internal static class GameSetup
     {
         GameSettings.ReadAtStartUp(engine);
         PlayerOptions.ApplyAtStartUp(engine);
+        GamepadBindings.Apply();
+        GraphicsOptions.ApplyAtStartUp(engine);
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);
@@ -15,6 +17,7 @@ internal static class GameSetup
         levelPrefabs.RegisterPanel(LorryPanel.Kind, LorryPanel.Build);
         levelPrefabs.RegisterPanel(LorryPanel.TrailerKind, LorryPanel.BuildWithTrailer);
         levelPrefabs.RegisterPanel(CranePanel.Kind, CranePanel.Build);
+        levelPrefabs.RegisterPanel(CraneLorryPanel.Kind, CraneLorryPanel.Build);
         levelPrefabs.RegisterScenery(() => YardBuilder.Build(null, new Palette()));
         YardScene.Register(engine);
         engine.Scenes.Register(LiftScene.Name, LiftScene.Build);

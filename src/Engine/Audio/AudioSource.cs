@@ -17,11 +17,16 @@ public sealed class AudioSource : Behaviour
     public bool Loop;
     /// <summary>Silences the source; its clips keep playing and keep time.</summary>
     public bool Mute;
+    /// <summary>The mixer group the source plays into (<see cref="AudioMixer"/>).</summary>
+    public string Group = AudioMixer.DefaultGroup;
     /// <summary>Play <see cref="Clip"/> whenever the source becomes enabled on an active object.</summary>
     public bool PlayOnAwake = true;
 
     private readonly List<AudioVoice> _oneShots = new();
     private AudioVoice? _main;
+
+    /// <summary>What the source sounds at before the master volume: 0 when muted, else its volume × its group's.</summary>
+    public float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * Engine.Audio.Mixer.Volume(Group);
 
     /// <summary>True while the main clip or a one-shot is playing (a paused main clip is not playing).</summary>
     public bool IsPlaying => _main is { Paused: false } || _oneShots.Count > 0;

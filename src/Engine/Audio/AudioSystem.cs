@@ -19,6 +19,9 @@ public sealed class AudioSystem : IDisposable
 
     public AudioSystem(GameEngine engine) => _engine = engine;
 
+    /// <summary>The groups' volumes (music, effects...), applied under the master volume.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     private float _deviceVolume = -1f;
 
     /// <summary>Scales every voice on the device, 0 to 1 (clamped); kept across a device change, and silent while the
@@ -50,6 +53,9 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>True when voices sound on a device rather than only keeping time.</summary>
     public bool HasDevice => _backend is RaylibAudioBackend;
+
+    /// <summary>The voices playing now, for checks of what the device is told.</summary>
+    internal IReadOnlyList<AudioVoice> Voices => _voices;
 
     /// <summary>Voices playing now, one-shots included.</summary>
     public int PlayingVoiceCount => _voices.Count;

@@ -19,6 +19,6 @@ internal sealed class AudioVoice(AudioSource source, AudioClip clip, bool isMain
     public int Handle { get; set; } = -1;
 
     public bool Loop => IsMain && Source.Loop;
-    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume, 0f, 1f) * Math.Clamp(VolumeScale, 0f, 1f);
+    public float Volume => Source.EffectiveVolume * Math.Clamp(VolumeScale, 0f, 1f);
     public float Pitch => MathF.Max(Source.Pitch, 0f);
 }

@@ -6,7 +6,8 @@ namespace CargoYard.Engine;
 /// <summary>
 /// The audio device through raylib. A main voice plays as a music stream (it can loop, seek and
 /// change pitch); a one-shot plays as an alias of the clip's sound, so one-shots of the same clip
-/// overlap. Used only when <c>IsAudioDeviceReady()</c>.
+/// overlap. A main voice of a deferred clip not made yet waits for a worker to make it, then joins at the
+/// voice's position. Used only when <c>IsAudioDeviceReady()</c>.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend
 {
@@ -17,34 +18,24 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<int, Sound> _aliases = new();
     private readonly Dictionary<int, (Music Music, GCHandle Data)> _streams = new();
     private readonly Dictionary<int, (float Volume, float Pitch, bool Loop)> _applied = new();
+    private readonly Dictionary<AudioClip, Task<byte[]>> _building = new();
+    private readonly Dictionary<int, AudioVoice> _waiting = new();
     private int _nextHandle;
 
     public int Start(AudioVoice voice)
     {
         var handle = _nextHandle++;
+        if (voice.IsMain && !voice.Clip.IsBuilt && !_wavs.ContainsKey(voice.Clip))
+        {
+            // A deferred clip is made and encoded on a worker; the voice joins the device once it is ready.
+            if (!_building.ContainsKey(voice.Clip)) _building[voice.Clip] = Task.Run(voice.Clip.ToWav);
+            _waiting[handle] = voice;
+            return handle;
+        }
+
         if (voice.IsMain)
         {
-            var data = GCHandle.Alloc(WavOf(voice.Clip), GCHandleType.Pinned);
-            Music music;
-            unsafe
-            {
-                // The stream reads the WAV bytes in place, so they stay pinned until it is unloaded.
-                fixed (byte* type = s_wavType)
-                {
-                    music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.AddrOfPinnedObject(), WavOf(voice.Clip).Length);
-                }
-            }
-
-            if (!Raylib.IsMusicValid(music))
-            {
-                data.Free();
-                return -1;
-            }
-
-            music.Looping = voice.Loop;
-            _streams[handle] = (music, data);
-            Raylib.PlayMusicStream(music);
-            if (voice.Position > 0) Raylib.SeekMusicStream(music, (float)voice.Position);
+            if (!StartStream(handle, voice, WavOf(voice.Clip))) return -1;
         }
         else
         {
@@ -62,6 +53,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     {
         var handle = voice.Handle;
         _applied.Remove(handle);
+        _waiting.Remove(handle);
         if (_streams.Remove(handle, out var stream))
         {
             Raylib.StopMusicStream(stream.Music);
@@ -96,6 +88,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     public void Update(IReadOnlyList<AudioVoice> voices)
     {
+        if (_waiting.Count > 0) StartReadyVoices();
         foreach (var voice in voices)
         {
             if (voice.Handle < 0) continue;
@@ -116,6 +109,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _streams.Clear();
         _aliases.Clear();
+        _waiting.Clear();
+        _building.Clear();
         _sounds.Clear();
         _wavs.Clear();
     }
@@ -141,6 +136,49 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         {
             Raylib.SetSoundVolume(alias, wanted.Volume);
             Raylib.SetSoundPitch(alias, wanted.Item2);
+        }
+    }
+
+    /// <summary>Starts a main voice as a music stream over <paramref name="wav"/>, at the voice's position.</summary>
+    private bool StartStream(int handle, AudioVoice voice, byte[] wav)
+    {
+        var data = GCHandle.Alloc(wav, GCHandleType.Pinned);
+        Music music;
+        unsafe
+        {
+            // The stream reads the WAV bytes in place, so they stay pinned until it is unloaded.
+            fixed (byte* type = s_wavType)
+            {
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.AddrOfPinnedObject(), wav.Length);
+            }
+        }
+
+        if (!Raylib.IsMusicValid(music))
+        {
+            data.Free();
+            return false;
+        }
+
+        music.Looping = voice.Loop;
+        _streams[handle] = (music, data);
+        Raylib.PlayMusicStream(music);
+        if (voice.Position > 0) Raylib.SeekMusicStream(music, (float)voice.Position);
+        return true;
+    }
+
+    /// <summary>Waiting voices whose clip the worker has finished start where the engine's clock has them now.</summary>
+    private void StartReadyVoices()
+    {
+        foreach (var (handle, voice) in _waiting.ToArray())
+        {
+            if (!_building.TryGetValue(voice.Clip, out var build) || !build.IsCompleted) continue;
+            _waiting.Remove(handle);
+            // A clip whose synthesis failed stays silent; its voice still keeps time.
+            if (!build.IsCompletedSuccessfully) continue;
+            _wavs[voice.Clip] = build.Result;
+            if (!StartStream(handle, voice, build.Result)) continue;
+            Apply(handle, voice, force: true);
+            if (voice.Paused) SetPaused(voice, true);
         }
     }
 

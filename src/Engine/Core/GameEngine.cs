@@ -31,6 +31,7 @@ public sealed class GameEngine : IDisposable
         App = new AppServices(this, options.App, options.RandomSeed);
         Store = KeyValueStore.Open(options.DataDirectory, Log);
         Screen = new ScreenSize();
+        Window = new WindowSettings();
         Quality = new QualityState(this);
         RenderEnvironment = new RenderEnvironment();
         RenderWorld = new RenderWorld();
@@ -64,6 +65,8 @@ public sealed class GameEngine : IDisposable
     public KeyValueStore Store { get; }
     /// <summary>The window's drawable size (1280×720 headless).</summary>
     public ScreenSize Screen { get; }
+    /// <summary>How the window should be shown; the window host applies it each frame.</summary>
+    public WindowSettings Window { get; }
     internal QualityState Quality { get; }
     public RenderEnvironment RenderEnvironment { get; }
     /// <summary>The 3D scene's cameras, meshes and lights, and what each camera sees of them.</summary>

@@ -14,9 +14,11 @@ public sealed record HostOptions
     /// <summary>Where each frame's statistics go as CSV lines; null for nowhere.</summary>
     public string? StatsPath { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>The quality preset to start at (0 to 5); null keeps the engine's default.</summary>
+    public int? Quality { get; init; }
 
     public const string Usage =
-        "[--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE] [--stats FILE]";
+        "[--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE] [--quality 0-5] [--stats FILE]";
 
     /// <summary>Reads the options; an unknown option or a bad value is an <see cref="ArgumentException"/>.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -36,6 +38,7 @@ public sealed record HostOptions
                 "--data-dir" => options with { DataDirectory = Path.GetFullPath(Value()) },
                 "--scene" => options with { Scene = Value() },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
+                "--quality" => options with { Quality = QualityIndex(name, Value()) },
                 "--stats" => options with { StatsPath = Path.GetFullPath(Value()) },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
@@ -48,6 +51,11 @@ public sealed record HostOptions
         float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds > 0f && float.IsFinite(seconds)
             ? seconds
             : throw new ArgumentException($"{name} needs a positive number of seconds, got \"{text}\".");
+
+    private static int QualityIndex(string name, string text) =>
+        int.TryParse(text, out var level) && (uint)level < (uint)QualitySettings.Levels.Count
+            ? level
+            : throw new ArgumentException($"{name} needs a preset from 0 to {QualitySettings.Levels.Count - 1}, got \"{text}\".");
 
     private static int FrameCount(string name, string text) =>
         int.TryParse(text, out var frames) && frames >= 0 ? frames : throw new ArgumentException($"{name} needs a frame count, got \"{text}\".");

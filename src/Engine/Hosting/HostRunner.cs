@@ -52,6 +52,7 @@ public static class HostRunner
         }
 
         registerGame(engine);
+        if (options.Quality is int quality) engine.Quality.StartAt(quality);
         if (options.Scene is string scene && !engine.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"unknown scene \"{scene}\"; the scenes are: {string.Join(", ", engine.Scenes.Names.Order(StringComparer.Ordinal))}");
@@ -77,11 +78,13 @@ public static class HostRunner
     private static ScriptResult RunHeadless(GameEngine engine, HostOptions options, ScriptRunner? runner)
     {
         engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
+        var firstFrame = new FirstFrameMarker(engine.Log);
         var frames = 0;
         while (!engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
         {
             if (runner is not null && !runner.RunUntilFrame()) break;
             engine.RunFrame(options.FrameTime);
+            firstFrame.Presented();
             frames++;
         }
 

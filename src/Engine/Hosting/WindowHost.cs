@@ -3,23 +3,22 @@ using Raylib_cs;
 
 namespace CargoYard.Engine;
 
-/// <summary>The real window: a resizable 1280×720 window titled with the product's name, frames paced to the target frame rate,
-/// drawn by the engine's render systems, with the live keyboard and mouse. F11 and Alt+Enter toggle borderless
-/// fullscreen; Escape belongs to the game. Closing the window ends the run with the store flushed.</summary>
+/// <summary>The real window: a resizable window titled with the product's name, shown as the engine's window settings
+/// ask (<see cref="WindowApplier"/>), drawn by the engine's render systems, with the live keyboard and mouse. Escape
+/// belongs to the game. Closing the window ends the run with the store flushed.</summary>
 public static class WindowHost
 {
     public static ScriptResult Run(GameEngine engine, HostOptions options, ScriptRunner? runner)
     {
-        var vsync = engine.Quality.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight, engine.App.ProductName);
-        if (!Raylib.IsWindowReady())
+        var window = new WindowApplier(engine);
+        if (!window.Open())
         {
             engine.Log.Error("Could not open a window (is there a display? use --headless without one).");
             return new ScriptResult(1, "no window");
         }
 
+        if (engine.Renderer is { } renderer) renderer.WindowMultisampled = window.Multisampled;
         // Escape is a game key, and F12 is not bound: raylib would otherwise quit or take screenshots on them.
         Raylib.SetExitKey(KeyboardKey.Null);
         engine.Quality.ChooseStart(GlDriver.RendererName(), Environment.ProcessorCount);
@@ -35,23 +34,11 @@ public static class WindowHost
         {
             UpdateScreenSize(screen);
             engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
+            var firstFrame = new FirstFrameMarker(engine.Log);
             var frames = 0;
-            var targetFps = -1;
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))
             {
-                if (engine.Time.TargetFrameRate != targetFps)
-                {
-                    targetFps = engine.Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
-                }
-
-                vsync = ApplyVSync(engine, vsync);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                {
-                    // Borderless windowed rather than exclusive fullscreen: mode switches are fragile on X11.
-                    Raylib.ToggleBorderlessWindowed();
-                }
-
+                window.Apply();
                 UpdateScreenSize(screen);
                 // The run ends with its script, unless the script says wait-forever.
                 if (runner is not null && !runner.RunUntilFrame()) break;
@@ -62,6 +49,7 @@ public static class WindowHost
                 var presenting = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 engine.Stats.Lap(FramePhase.Present, presenting);
+                firstFrame.Presented();
                 input.ApplyCursor(engine.Input);
                 frames++;
             }
@@ -81,15 +69,6 @@ public static class WindowHost
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
-    }
-
-    private static bool ApplyVSync(GameEngine engine, bool applied)
-    {
-        var wanted = engine.Quality.VSync;
-        if (wanted == applied) return applied;
-        if (wanted) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        return wanted;
     }
 
     private static void UpdateScreenSize(ScreenSize screen)

@@ -32,6 +32,8 @@ public sealed class Material
         EmissionColor = source.EmissionColor;
         Texture = source.Texture;
         TextureScale = source.TextureScale;
+        Mapping = source.Mapping;
+        DetailTexture = source.DetailTexture;
         Transparent = source.Transparent;
         Smoothness = source.Smoothness;
         _keywords.UnionWith(source._keywords);
@@ -44,8 +46,14 @@ public sealed class Material
     public Color EmissionColor { get; set; } = Color.Black;
     /// <summary>Optional image multiplied with <see cref="Color"/>.</summary>
     public Texture? Texture { get; set; }
-    /// <summary>Texture coordinates are multiplied by this (tiling).</summary>
+    /// <summary>Texture coordinates are multiplied by this (tiling); with <see cref="TextureMapping.World"/>, tiles per metre.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
+    /// <summary>Where texture coordinates come from: the mesh's own, or the world position (static surfaces of any size).</summary>
+    public TextureMapping Mapping { get; set; }
+    /// <summary>The texture is surface detail around mid-grey (128 leaves <see cref="Color"/> as it is, lighter
+    /// brightens, darker darkens) rather than a picture multiplied in; quality presets without surface detail
+    /// draw the plain colour.</summary>
+    public bool DetailTexture { get; set; }
     /// <summary>Blended by alpha and drawn after opaque surfaces, back to front; casts no shadow.</summary>
     public bool Transparent { get; set; }
     /// <summary>0 matte to 1 glossy: the size and strength of the sun's highlight.</summary>

@@ -26,6 +26,14 @@ internal sealed class QualityState
         }
     }
 
+    /// <summary>Puts <paramref name="level"/> in force at once, before the first frame (the command line's choice).</summary>
+    public void StartAt(int level)
+    {
+        _active = level;
+        _selected = level;
+        _chosen = true;
+    }
+
     public void Select(int level)
     {
         // Settle the previous choice first, so two switches in a row each take effect a frame after they were made.

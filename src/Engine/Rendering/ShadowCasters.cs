@@ -72,7 +72,7 @@ internal sealed class ShadowCasters
             }
 
             if (state.Still) stillSeen++;
-            Add(state.Still ? _stillBatches : _movingBatches, renderer, mesh, world, radius);
+            Add(state.Still ? _stillBatches : _movingBatches, renderer, mesh, world, radius, opaque);
         }
 
         // A still caster that left the box, was switched off or destroyed is missing from the count.
@@ -96,14 +96,25 @@ internal sealed class ShadowCasters
         return mask;
     }
 
-    private static void Add(Dictionary<(Mesh, int), RenderBatch> batches, MeshRenderer renderer, Mesh mesh, in Matrix4x4 world, float radius)
+    private static void Add(Dictionary<(Mesh, int), RenderBatch> batches, MeshRenderer renderer, Mesh mesh, in Matrix4x4 world, float radius, ulong opaque)
     {
+        // A depth pass needs no materials, so a mesh with nothing see-through casts in one draw, not one per sub-mesh.
+        if (mesh.SubMeshCount is > 1 and <= 64 && opaque == ulong.MaxValue >> (64 - mesh.SubMeshCount))
+        {
+            Batch(batches, mesh, RenderBatch.WholeMesh).Add(world, radius);
+            return;
+        }
+
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
-            if (renderer.MaterialFor(s) is { Transparent: true }) continue;
-            if (!batches.TryGetValue((mesh, s), out var batch)) batches[(mesh, s)] = batch = new RenderBatch(mesh, s, null, batches.Count);
-            batch.Add(world, radius);
+            if (renderer.MaterialFor(s) is not { Transparent: true }) Batch(batches, mesh, s).Add(world, radius);
         }
+    }
+
+    private static RenderBatch Batch(Dictionary<(Mesh, int), RenderBatch> batches, Mesh mesh, int subMesh)
+    {
+        if (!batches.TryGetValue((mesh, subMesh), out var batch)) batches[(mesh, subMesh)] = batch = new RenderBatch(mesh, subMesh, null, batches.Count);
+        return batch;
     }
 
     private static void Clear(Dictionary<(Mesh, int), RenderBatch> batches, List<RenderBatch> list, int limit)

@@ -23,9 +23,23 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) sampling; off gives crisp pixels.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Sample from a chain of halved copies, so a surface tiled into the distance stays calm instead of
+    /// shimmering (costs a third more GPU memory).</summary>
+    public bool Mipmaps { get; set; }
+
     /// <summary>Bumped by <see cref="Apply"/>; the renderer re-uploads when it changes.</summary>
     internal int Version { get; private set; }
-    internal ReadOnlySpan<byte> Pixels => _pixels;
+    /// <summary>The RGBA bytes, row by row from the top.</summary>
+    public ReadOnlySpan<byte> Pixels => _pixels;
+
+    /// <summary>A texture holding a copy of <paramref name="rgba"/> (4 bytes a pixel, row 0 at the top).</summary>
+    public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba, string name = "Texture")
+    {
+        var texture = new Texture(width, height, name);
+        if (rgba.Length != texture._pixels.Length) throw new ArgumentException($"{width}×{height} RGBA needs {texture._pixels.Length} bytes, got {rgba.Length}.", nameof(rgba));
+        rgba.CopyTo(texture._pixels);
+        return texture;
+    }
 
     public void SetPixel(int x, int y, Color color)
     {

@@ -20,6 +20,8 @@ public enum FramePhase
     LinePass,
     TransparentPass,
     SmokePass,
+    /// <summary>The anti-aliasing pass over the cameras' picture, where the quality level asks for it.</summary>
+    EdgeSmoothingPass,
     UiPass,
     Present,
     Destroy,

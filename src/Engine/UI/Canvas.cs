@@ -2,8 +2,8 @@ namespace CargoYard.Engine;
 
 /// <summary>
 /// A screen-space surface for UI elements. It is laid out at a reference size of 1280×720 canvas
-/// units scaled to the window by height, so the canvas is 720 units tall and as wide as the
-/// window's aspect allows. Canvases draw after the 3D scene, lower <see cref="SortOrder"/> first;
+/// units scaled to the window by height, so the canvas is 720 units tall (at interface scale 1, see
+/// <see cref="UiCanvases.InterfaceScale"/>) and as wide as the window's aspect allows. Canvases draw after the 3D scene, lower <see cref="SortOrder"/> first;
 /// a canvas inside another canvas draws and takes pointer input as part of the outer one.
 /// </summary>
 public sealed class Canvas : Behaviour

@@ -89,7 +89,7 @@ public sealed class PointerRouter
     internal PointerPress Down(PointerButton button, SceneObject? hit, Vector2 position)
     {
         var press = new PointerPress(button, hit, position, FindHandlers<IPointerClickHandler>(hit).Owner, FindHandlers<IDragHandler>(hit).Owner);
-        if (_ui.FocusedField is { } focused && press.ClickOwner?.GetComponent<InputField>() != focused) _ui.Focus(null);
+        if (_ui.FocusedField is { } focused && press.ClickOwner?.GetComponent<InputField>() != focused) _ui.FocusField(null);
         var data = new PointerEventData { Button = button, Position = position };
         foreach (var handler in FindHandlers<IPointerDownHandler>(hit).Handlers) handler.OnPointerDown(data);
         return press;

@@ -16,11 +16,44 @@ public sealed class UiCanvases
     /// <summary>The window in pixels as of the last pointer step or draw (1280×720 headless).</summary>
     public Vector2 WindowSize { get; private set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
-    /// <summary>Window pixels per canvas unit: the window's height over 720.</summary>
-    public float Scale => WindowSize.Y > 0f ? WindowSize.Y / Canvas.ReferenceHeight : 1f;
+    private float _interfaceScale = 1f;
+    private Vector2 _minimumCanvasSize = new(Canvas.ReferenceWidth / 1.25f, Canvas.ReferenceHeight / 1.25f);
 
-    /// <summary>The canvas in canvas units: 720 tall, as wide as the window's aspect.</summary>
-    public Vector2 CanvasSize => new(WindowSize.X / Scale, Canvas.ReferenceHeight);
+    /// <summary>How much larger than the reference layout the interface is drawn: 1 fits 720 canvas units to the window's
+    /// height, 1.2 draws everything a fifth larger (the canvas then has fewer units). Clamped to 0.5–2. An enlargement
+    /// stops where the canvas would become smaller than <see cref="MinimumCanvasSize"/>, so screens authored for the
+    /// reference size still fit; it is withheld, never turned into a reduction.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => Relayout(() => _interfaceScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.5f, 2f));
+    }
+
+    /// <summary>The smallest canvas, in canvas units, that an interface enlargement may leave (1024×576 unless set).</summary>
+    public Vector2 MinimumCanvasSize
+    {
+        get => _minimumCanvasSize;
+        set => Relayout(() => _minimumCanvasSize = Vector2.Max(value, Vector2.One));
+    }
+
+    /// <summary>Window pixels per canvas unit: the window's height over 720, times the interface scale in force.</summary>
+    public float Scale => WindowSize.Y > 0f ? WindowSize.Y / Canvas.ReferenceHeight * EffectiveInterfaceScale : 1f;
+
+    /// <summary>The interface scale in force: <see cref="InterfaceScale"/>, with an enlargement held to what the
+    /// window leaves room for.</summary>
+    public float EffectiveInterfaceScale
+    {
+        get
+        {
+            if (_interfaceScale <= 1f || WindowSize.Y <= 0f) return _interfaceScale;
+            var unscaled = new Vector2(WindowSize.X, WindowSize.Y) / (WindowSize.Y / Canvas.ReferenceHeight);
+            var room = MathF.Min(unscaled.X / _minimumCanvasSize.X, unscaled.Y / _minimumCanvasSize.Y);
+            return MathF.Max(1f, MathF.Min(_interfaceScale, room));
+        }
+    }
+
+    /// <summary>The canvas in canvas units: 720 tall at interface scale 1, as wide as the window's aspect.</summary>
+    public Vector2 CanvasSize => WindowSize / Scale;
 
     /// <summary>Canvases that draw and take input, bottom first. The list is reused by the next read: walk it
     /// before reading again.</summary>
@@ -40,10 +73,10 @@ public sealed class UiCanvases
     }
 
     /// <summary>Window pixels (origin top-left) to canvas units (origin bottom-left, y up).</summary>
-    public Vector2 ToCanvas(Vector2 windowPixels) => new(windowPixels.X / Scale, Canvas.ReferenceHeight - windowPixels.Y / Scale);
+    public Vector2 ToCanvas(Vector2 windowPixels) => new(windowPixels.X / Scale, CanvasSize.Y - windowPixels.Y / Scale);
 
     /// <summary>Canvas units to window pixels.</summary>
-    public Vector2 ToWindow(Vector2 canvasPoint) => new(canvasPoint.X * Scale, (Canvas.ReferenceHeight - canvasPoint.Y) * Scale);
+    public Vector2 ToWindow(Vector2 canvasPoint) => new(canvasPoint.X * Scale, (CanvasSize.Y - canvasPoint.Y) * Scale);
 
     /// <summary>Sizes every canvas to the window and places every element against its parent.</summary>
     public void Layout()
@@ -60,9 +93,17 @@ public sealed class UiCanvases
     public void FitWindow(Vector2 pixels)
     {
         if (pixels == WindowSize || pixels.X <= 0f || pixels.Y <= 0f) return;
+        Resize(pixels);
+    }
+
+    // Apart from FitWindow, whose every call would otherwise make the lambda's closure, resized or not.
+    private void Resize(Vector2 pixels) => Relayout(() => WindowSize = pixels);
+
+    private void Relayout(Action change)
+    {
         // Game code may have moved elements since the last layout: take those moves in against the old size.
         foreach (var canvas in RootCanvases) canvas.RectTransform.AdoptTree();
-        WindowSize = pixels;
+        change();
         Layout();
     }
 

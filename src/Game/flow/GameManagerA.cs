@@ -19,7 +19,7 @@ public sealed class GameManagerA : Behaviour
 
     public void NextLevelButton() => StartCoroutine(NextLevelsBaslasin());
 
-    public void sayacsil() => Prefs.DeleteKey("sayi");
+    public void sayacsil() => DeliveryCount.Reset();
 
     public void yuksek() => QualitySettings.SetQualityLevel(3);
 

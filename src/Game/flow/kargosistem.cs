@@ -4,7 +4,7 @@ using System.Globalization;
 #pragma warning disable CS8981
 
 /// <summary>A delivery zone: counts the cargo pieces entering its trigger in the level's shared count "sayi"
-/// and completes the level when the count reaches its target.</summary>
+/// and completes the level when the loads delivered reach its target (<see cref="DeliveryCount"/>).</summary>
 public sealed class kargosistem : Behaviour
 #pragma warning restore CS8981
 {
@@ -16,11 +16,11 @@ public sealed class kargosistem : Behaviour
 
     protected override void Start()
     {
-        Prefs.DeleteKey("sayi");
-        sayi = Prefs.GetInt("sayi");
+        DeliveryCount.Reset();
+        sayi = Prefs.GetInt(DeliveryCount.CountKey);
     }
 
-    protected override void Update() => sayi = Prefs.GetInt("sayi");
+    protected override void Update() => sayi = Prefs.GetInt(DeliveryCount.CountKey);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -29,31 +29,36 @@ public sealed class kargosistem : Behaviour
         {
             case "kargo":
             case "kargo2":
-                CountStep();
+                CountStep(heavy: false);
                 SceneObject.Destroy(piece);
-                if (sayi >= kargosayisi) Completion();
+                if (Reached()) Completion();
                 break;
             case "kargo3":
                 if (!_countedBlocks.Add(piece)) break;
-                CountStep();
-                if (sayi < kargosayisi) break;
+                CountStep(heavy: false);
+                if (!Reached()) break;
                 SceneObject.Destroy(piece);
                 Completion();
                 break;
-            case "Cargo":
-                CountStep();
+            case DeliveryCount.HeavyTag:
+                CountStep(heavy: true);
                 SceneObject.Destroy(piece);
-                if (sayi >= 2 * kargosayisi) Completion();
+                if (Reached()) Completion();
                 break;
         }
     }
 
-    private void CountStep()
+    // A heavy piece is half a load: a zone taking heavy and light pieces alike still completes, and a zone of
+    // one kind completes at the same piece as counting against the target (twice it for heavy pieces) does.
+    private bool Reached() => DeliveryCount.Reaches(sayi, Prefs.GetInt(DeliveryCount.HeavyKey), kargosayisi);
+
+    private void CountStep(bool heavy)
     {
         // Another zone of the level may have counted earlier in this frame, before this zone's
         // per-frame refresh; counting from the stored value keeps both deliveries.
-        sayi = Prefs.GetInt("sayi") + 1;
-        Prefs.SetInt("sayi", sayi);
+        sayi = Prefs.GetInt(DeliveryCount.CountKey) + 1;
+        Prefs.SetInt(DeliveryCount.CountKey, sayi);
+        if (heavy) Prefs.SetInt(DeliveryCount.HeavyKey, Prefs.GetInt(DeliveryCount.HeavyKey) + 1);
         Prefs.Save();
         Log.Write("Kargo Bırakıldı" + sayi.ToString(CultureInfo.InvariantCulture));
     }

@@ -1,3 +1,5 @@
+using CargoYard.Game.Crane;
+
 namespace CargoYard.Game.Levels;
 
 /// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, props, camera, machines, cargo pieces,
@@ -38,11 +40,21 @@ internal static class LevelGroupBuilder
         if (machines.Count > 0 && PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
         var vehicles = machines.Select(m => m.Root).ToList();
 
-        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
+        var crane = machines.Select(m => m.Root.GetComponentInChildren<CraneController>(includeInactive: true)).FirstOrDefault(c => c is not null);
+        for (var i = 0; i < level.Cargo.Count; i++)
+        {
+            var piece = CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
+            // With a crane in the level every piece can be hooked.
+            if (crane is not null) PropsRigging.Rig(piece, level.Cargo[i].Size, crane, palette.Black);
+        }
 
         var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
         BuildLifts(level, group, finish.Transform.Parent!.SceneObject, machines, palette);
-        for (var i = 0; i < level.Zones.Count; i++) DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette);
+        var canvas = finish.Transform.Parent!.SceneObject;
+        var zones = new List<kargosistem>();
+        for (var i = 0; i < level.Zones.Count; i++) zones.Add(DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette).GetComponent<kargosistem>()!);
+        LevelPanelsBuilder.BuildSteps(level, canvas);
+        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);

@@ -23,31 +23,31 @@ internal sealed class Palette
     public Material Amber { get; } = Glowing("#f08c00", "#ffa020", "Amber");
     public Material Deck { get; } = Make("#6b5a46", "Deck");
 
-    public Material Asphalt { get; } = Make("#3a3d42", "Asphalt", 0.1f);
-    public Material Concrete { get; } = Make("#b9b5ab", "Concrete", 0.1f);
-    public Material Dirt { get; } = Make("#8a6a47", "Dirt", 0.05f);
+    public Material Asphalt { get; } = Make("#3a3d42", "Asphalt", 0.1f).Ground("asphalt", 4f);
+    public Material Concrete { get; } = Make("#b9b5ab", "Concrete", 0.1f).Ground("concrete", 8f);
+    public Material Dirt { get; } = Make("#8a6a47", "Dirt", 0.05f).Ground("dirt", 4f);
     public Material Water { get; } = Make("#3f78a8", "Water", 0.85f);
-    public Material Grass { get; } = Make("#6f9a4a", "Grass", 0.05f);
+    public Material Grass { get; } = Make("#6f9a4a", "Grass", 0.05f).Ground("grass", 3f);
     public Material Marking { get; } = Make("#f4f4f0", "Marking", 0.1f);
     public Material MarkingYellow { get; } = Make("#e8c21c", "MarkingYellow", 0.1f);
-    public Material Kerb { get; } = Make("#8f8d88", "Kerb", 0.1f);
-    public Material Roof { get; } = Make("#7b4a3a", "Roof", 0.1f);
-    public Material RoofGrey { get; } = Make("#6d737a", "RoofGrey", 0.2f);
-    public Material WindowBand { get; } = Make("#3b4d5e", "WindowBand", 0.7f);
-    public Material Pastel1 { get; } = Make("#e7d3b0", "Pastel1");
-    public Material Pastel2 { get; } = Make("#b7cfd6", "Pastel2");
-    public Material Pastel3 { get; } = Make("#d9b4a8", "Pastel3");
-    public Material Pastel4 { get; } = Make("#c8d5b0", "Pastel4");
-    public Material Warehouse { get; } = Make("#a9b2b8", "Warehouse", 0.3f);
+    public Material Kerb { get; } = Make("#8f8d88", "Kerb", 0.1f).Ground("concrete", 2f);
+    public Material Roof { get; } = Make("#7b4a3a", "Roof", 0.1f).Ground("brick", 1.5f);
+    public Material RoofGrey { get; } = Make("#6d737a", "RoofGrey", 0.2f).Ground("corrugated-metal", 2f);
+    public Material WindowBand { get; } = Make("#3b4d5e", "WindowBand", 0.7f).Ground("glass", 3f);
+    public Material Pastel1 { get; } = Make("#e7d3b0", "Pastel1").Ground("plaster", 3f);
+    public Material Pastel2 { get; } = Make("#b7cfd6", "Pastel2").Ground("plaster", 3f);
+    public Material Pastel3 { get; } = Make("#d9b4a8", "Pastel3").Ground("brick", 2f);
+    public Material Pastel4 { get; } = Make("#c8d5b0", "Pastel4").Ground("plaster", 3f);
+    public Material Warehouse { get; } = Make("#a9b2b8", "Warehouse", 0.3f).Ground("corrugated-metal", 2f);
     public Material Fence { get; } = Make("#8d949a", "Fence", 0.5f);
     /// <summary>The chain-link infill: see-through, so the yard reads as fenced, not walled.</summary>
     public Material FenceMesh { get; } = new(Color.FromHex("#aab2b8") with { A = 0.35f }, "FenceMesh") { Transparent = true, Smoothness = 0.3f };
-    public Material Wood { get; } = Make("#a0703c", "Wood");
-    public Material DarkWood { get; } = Make("#6e4a26", "DarkWood");
+    public Material Wood { get; } = Make("#a0703c", "Wood").Faces("wood-slats");
+    public Material DarkWood { get; } = Make("#6e4a26", "DarkWood").Faces("wood-grain");
     public Material Orange { get; } = Make("#e07b2a", "Orange");
-    public Material HeavyBlock { get; } = Make("#9b9994", "HeavyBlock");
+    public Material HeavyBlock { get; } = Make("#9b9994", "HeavyBlock").Faces("concrete-block");
     public Material OrangeDark { get; } = Make("#a8561a", "OrangeDark");
-    public Material Rock { get; } = Make("#7a5a3c", "Rock", 0.05f);
+    public Material Rock { get; } = Make("#7a5a3c", "Rock", 0.05f).Faces("dirt");
     public Material Leaves { get; } = Make("#4f7d37", "Leaves", 0.05f);
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
     /// <summary>A delivery zone's see-through box and its bright outline.</summary>

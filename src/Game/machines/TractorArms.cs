@@ -240,10 +240,13 @@ internal static class TractorArms
     /// along its own +z, aimed at each other now so the up each keeps is square to the ram.</summary>
     private static (Transform Cylinder, Transform Rod) Pair(SceneObject a, Vector3 atA, SceneObject b, Vector3 atB, float length, Palette p)
     {
+        // One metre long and stretched to length, so every machine's rams share two meshes and draw instanced.
         var cylinder = Part("Cylinder", a, atA);
-        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, length * 0.5f), 0.07f, length, p.Black, segments: 10).Render(cylinder.SceneObject);
+        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, 0.5f), 0.07f, 1f, p.Black, segments: 10).Render(cylinder.SceneObject);
+        cylinder.LocalScale = new Vector3(1f, 1f, length);
         var rod = Part("Rod", b, atB);
-        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, length * 0.5f), 0.035f, length, p.Chrome, segments: 8).Render(rod.SceneObject);
+        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, 0.5f), 0.035f, 1f, p.Chrome, segments: 8).Render(rod.SceneObject);
+        rod.LocalScale = new Vector3(1f, 1f, length);
         var along = rod.Position - cylinder.Position;
         var hint = MathF.Abs(Vector3.Normalize(along).X) < 0.7f ? Vector3.UnitX : Vector3.UnitY;
         cylinder.LookAt(rod.Position, Vector3.Cross(along, hint));

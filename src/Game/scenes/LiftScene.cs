@@ -32,6 +32,7 @@ internal static class LiftScene
         ElevatorBuilder.MarkRider(lorry.Root);
         VehicleCameras.Follow(null, kit.Keys, lorry);
         var hud = DrivingHud.Build(speedGauge: lorry.Controller.ReportsSpeed);
+        YardPauseMenuBuilder.Build();
 
         var shaft = ElevatorBuilder.LorryShaft;
         ElevatorBuilder.Build(new ElevatorBuilder.Setup(LiftPosition, Yaw, Rise, shaft), null, hud, kit.Palette);

@@ -43,6 +43,7 @@ internal static class YardScene
         if (towed is not null) running = LineUpBehindLorry(towed, machines);
 
         var hud = DrivingHud.Build(speedGauge: running.Controller?.ReportsSpeed ?? false);
+        YardPauseMenuBuilder.Build();
         if (running.Controller is CarControllerTruck or CarControllerCrane)
         {
             // Only the chosen machine (and the trailer it is to tow) is on the switch: the parked one's engine stays off.

@@ -1,7 +1,7 @@
 namespace CargoYard.Game.Ui;
 
 /// <summary>The free-ride pause menu (ESC or the pause button): resume, the garage (so the garage is never only a drive
-/// away) and home, with the quality presets.</summary>
+/// away), home and settings, with the quality presets.</summary>
 internal static class FreeRidePauseMenuBuilder
 {
     public static PauseMenu Build(GameManagerA manager, FreeRideOyun oyun)
@@ -17,13 +17,16 @@ internal static class FreeRidePauseMenuBuilder
 
         var pause = canvas.AddComponent<PauseMenu>(p => p.Menu = menu);
         var size = new Vector2(380f, 60f);
-        MenuKit.Button("Resume", panel, centre, new Vector2(0f, 90f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        var resume = MenuKit.Button("Resume", panel, centre, new Vector2(0f, 90f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        MenuKit.FocusScope(menu, resume, pause.Resume);
         MenuKit.Button("GarajMenuAc", panel, centre, new Vector2(0f, 20f), size, "Garage", Palette.Ui.Idle, () =>
         {
             pause.Resume();
             oyun.GarajMenuAc();
         });
         MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -50f), size, "Home", Palette.Ui.Danger, manager.HomeButton);
+        var settings = SettingsPanelBuilder.Build();
+        MenuKit.Button("SettingsButton", panel, centre, new Vector2(205f, 165f), new Vector2(120f, 48f), "Settings", Palette.Ui.Idle, settings.SettingsButton, 20f);
 
         MenuKit.Label(MenuKit.Element("Quality label", panel, centre, new Vector2(0f, -110f), new Vector2(380f, 30f)), "Graphics", 20f, Color.White, wrap: false);
         PauseMenuBuilder.QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk, -160f);

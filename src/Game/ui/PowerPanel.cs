@@ -22,7 +22,8 @@ internal static class PowerPanel
         {
             var (name, caption, face, operation) = buttons[i];
             var x = -width / 2f + Gap + size.X / 2f + i * (size.X + Gap);
-            MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), size, caption, face, operation, 20f);
+            var button = MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), size, caption, face, operation, 20f);
+            if (name is nameof(ONOFFTruckCrane.StartTruck) or nameof(ONOFFTruckCrane.StartCrane)) button.SceneObject.AddComponent<ActionKeyButton>(k => k.button = button);
         }
 
         var top = new Vector2(0.5f, 1f);

@@ -18,6 +18,7 @@ public sealed class UISpeedTractor : Behaviour
 
     public static void ShowSpeed(float speed, float min, float max)
     {
+        SpeedDial.Report(speed);
         // A gauge of an unloaded scene no longer counts as registered.
         if (thisSpeed is not { } gauge || !gauge.Exists()) return;
         gauge.Transform.Rotation = EulerMath.FromEuler(0f, 0f, NeedleAngle(speed, min, max));

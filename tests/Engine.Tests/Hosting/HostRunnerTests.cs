@@ -61,6 +61,8 @@ public sealed class HostRunnerTests : IDisposable
     [InlineData("--max-frames")]
     [InlineData("--max-frames", "many")]
     [InlineData("--frame-time", "0")]
+    [InlineData("--quality", "6")]
+    [InlineData("--quality", "high")]
     [InlineData("--script", "/nonexistent/cargoyard/session.txt")]
     [InlineData("--stats", "/nonexistent/cargoyard/stats.csv")]
     public void ABadCommandLineExitsTwo(params string[] args)

@@ -17,6 +17,9 @@ public sealed class QualitySettingsTests
             Assert.True(level.LightCount >= previous.LightCount && level.LightCount <= QualitySettings.MaxLights, $"{level.Name}: light count {level.LightCount}");
             Assert.True(level.ParticleDensity >= previous.ParticleDensity && level.ParticleDensity <= 1f, $"{level.Name}: particle density {level.ParticleDensity}");
             Assert.True(level.DrawDistance > previous.DrawDistance, $"{level.Name}: draw distance must grow");
+            Assert.True(level.SurfaceDetail || !previous.SurfaceDetail, $"{level.Name}: surface detail must not switch off");
+            Assert.True(level.Antialiasing >= previous.Antialiasing, $"{level.Name}: edge smoothing must not drop");
+            Assert.True(level.ShadowSoftness >= previous.ShadowSoftness, $"{level.Name}: shadow edges must not harden");
         }
 
         Assert.Equal(QualitySettings.MaxLights, levels[^1].LightCount);

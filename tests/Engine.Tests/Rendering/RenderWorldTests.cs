@@ -82,6 +82,28 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
+    public void A_mesh_with_nothing_see_through_casts_in_one_draw_and_one_with_glass_casts_its_opaque_sub_meshes()
+    {
+        var cab = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).AddBox(new Vector3(0f, 1f, 0f), Vector3.One * 0.5f, subMesh: 1).Build("Cab");
+        using var host = new HeadlessHost();
+        host.OpenScene("t", () =>
+        {
+            foreach (var (name, x, slots) in new[] { ("Painted", 0f, new[] { Red, Blue }), ("Painted too", 2f, new[] { Red, Blue }), ("Glazed", 4f, new[] { Red, Glass }) })
+            {
+                var renderer = new SceneObject(name).AddComponent<MeshRenderer>();
+                renderer.Mesh = cab;
+                renderer.SharedMaterials = slots;
+                renderer.Transform.Position = new Vector3(x, 0f, 0f);
+            }
+        });
+        var world = host.Engine.RenderWorld;
+
+        world.ShadowCasters.Collect(world.MeshRenderers.Span, ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f)), reach: 40f);
+
+        Assert.Equal([(RenderBatch.WholeMesh, 2), (0, 1)], world.ShadowCasters.Moving.Select(b => (b.SubMesh, b.Count)));
+    }
+
+    [Fact]
     public void The_eight_nearest_point_and_spot_lights_are_picked_and_the_sun_and_dark_lights_never()
     {
         using var host = new HeadlessHost();

@@ -24,7 +24,8 @@ public sealed class FrameStatsTests
         spender.Bytes = 0;
         spender.FixedSleep = TimeSpan.Zero;
         host.Step(2);
-        Assert.Equal(0, stats.AllocatedBytes);
+        var allocating = Enum.GetValues<FramePhase>().Where(p => stats.AllocatedBytesIn(p) > 0).Select(p => $"{p} {stats.AllocatedBytesIn(p)} B");
+        Assert.True(stats.AllocatedBytes == 0, $"an empty frame allocates nothing, got {string.Join(", ", allocating)}");
         Assert.Equal(host.Engine.Time.FrameCount - 1, stats.FrameCount);
     }
 

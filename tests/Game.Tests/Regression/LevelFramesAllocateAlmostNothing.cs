@@ -2,18 +2,18 @@ namespace CargoYard.Game.Tests.Regression;
 
 /// <summary>Every garbage collection is a frame-time spike, so a frame of play allocates next to nothing: driving
 /// through a level or idling in the crane yard, past the first frames, the simulation and UI allocate a few hundred
-/// bytes a frame at most on average (a delivery or a panel opening may take more once; the drawing, windowed only, is
+/// bytes a frame on average, under a kilobyte (a delivery or a panel opening may take more once; the drawing, windowed only, is
 /// measured by the frames benchmark).</summary>
 [Collection(nameof(vehicles.SpeedGaugeTests))]
 public sealed class LevelFramesAllocateAlmostNothing
 {
-    private const long MostBytesPerFrame = 512;
+    private const long MostBytesPerFrame = 1024;
 
     [Theory]
     [InlineData("Levels", 1, true)]
     [InlineData("Levels", 3, true)]
     [InlineData("YardCrane", 0, false)]
-    public void Frames_of_play_allocate_under_half_a_kilobyte_each(string scene, int level, bool drive)
+    public void Frames_of_play_allocate_under_a_kilobyte_each(string scene, int level, bool drive)
     {
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);

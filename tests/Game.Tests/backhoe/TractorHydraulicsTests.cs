@@ -122,5 +122,10 @@ public sealed class TractorHydraulicsTests
         return all.Select(p => (p.Item1!, p.Item2!, Length(p.Item1!))).ToArray();
     }
 
-    private static float Length(Transform half) => (half.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.BoundsMax - half.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin).Z;
+    /// <summary>The drawn length of a ram's half: its mesh stretched by its scale.</summary>
+    private static float Length(Transform half)
+    {
+        var mesh = half.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+        return (mesh.BoundsMax - mesh.BoundsMin).Z * half.LocalScale.Z;
+    }
 }

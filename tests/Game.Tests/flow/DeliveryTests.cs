@@ -98,6 +98,54 @@ public sealed class DeliveryTests
         Assert.DoesNotContain(Enumerable.Range(1, 41), n => yard.Host.Store.HasKey($"Level{n}durumu"));
     }
 
+    public static TheoryData<int, string, int> MixedCases => new()
+    {
+        // zone target, tags delivered in order (a heavy "Cargo" piece is half a load), piece that completes (0: none)
+        { 2, "Cargo kargo Cargo", 3 },
+        { 2, "kargo Cargo Cargo", 3 },
+        { 3, "kargo Cargo kargo Cargo", 4 },
+        { 2, "Cargo kargo3", 0 },
+        { 2, "Cargo Cargo kargo3", 3 },
+        { 1, "Cargo kargo2", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MixedCases))]
+    public void A_zone_taking_heavy_and_light_pieces_completes_when_the_loads_reach_its_target(int target, string tags, int completing)
+    {
+        using var yard = new DeliveryYard(DeliveryYard.Level, target);
+        var sequence = tags.Split(' ');
+        var pieces = new List<SceneObject>();
+
+        for (var i = 1; i <= sequence.Length; i++)
+        {
+            pieces.Add(yard.Deliver(sequence[i - 1]));
+            Assert.Equal(i, yard.Stored);
+            Assert.Equal(1, yard.LogCount("Kargo Bırakıldı" + i));
+            var complete = completing != 0 && i >= completing;
+            Assert.True(yard.Finish.ActiveSelf == complete, $"after piece {i} ({sequence[i - 1]}) the finish panel should be {(complete ? "shown" : "hidden")}");
+        }
+
+        Assert.Equal(completing == 0 ? 0 : 1, yard.Host.Store.GetInt("Level6durumu"));
+        // A stacking block stays unless it is the one that completes.
+        Assert.All(pieces.Where(p => p.Tag == "kargo3"), p => Assert.Equal(completing != 0, p.IsDestroyed));
+    }
+
+    [Fact]
+    public void Heavy_pieces_in_one_zone_and_light_ones_in_another_add_up_to_one_target()
+    {
+        using var yard = new DeliveryYard(DeliveryYard.Level, 2, 2);
+
+        yard.Deliver("Cargo", DeliveryYard.ZoneB);
+        yard.Deliver("Cargo", DeliveryYard.ZoneB);
+        Assert.False(yard.Finish.ActiveSelf);
+
+        yard.Deliver("kargo", DeliveryYard.ZoneA);
+
+        Assert.True(yard.Finish.ActiveSelf);
+        Assert.Equal(2, yard.Host.Store.GetInt("sayiCargo"));
+    }
+
     [Fact]
     public void Two_zones_share_the_count_and_the_zone_that_reaches_its_target_completes()
     {
@@ -133,11 +181,12 @@ public sealed class DeliveryTests
     {
         using var yard = new DeliveryYard(DeliveryYard.Level, 3);
         yard.Deliver("kargo3");
-        yard.Deliver("kargo");
+        yard.Deliver("Cargo");
 
         yard.Host.Engine.Objects.All.Single(o => o.Name == "GameManagerA").GetComponent<GameManagerA>()!.sayacsil();
         yard.Host.Step();
         Assert.All(yard.Zones, z => Assert.Equal(0, z.sayi));
+        Assert.False(yard.Host.Store.HasKey("sayiCargo"), "the heavy pieces are forgotten with the count");
 
         yard.Deliver("kargo");
         Assert.Equal(1, yard.Stored);
@@ -150,12 +199,13 @@ public sealed class DeliveryTests
     {
         using var yard = new DeliveryYard(DeliveryYard.Level, 3);
         yard.Deliver("kargo");
-        yard.Deliver("kargo");
+        yard.Deliver("Cargo");
 
         yard.Host.Engine.Scenes.Load("Levels");
         yard.Host.Step(2);
 
         Assert.False(yard.Host.Store.HasKey("sayi"));
+        Assert.False(yard.Host.Store.HasKey("sayiCargo"));
         Assert.All(yard.Zones, z => Assert.Equal(0, z.sayi));
         yard.Deliver("kargo");
         Assert.Equal(1, yard.Stored);

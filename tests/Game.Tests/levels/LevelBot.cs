@@ -1,6 +1,7 @@
 namespace CargoYard.Game.Tests.Levels;
 
-/// <summary>Plays a level of the scene's own table as the level's bot entry says: on a tractor level with
+/// <summary>Plays a level of the scene's own table as the level's bot entry says: on a crane level with
+/// <see cref="CraneBot"/>, every piece lifted into its zone; on a tractor level with
 /// <see cref="TractorBot"/>, every piece (those named first, then the rest nearest the zone first) pushed along the
 /// waypoints; on a lorry level with <see cref="LorryBot"/>, the engine started (and the lights at dusk and night) and
 /// the lorry driven along the waypoints with the crates on its bed; a level's trailer is coupled first by backing
@@ -17,6 +18,7 @@ internal static class LevelBot
     /// naming the piece and the tractor's place when it runs out of time.</summary>
     public static float Play(HeadlessHost host, LevelTable table, int level)
     {
+        if (SceneObject.FindObjectsOfType<CraneController>().Any(c => c.SceneObject.ActiveInHierarchy)) return PlayCrane(host, table[level]);
         var bot = table[level].Bot ?? throw new InvalidOperationException($"level {level} has no bot entry");
         var waypoints = bot.Waypoints.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         if (SceneObject.FindObjectsOfType<CarControllerTruck>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy) is { } lorry)
@@ -24,16 +26,35 @@ internal static class LevelBot
             return PlayLorry(host, table[level], lorry, waypoints, bot.Area);
         }
 
-        var order = bot.First.Select(p => Pieces(waypoints).OrderBy(c => Vector2.Distance(Flat(c), p)).First()).ToList();
+        List<SceneObject> Named(IReadOnlyList<Vector2> points) => points.Select(p => Pieces(waypoints).OrderBy(c => Vector2.Distance(Flat(c), p)).First()).ToList();
+        var (order, dragged) = (Named(bot.First), Named(bot.Drag));
         var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
-        var driver = new TractorBot(host, tractor, BudgetSeconds, bot.Area, () => Pieces(waypoints));
+        var driver = new TractorBot(host, tractor, BudgetSeconds, bot.Area, () => Pieces(waypoints).Except(dragged));
+        string Failure(SceneObject piece) => $"level {level}: out of time after {driver.Seconds:F0} s with {piece.Name} at {piece.Transform.Position}, the tractor at {tractor.Transform.Position} facing {tractor.Transform.EulerAngles.Y:F0}°";
+
+        if (dragged.Count > 0)
+        {
+            var rear = new RearArmBot(driver, driver.Arms, tractor.SceneObject);
+            rear.SetUp();
+            foreach (var piece in dragged) Assert.True(rear.Drag(piece), Failure(piece));
+            rear.Stow();
+        }
+
+        if (bot.Raise > 0f) driver.RaiseArm(bot.Raise);
 
         while (order.Concat(Pieces(waypoints)).FirstOrDefault(p => !p.IsDestroyed) is { } piece)
         {
-            Assert.True(driver.Deliver(piece, waypoints), $"level {level}: out of time after {driver.Seconds:F0} s with {piece.Name} at {piece.Transform.Position}, the tractor at {tractor.Transform.Position} facing {tractor.Transform.EulerAngles.Y:F0}°");
+            Assert.True(driver.Deliver(piece, waypoints), Failure(piece));
         }
 
         return driver.Seconds;
+    }
+
+    private static float PlayCrane(HeadlessHost host, LevelEntry level)
+    {
+        var crane = new CraneBot(host, level, BudgetSeconds);
+        Assert.True(crane.Play(), crane.Failure);
+        return crane.Seconds;
     }
 
     private static float PlayLorry(HeadlessHost host, LevelEntry level, CarControllerTruck lorry, List<Vector3> route, IReadOnlyList<GroundRect> area)

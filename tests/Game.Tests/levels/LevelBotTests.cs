@@ -2,9 +2,9 @@ using Xunit.Abstractions;
 
 namespace CargoYard.Game.Tests.Levels;
 
-/// <summary>The tractor and lorry levels finished by driving alone: the bot holds the driving axes as a player holds
-/// the keys and clicks the panel's buttons, and brings every piece along the waypoints the level table gives it within
-/// a patient player's time.</summary>
+/// <summary>The tractor, lorry and crane levels finished by a player's inputs alone: the bot holds the driving axes and
+/// the crane's keys as a player holds them and presses the panel's buttons, and brings every piece into its zone
+/// within a patient player's time.</summary>
 [Collection(nameof(vehicles.SpeedGaugeTests))]
 public sealed class LevelBotTests(ITestOutputHelper output)
 {
@@ -24,6 +24,23 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(24)]
+    [InlineData(25)]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(29)]
+    [InlineData(30)]
+    [InlineData(36)]
+    [InlineData(37)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();

@@ -53,9 +53,12 @@ public sealed class KeyBindingsTests
     public void The_settings_panel_rebinds_the_chosen_action_with_the_next_key_and_escape_keeps_it()
     {
         using var host = new HeadlessHost();
-        SettingsMenu menu = null!;
-        host.OpenScene("settings", () => menu = SettingsPanelBuilder.Build());
+        SettingsMenu panel = null!;
+        host.OpenScene("settings", () => panel = SettingsPanelBuilder.Build());
+        panel.SettingsButton();
+        panel.ShowSection(panel.sections.FindIndex(s => s is ControlsSection));
         host.Step();
+        var menu = panel.Section<ControlsSection>();
         var first = KeyBindings.Actions[0];
         menu.NextActionButton();
         menu.PreviousActionButton();

@@ -34,3 +34,41 @@ public sealed class YardSceneTests
         }
     }
 }
+
+public sealed class YardPauseMenuTests
+{
+    [Theory]
+    [InlineData(YardScene.Lorry)]
+    [InlineData(YardScene.Tractor)]
+    [InlineData(LiftScene.Name)]
+    public void A_yard_pauses_on_escape_and_on_lost_focus_and_its_menu_reaches_settings_and_home(string scene)
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        host.Engine.OpenFirstScene(scene);
+        host.Step(5);
+
+        var result = host.RunScript("""
+            tap Escape
+            wait 1
+            expect-active PauseMenu
+            click SettingsButton
+            wait 1
+            expect-active SettingsPanel
+            click SettingsBackButton
+            click Resume
+            wait 1
+            expect-inactive PauseMenu
+            """);
+        Assert.True(result.Succeeded, result.ToString());
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+
+        host.Engine.App.IsFocused = false;
+        host.Step();
+        host.Engine.App.IsFocused = true;
+        host.Step(3);
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+        result = host.RunScript($"expect-active PauseMenu\nclick HomeButton\nwait 2\nexpect-scene {GirisScene.Name}");
+        Assert.True(result.Succeeded, result.ToString());
+    }
+}

@@ -232,7 +232,10 @@ internal sealed class BodyBuilder(PhysicsWorld world)
 
         if (moved)
         {
-            body.Jitter!.SetActivationState(true);
+            // Jitter2 keeps a contact's points in the two bodies' frames and drops them only when the bodies part, so
+            // a leg drawn up off the ground would go on standing on the points its foot left behind.
+            body.Jitter!.ClearContactCache();
+            body.Jitter.SetActivationState(true);
             body.MovedThisStep = true;
         }
 

@@ -34,6 +34,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             if (entry.Version != texture.Version)
             {
                 fixed (byte* pixels = texture.Pixels) Rlgl.UpdateTexture(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+                if (texture.Mipmaps)
+                {
+                    var gpuTexture = entry.Gpu;
+                    Raylib.GenTextureMipmaps(ref gpuTexture);
+                    entry.Gpu = gpuTexture;
+                }
             }
 
             _uploaded[texture] = (entry.Gpu, texture.Version, Frame);
@@ -47,7 +53,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
 
-        Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        if (texture.Mipmaps) Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, !texture.Smooth ? TextureFilter.Point : gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _uploaded[texture] = (gpu, texture.Version, Frame);
         return gpu;

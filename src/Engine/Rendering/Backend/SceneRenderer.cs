@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private Texture2D _passShadowMap;
     /// <summary>The depth the lit passes sample this frame: the still casters' map, or the combined one.</summary>
     private Texture2D _shadowMap;
+    private bool _passSurfaceDetail;
     private bool _shadowsFailed;
 
     public SceneRenderer(GameEngine engine)
@@ -77,9 +78,24 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         lap = stats.EndPass(FramePhase.ShadowPass, lap);
+        var smoothing = SmoothsEdges(quality) ? gpu.Smoothing : null;
+        smoothing?.Begin(screen.Width, screen.Height);
         for (var i = 0; i < cameras.Count; i++) lap = RenderCamera(gpu, cameras[i], lighting, quality, environment, screen, lap);
+        if (smoothing is not null)
+        {
+            smoothing.End();
+            stats.EndPass(FramePhase.EdgeSmoothingPass, lap);
+        }
+
         stats.AddDraws(LastDrawCalls, LastInstances);
     }
+
+    /// <summary>The window was made with four samples a pixel (set by the window host).</summary>
+    public bool WindowMultisampled { get; set; }
+
+    /// <summary>Edge smoothing runs on presets that ask for it, and stands in for multisampling until a window is made with it.</summary>
+    private bool SmoothsEdges(QualityLevel quality) =>
+        quality.Antialiasing == Antialiasing.Smoothing || (quality.Antialiasing == Antialiasing.Multisample && !WindowMultisampled);
 
     public void Dispose()
     {
@@ -249,12 +265,14 @@ internal sealed class SceneRenderer : IDisposable
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
         _passShadowMap = lighting.ShadowTaps > 0 ? _shadowMap : gpu.White;
+        _passSurfaceDetail = quality.SurfaceDetail;
     }
 
     /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
     private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
     {
-        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, material.Texture is not null, _passLightSlots);
+        var texture = SurfaceTextureOf(material);
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, texture, texture != SurfaceTexture.None && material.Mapping == TextureMapping.World, _passLightSlots);
         if (program.PassStamp == _pass) return program;
         program.PassStamp = _pass;
         var lighting = _passLighting;
@@ -273,6 +291,12 @@ internal sealed class SceneRenderer : IDisposable
         program.SetShadowMap(_passShadowMap);
         return program;
     }
+
+    /// <summary>A material's texture as this pass draws it: detail textures only on presets with surface detail.</summary>
+    private SurfaceTexture SurfaceTextureOf(Material material) =>
+        material.Texture is null ? SurfaceTexture.None
+        : !material.DetailTexture ? SurfaceTexture.Picture
+        : _passSurfaceDetail ? SurfaceTexture.Detail : SurfaceTexture.None;
 
     /// <summary>Rounds the light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
     /// into range compile at most four shader variants.</summary>
@@ -330,7 +354,8 @@ internal sealed class SceneRenderer : IDisposable
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         var worlds = batch.Worlds;
         for (var i = 0; i < count; i++) _instances[i] = ViewMath.ToRaylib(worlds[i]);
-        foreach (var part in gpu.Meshes.Get(batch.Mesh)[batch.SubMesh])
+        var parts = batch.SubMesh == RenderBatch.WholeMesh ? gpu.Meshes.GetWhole(batch.Mesh) : gpu.Meshes.Get(batch.Mesh)[batch.SubMesh];
+        foreach (var part in parts)
         {
             LastDrawCalls++;
             LastInstances += count;

@@ -41,6 +41,20 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragShadowPosition;
+
+        // World mapping projects on the plane a face turns to most: ground on x-z, walls on their side, image up.
+        vec2 surfaceCoordinates(vec3 world, vec3 normal)
+        {
+        #ifdef WORLD_UV
+            vec3 a = abs(normal);
+            if (a.y >= a.x && a.y >= a.z) return world.xz;
+            if (a.x >= a.z) return vec2(world.z, -world.y);
+            return vec2(world.x, -world.y);
+        #else
+            return vertexTexCoord;
+        #endif
+        }
+
         void main()
         {
         #ifdef INSTANCED
@@ -54,7 +68,7 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * textureScale;
+            fragTexCoord = surfaceCoordinates(world.xyz, normalize(normalMatrix * vertexNormal)) * textureScale;
             fragNormal = normalize(normalMatrix * vertexNormal);
             fragShadowPosition = lightViewProjection * world;
         }
@@ -84,6 +98,42 @@ internal static class ShaderSources
         out vec4 finalColor;
         """ + ColorCurves + """
 
+        #if SHADOW_TAPS > 1
+        float shadowTap(vec2 texelCorner, vec2 offset, float depth, float texel)
+        {
+            return depth > texture(shadowMap, (texelCorner + offset + 0.5) * texel).r ? 0.0 : 1.0;
+        }
+
+        // Depth comparisons of neighbouring texels blended by where the pixel falls between them, so a shadow
+        // edge shades across a texel instead of stepping: four reads blend like a bilinear lookup, sixteen
+        // weigh (1 - f, 1, 1, f) per axis, the sum of nine such lookups.
+        float filteredShadow(vec2 uv, float depth, float texel)
+        {
+            vec2 position = uv / texel - 0.5;
+            vec2 corner = floor(position);
+            vec2 f = position - corner;
+        #if SHADOW_TAPS == 4
+            float a = shadowTap(corner, vec2(0.0, 0.0), depth, texel);
+            float b = shadowTap(corner, vec2(1.0, 0.0), depth, texel);
+            float c = shadowTap(corner, vec2(0.0, 1.0), depth, texel);
+            float d = shadowTap(corner, vec2(1.0, 1.0), depth, texel);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #else
+            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+            float lit = 0.0;
+            for (int y = 0; y < 4; y++)
+            {
+                for (int x = 0; x < 4; x++)
+                {
+                    lit += wx[x] * wy[y] * shadowTap(corner, vec2(x - 1, y - 1), depth, texel);
+                }
+            }
+            return lit / 9.0;
+        #endif
+        }
+        #endif
+
         float sunShadow(vec3 n)
         {
         #if SHADOW_TAPS == 0
@@ -96,21 +146,8 @@ internal static class ShaderSources
             float texel = shadowParams.y;
         #if SHADOW_TAPS == 1
             float lit = depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-        #elif SHADOW_TAPS == 4
-            float lit = 0.0;
-            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 0.25;
-            lit += depth > texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 0.25;
-            lit += depth > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 0.25;
-            lit += depth > texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 0.25;
         #else
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    lit += depth > texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 0.0 : 1.0 / 9.0;
-                }
-            }
+            float lit = filteredShadow(p.xy, depth, texel);
         #endif
             // Shadows fade out toward the edge of the shadowed area instead of ending in a line.
             vec2 edge = abs(p.xy - 0.5) * 2.0;
@@ -118,15 +155,25 @@ internal static class ShaderSources
         #endif
         }
 
+        // The base colour, times a picture, or lifted and lowered around mid-grey by a surface detail map.
+        vec4 surfaceColor()
+        {
+            vec4 color = baseColor;
+        #if defined(TEXTURED)
+            vec4 texel = texture(texture0, fragTexCoord);
+            color.rgb *= srgbToLinear(texel.rgb);
+            color.a *= texel.a;
+        #elif defined(DETAIL)
+            color.rgb *= texture(texture0, fragTexCoord).rgb * 2.0;
+        #endif
+            return color;
+        }
+
         void main()
         {
-            vec3 albedo = baseColor.rgb;
-            float alpha = baseColor.a;
-        #ifdef TEXTURED
-            vec4 texel = texture(texture0, fragTexCoord);
-            albedo *= srgbToLinear(texel.rgb);
-            alpha *= texel.a;
-        #endif
+            vec4 surface = surfaceColor();
+            vec3 albedo = surface.rgb;
+            float alpha = surface.a;
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
@@ -225,14 +272,64 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A shader source with its options: per-instance matrices, shadow map taps (0, 1, 4 or 9), a texture,
+    public const string ScreenVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Edge smoothing by local contrast: the four diagonal neighbours give the edge's direction, two
+    /// and then four reads along it give the blend, and a blend that overshoots the neighbourhood's range falls
+    /// back to the nearer pair. Flat areas leave after five reads.</summary>
+    public const string EdgeSmoothingFragment = """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float lumaNW = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texelSize).rgb, toLuma);
+            float lumaNE = dot(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texelSize).rgb, toLuma);
+            float lumaSW = dot(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texelSize).rgb, toLuma);
+            float lumaSE = dot(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texelSize).rgb, toLuma);
+            float lumaM = dot(m, toLuma);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            if (lumaMax - lumaMin < max(0.04, lumaMax * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 near = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lumaWide = dot(wide, toLuma);
+            finalColor = vec4(lumaWide < lumaMin || lumaWide > lumaMax ? near : wide, 1.0);
+        }
+        """;
+
+    /// <summary>A shader source with its options: per-instance matrices, shadow map taps (0, 1, 4 or 16), a texture
+    /// (a picture or surface detail) and where its coordinates come from,
     /// and the number of point and spot lights (a loop over a uniform count costs a software rasteriser as much
     /// as the full loop, so the count is compiled in).</summary>
-    public static string Compose(string body, bool instanced, int shadowTaps = 0, bool textured = false, int lights = 0) =>
+    public static string Compose(string body, bool instanced, int shadowTaps = 0, SurfaceTexture texture = SurfaceTexture.None, bool worldUv = false, int lights = 0) =>
         "#version 330\n"
         + (instanced ? "#define INSTANCED\n" : "")
         + $"#define SHADOW_TAPS {shadowTaps}\n"
         + $"#define LIGHT_COUNT {lights}\n"
-        + (textured ? "#define TEXTURED\n" : "")
+        + texture switch { SurfaceTexture.Picture => "#define TEXTURED\n", SurfaceTexture.Detail => "#define DETAIL\n", _ => "" }
+        + (worldUv ? "#define WORLD_UV\n" : "")
         + body;
 }

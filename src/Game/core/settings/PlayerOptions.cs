@@ -1,10 +1,16 @@
-/// <summary>The player's comfort choices, kept in the store beside the game's own keys: master volume and the
-/// camera's vertical inversion and sensitivity. Values are whole percentages, clamped to their steps' range.</summary>
+/// <summary>The player's comfort choices, kept in the store beside the game's own keys: the master, music and effects
+/// volumes and the camera's vertical inversion and sensitivity. Values are whole percentages, clamped to their steps'
+/// range; volumes reach the engine's mixer as they are set.</summary>
 internal static class PlayerOptions
 {
     public const string MasterVolumeKey = "masterVolume";
+    public const string MusicVolumeKey = "musicVolume";
+    public const string EffectsVolumeKey = "effectsVolume";
     public const string InvertYKey = "cameraInvertY";
     public const string SensitivityKey = "cameraSensitivity";
+
+    /// <summary>The mixer group of the background music; every other sound plays as an effect.</summary>
+    public const string MusicGroup = "music";
 
     public const int VolumeStep = 10;
     public const int SensitivityStep = 25;
@@ -14,13 +20,22 @@ internal static class PlayerOptions
     /// <summary>Master volume in percent, 0 to 100; 100 unless the player chose otherwise.</summary>
     public static int MasterVolume
     {
-        get => Math.Clamp(Prefs.GetInt(MasterVolumeKey, 100), 0, 100);
-        set
-        {
-            var percent = Math.Clamp(value, 0, 100);
-            Prefs.SetInt(MasterVolumeKey, percent);
-            GameEngine.Current.Audio.MasterVolume = percent / 100f;
-        }
+        get => Volume(GameEngine.Current.Store, MasterVolumeKey);
+        set => SetVolume(MasterVolumeKey, value);
+    }
+
+    /// <summary>Music volume in percent, under the master volume and the music switch.</summary>
+    public static int MusicVolume
+    {
+        get => Volume(GameEngine.Current.Store, MusicVolumeKey);
+        set => SetVolume(MusicVolumeKey, value);
+    }
+
+    /// <summary>Volume of every other sound (the interface's effects and the machines), in percent.</summary>
+    public static int EffectsVolume
+    {
+        get => Volume(GameEngine.Current.Store, EffectsVolumeKey);
+        set => SetVolume(EffectsVolumeKey, value);
     }
 
     public static bool InvertY
@@ -36,7 +51,22 @@ internal static class PlayerOptions
         set => Prefs.SetInt(SensitivityKey, Math.Clamp(value, MinSensitivity, MaxSensitivity));
     }
 
-    /// <summary>Puts the stored master volume on the engine as the game starts.</summary>
-    public static void ApplyAtStartUp(GameEngine engine) =>
-        engine.Audio.MasterVolume = Math.Clamp(engine.Store.GetInt(MasterVolumeKey, 100), 0, 100) / 100f;
+    /// <summary>Puts the stored volumes on the engine as the game starts.</summary>
+    public static void ApplyAtStartUp(GameEngine engine) => ApplyVolumes(engine);
+
+    private static int Volume(KeyValueStore store, string key) => Math.Clamp(store.GetInt(key, 100), 0, 100);
+
+    private static void SetVolume(string key, int percent)
+    {
+        Prefs.SetInt(key, Math.Clamp(percent, 0, 100));
+        ApplyVolumes(GameEngine.Current);
+    }
+
+    private static void ApplyVolumes(GameEngine engine)
+    {
+        var store = engine.Store;
+        engine.Audio.MasterVolume = Volume(store, MasterVolumeKey) / 100f;
+        engine.Audio.Mixer.SetVolume(MusicGroup, Volume(store, MusicVolumeKey) / 100f);
+        engine.Audio.Mixer.SetVolume(AudioMixer.DefaultGroup, Volume(store, EffectsVolumeKey) / 100f);
+    }
 }

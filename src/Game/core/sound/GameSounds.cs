@@ -1,3 +1,5 @@
+using Tarvex.Core;
+
 namespace Tarvex.Game.Common;
 
 /// <summary>The app's own clips, built once per run: the UI click, the reward chime and the menu music.</summary>
@@ -5,7 +7,8 @@ public static class GameSounds
 {
     private static readonly Lazy<AudioClip> s_click = new(BuildClick);
     private static readonly Lazy<AudioClip> s_reward = new(BuildReward);
-    private static readonly Lazy<AudioClip> s_music = new(() => new AudioClip("music", Tarvex.Core.MenuMusic.Samples, Tarvex.Core.MenuMusic.SampleRate));
+    // Synthesising 77 s of music would hold up the home screen's first frame: the audio device has it made on a worker.
+    private static readonly Lazy<AudioClip> s_music = new(() => new AudioClip("music", MenuMusic.SampleCount, MenuMusic.SampleRate, () => MenuMusic.Samples));
 
     /// <summary>The loudest an effect gets: below the music's peak as the player hears it.</summary>
     public const float EffectPeak = 0.4f;

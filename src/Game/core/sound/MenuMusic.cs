@@ -49,6 +49,7 @@ internal static class MenuMusic
     /// <summary>32 bars at 100 beats a minute: 76.8 s that loop without a seam.</summary>
     public static float[] Samples => s_music.Value;
     public static float Seconds => Bars * Bar;
+    public static int SampleCount => SynthBuffer.SampleCountOf(Seconds, SampleRate);
 
     private static float Frequency(int semitonesAboveMiddleC) => 261.6256f * MathF.Pow(2f, semitonesAboveMiddleC / 12f);
 

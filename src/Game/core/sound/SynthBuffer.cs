@@ -7,7 +7,9 @@ namespace Tarvex.Core;
 internal sealed class SynthBuffer(int sampleRate, float seconds)
 {
     public int SampleRate { get; } = sampleRate;
-    public float[] Samples { get; } = new float[(int)MathF.Round(seconds * sampleRate)];
+    public float[] Samples { get; } = new float[SampleCountOf(seconds, sampleRate)];
+
+    public static int SampleCountOf(float seconds, int sampleRate) => (int)MathF.Round(seconds * sampleRate);
 
     /// <summary>Mixes one tone in: <paramref name="partials"/> are (frequency ratio, amplitude) pairs,
     /// shaped by an attack and an exponential or linear release.</summary>

@@ -7,16 +7,18 @@ public sealed class SettingsMenuTests
     {
         using var host = new HeadlessHost();
         var menu = Open(host);
-        for (var i = 0; i < 15; i++) menu.VolumeDownButton();
-        menu.SensitivityUpButton();
+        var sound = menu.Section<SoundSection>();
+        var controls = menu.Section<ControlsSection>();
+        for (var i = 0; i < 15; i++) sound.VolumeDownButton();
+        controls.SensitivityUpButton();
         Assert.Equal(0, host.Store.GetInt(PlayerOptions.MasterVolumeKey));
         Assert.Equal(0f, host.Engine.Audio.MasterVolume);
-        Assert.Equal("Master volume: 0%", menu.volumeText!.Value);
-        Assert.Equal("Camera sensitivity: 125%", menu.sensitivityText!.Value);
+        Assert.Equal("Master volume: 0%", sound.volumeText!.Value);
+        Assert.Equal("Camera sensitivity: 125%", controls.sensitivityText!.Value);
 
-        for (var i = 0; i < 20; i++) menu.SensitivityUpButton();
+        for (var i = 0; i < 20; i++) controls.SensitivityUpButton();
         Assert.Equal(PlayerOptions.MaxSensitivity, PlayerOptions.Sensitivity);
-        for (var i = 0; i < 20; i++) menu.SensitivityDownButton();
+        for (var i = 0; i < 20; i++) controls.SensitivityDownButton();
         Assert.Equal(PlayerOptions.MinSensitivity, PlayerOptions.Sensitivity);
     }
 
@@ -30,9 +32,9 @@ public sealed class SettingsMenuTests
             {
                 var menu = Open(host);
                 menu.SettingsButton();
-                menu.VolumeDownButton();
-                menu.CameraFollowButton();
-                menu.InvertYButton();
+                menu.Section<SoundSection>().VolumeDownButton();
+                menu.Section<ControlsSection>().CameraFollowButton();
+                menu.Section<ControlsSection>().InvertYButton();
                 menu.SettingsBackButton();
                 Assert.False(menu.SettingsPanel!.ActiveSelf);
             }
@@ -40,8 +42,9 @@ public sealed class SettingsMenuTests
             using var again = new HeadlessHost(dataDirectory);
             PlayerOptions.ApplyAtStartUp(again.Engine);
             Assert.Equal(0.9f, again.Engine.Audio.MasterVolume, 3);
-            var menu2 = Open(again);
-            Assert.Equal(("Camera follow: Off", "Invert camera Y: On"), (menu2.followText!.Value, menu2.invertYText!.Value));
+            var controls = Open(again).Section<ControlsSection>();
+            controls.Refresh();
+            Assert.Equal(("Camera follow: Off", "Invert camera Y: On"), (controls.followText!.Value, controls.invertYText!.Value));
         }
         finally
         {

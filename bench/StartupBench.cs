@@ -1,0 +1,103 @@
+using System.Diagnostics;
+
+namespace CargoYard.Bench;
+
+/// <summary>
+/// Start-up: the game's own executable started afresh (a new data folder each time, as on a first start) until it
+/// logs that its first frame was presented, for the home screen headless and windowed and for level 1 windowed,
+/// five runs of each, interleaved. Prints the medians and slowest runs, then "ratio R" = the windowed home screen's
+/// median over windowed level 1's. Needs a display for the windowed runs: run it under xvfb-run.
+/// </summary>
+internal static class StartupBench
+{
+    private const int Runs = 5;
+    private const string Marker = "First frame presented";
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
+
+    private sealed record Case(string Name, bool Headless, bool LevelOne);
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("startup: no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            Environment.Exit(1);
+        }
+
+        Case[] cases = [new("home, headless", true, false), new("level 1, headless", true, true), new("home, windowed", false, false), new("level 1, windowed", false, true)];
+        var seconds = cases.ToDictionary(c => c, _ => new List<double>());
+        var script = Path.Combine(Path.GetTempPath(), $"cargoyard-startup-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, "set-pref LevelAc 1\nwait 1\n");
+        try
+        {
+            // One throw-away round first, so every measured run finds the runtime and the game in the file cache.
+            foreach (var c in cases) TimeToFirstFrame(c, script);
+            for (var run = 0; run < Runs; run++)
+            {
+                foreach (var c in cases) seconds[c].Add(TimeToFirstFrame(c, script));
+            }
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+
+        Console.WriteLine($"startup: process start to the first presented frame, {Runs} runs each, a fresh data folder per run");
+        foreach (var c in cases) Console.WriteLine($"{c.Name,-18} median {Median(seconds[c]):F3} s, slowest {seconds[c].Max():F3} s");
+        Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
+        Console.WriteLine($"ratio {Median(seconds[cases[2]]) / Median(seconds[cases[3]]):F3}");
+    }
+
+    /// <summary>Seconds from starting the game to its first-frame log line; the game is then left to quit after that frame.</summary>
+    private static double TimeToFirstFrame(Case c, string script)
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"cargoyard-startup-{Guid.NewGuid():N}");
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "CargoYard"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "--max-frames", "1", "--data-dir", data }) start.ArgumentList.Add(argument);
+        if (c.Headless) start.ArgumentList.Add("--headless");
+        if (c.LevelOne)
+        {
+            foreach (var argument in new[] { "--scene", "Levels", "--script", script }) start.ArgumentList.Add(argument);
+        }
+
+        var presented = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var clock = Stopwatch.StartNew();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data?.Contains(Marker, StringComparison.Ordinal) == true) presented.TrySetResult(clock.Elapsed.TotalSeconds);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            if (!presented.Task.Wait(s_timeout)) throw new TimeoutException($"{c.Name}: no \"{Marker}\" line within {s_timeout.TotalSeconds:F0} s");
+            if (!process.WaitForExit(s_timeout)) process.Kill();
+            return presented.Task.Result;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder; the OS cleans it.
+            }
+        }
+    }
+
+    private static double Median(List<double> samples)
+    {
+        var sorted = samples.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+
+/// <summary>Shows the player where to go: a marker floating over the nearest delivery zone, drawn on the interface
+/// so no wall hides it, with the distance from the machine in use; when the zone is off screen or behind the camera,
+/// an arrow at the edge of the view points toward it instead. Both stay clear of the top bar and the lower control
+/// panels, and hide while the intro card or the finish panel is up.</summary>
+public sealed class ZoneGuide : Behaviour
+{
+    /// <summary>How far the edge arrow keeps from each side of the canvas, in canvas units: left, right, bottom, top.</summary>
+    public static readonly Vector4 ArrowInsets = new(70f, 70f, 340f, 175f);
+    /// <summary>Where the zone's point may be for the marker to show: below the top bar and above the lower control panels.</summary>
+    public static readonly Vector4 MarkerInsets = new(20f, 20f, 200f, 85f);
+    /// <summary>The marker's height on the canvas: a point within it of the top bar gets the marker hung below it.</summary>
+    public const float MarkerTall = 88f;
+    /// <summary>The marker floats this high above the zone's top, metres.</summary>
+    public const float MarkerHeight = 1.2f;
+    private const float ChevronHalf = 20f;
+
+    public List<kargosistem> zones = [];
+    /// <summary>The level's machines and their driving controllers (none for a towed machine), in the same order.</summary>
+    public List<Transform> machines = [];
+    public List<Behaviour?> drivers = [];
+    public RectTransform? marker;
+    public RectTransform? markerChevron;
+    public RectTransform? markerTag;
+    public Text? markerText;
+    public RectTransform? arrow;
+    public RectTransform? arrowHead;
+    public Text? arrowText;
+    public SceneObject? intro;
+    public SceneObject? finish;
+
+    private int _shownMetres = -1;
+    private bool? _hungBelow;
+
+    protected override void LateUpdate()
+    {
+        var zone = ActiveZone(out var from);
+        var camera = Camera.Main;
+        var hidden = zone is null || camera is null || intro is { ActiveSelf: true } || finish is { ActiveSelf: true };
+        if (hidden)
+        {
+            marker?.SceneObject.SetActive(false);
+            arrow?.SceneObject.SetActive(false);
+            return;
+        }
+
+        var top = ZoneTop(zone!);
+        var pixels = camera!.WorldToScreenPoint(top);
+        var perPixel = Canvas.ReferenceHeight / Math.Max(Screen.Height, 1);
+        var canvasSize = new Vector2(Screen.Width * perPixel, Canvas.ReferenceHeight);
+        var place = Place(new Vector3(pixels.X * perPixel, pixels.Y * perPixel, pixels.Z), canvasSize);
+        marker?.SceneObject.SetActive(place.OnScreen);
+        arrow?.SceneObject.SetActive(!place.OnScreen);
+        if (place.OnScreen) Hang(place.Below);
+        var shown = place.OnScreen ? marker : arrow;
+        if (shown is not null) shown.Position = new Vector3(place.Point, 0f);
+        if (!place.OnScreen && arrowHead is not null) arrowHead.LocalRotation = EulerMath.FromEuler(0f, 0f, place.Angle);
+
+        var metres = (int)MathF.Round(Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(top.X, top.Z)));
+        if (metres == _shownMetres) return;
+        _shownMetres = metres;
+        var distance = metres.ToString(CultureInfo.InvariantCulture) + " m";
+        if (markerText is not null) markerText.Value = "ZONE  " + distance;
+        if (arrowText is not null) arrowText.Value = distance;
+    }
+
+    /// <summary>Where the guide goes for the zone's point on the canvas (<paramref name="point"/>: x and y in canvas
+    /// units, z its depth in front of the camera): over the point when it lies in front of the camera inside the
+    /// marker's room, else on the edge of the arrow's room, out from its middle in the direction from the view's
+    /// middle toward the point, turned (degrees, counter-clockwise from up, in (−180, 180]) to point there; not on the
+    /// bottom edge, over the machine, but in the lower corner on the point's side. A point behind the camera shows mirrored through the
+    /// middle, so its line is turned round.</summary>
+    public static (Vector2 Point, float Angle, bool OnScreen, bool Below) Place(Vector3 point, Vector2 canvasSize)
+    {
+        var flat = new Vector2(point.X, point.Y);
+        if (point.Z > 0f && Inside(flat, canvasSize, MarkerInsets)) return (flat, 0f, true, flat.Y > canvasSize.Y - MarkerInsets.W - MarkerTall);
+
+        var min = new Vector2(ArrowInsets.X, ArrowInsets.Z);
+        var max = canvasSize - new Vector2(ArrowInsets.Y, ArrowInsets.W);
+        var middle = (min + max) / 2f;
+        var towards = flat - canvasSize / 2f;
+        if (point.Z <= 0f) towards = -towards;
+        if (towards.LengthSquared() < 1e-6f) towards = -Vector2.UnitY;
+        // Out along the line until it meets the room's edge.
+        var half = (max - min) / 2f;
+        var scale = MathF.Min(towards.X != 0f ? half.X / MathF.Abs(towards.X) : float.MaxValue, towards.Y != 0f ? half.Y / MathF.Abs(towards.Y) : float.MaxValue);
+        var angle = MathF.Atan2(-towards.X, towards.Y) * EulerMath.Rad2Deg;
+        var at = middle + towards * scale;
+        if (at.Y > min.Y + 0.5f) return (at, angle <= -180f ? angle + 360f : angle, false, false);
+
+        // The bottom edge runs over the machine: the arrow goes to the lower corner on the zone's side (the right
+        // one for a zone straight behind) and points down and outward at most.
+        var right = towards.X >= 0f;
+        var turned = right ? Math.Clamp(angle <= 0f ? angle : -180f, -135f, -90f) : Math.Clamp(angle, 90f, 135f);
+        return (new Vector2(right ? max.X : min.X, min.Y), turned, false, false);
+    }
+
+    /// <summary>Stands the marker on the point, its chevron pointing down at it, or hangs it below the point with the
+    /// chevron pointing up, so a far zone near the horizon keeps its marker out of the top bar.</summary>
+    private void Hang(bool below)
+    {
+        if (_hungBelow == below || marker is null || markerChevron is null || markerTag is null) return;
+        _hungBelow = below;
+        var near = new Vector2(0.5f, below ? 1f : 0f);
+        var far = new Vector2(0.5f, below ? 0f : 1f);
+        marker.Pivot = near;
+        markerChevron.AnchorMin = markerChevron.AnchorMax = near;
+        markerChevron.AnchoredPosition = new Vector2(0f, below ? -ChevronHalf : ChevronHalf);
+        markerChevron.LocalRotation = EulerMath.FromEuler(0f, 0f, below ? 0f : 180f);
+        markerTag.AnchorMin = markerTag.AnchorMax = markerTag.Pivot = far;
+        markerTag.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static bool Inside(Vector2 point, Vector2 size, Vector4 insets) =>
+        point.X >= insets.X && point.X <= size.X - insets.Y && point.Y >= insets.Z && point.Y <= size.Y - insets.W;
+
+    /// <summary>The zone nearest the machine in use (the first machine whose controller runs, else the first), and
+    /// where that machine is.</summary>
+    private kargosistem? ActiveZone(out Vector3 from)
+    {
+        var used = -1;
+        for (var i = 0; i < machines.Count && used < 0; i++)
+        {
+            if (i < drivers.Count && drivers[i] is { Enabled: true }) used = i;
+        }
+
+        from = machines.Count == 0 ? Camera.Main?.Transform.Position ?? Vector3.Zero : machines[Math.Max(used, 0)].Position;
+        kargosistem? nearest = null;
+        var best = float.MaxValue;
+        foreach (var zone in zones)
+        {
+            if (zone.SceneObject.IsDestroyed || !zone.SceneObject.ActiveInHierarchy) continue;
+            var distance = Vector3.DistanceSquared(zone.Transform.Position, from);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = zone;
+        }
+
+        return nearest;
+    }
+
+    private static Vector3 ZoneTop(kargosistem zone)
+    {
+        var height = zone.SceneObject.GetComponent<BoxCollider>()?.Size.Y ?? 2f;
+        return zone.Transform.Position + Vector3.UnitY * (height / 2f + MarkerHeight);
+    }
+}

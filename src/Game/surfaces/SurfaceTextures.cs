@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+
+namespace CargoYard.Game.Surfaces;
+
+/// <summary>The surface detail textures of the game's materials, painted by <see cref="SurfacePainter"/> and kept
+/// in the data folder's "textures" folder, so only the first start (or the first after the painters change)
+/// paints them. One process keeps one copy of each: every engine and scene build shares it.</summary>
+internal static class SurfaceTextures
+{
+    /// <summary>Pixels a side: a 4 m tile at 256 gives 1.6 cm a texel, finer than the screen on the ground nearby.</summary>
+    public const int Size = 256;
+
+    private static readonly ConcurrentDictionary<string, Lazy<Texture>> s_painted = new(StringComparer.Ordinal);
+
+    public static IReadOnlyList<TextureRecipe> Recipes { get; } =
+    [
+        Recipe("asphalt", 11, "", SurfacePainter.Asphalt),
+        Recipe("concrete", 23, "slabs=2", (x, y, size, seed) => SurfacePainter.Concrete(x, y, size, seed, 2)),
+        Recipe("concrete-block", 29, "slabs=1", (x, y, size, seed) => SurfacePainter.Concrete(x, y, size, seed, 1)),
+        Recipe("grass", 37, "", SurfacePainter.Grass),
+        Recipe("dirt", 41, "", SurfacePainter.Dirt),
+        Recipe("wood-slats", 53, "planks=4", (x, y, size, seed) => SurfacePainter.WoodSlats(x, y, size, seed, 4)),
+        Recipe("wood-grain", 59, "planks=1", (x, y, size, seed) => SurfacePainter.WoodSlats(x, y, size, seed, 1)),
+        Recipe("corrugated-metal", 61, "ridges=16", (x, y, size, seed) => SurfacePainter.CorrugatedMetal(x, y, size, seed, 16)),
+        Recipe("brick", 71, "courses=16", (x, y, size, seed) => SurfacePainter.Brick(x, y, size, seed, 16)),
+        Recipe("plaster", 79, "", SurfacePainter.Plaster),
+        Recipe("glass", 83, "panes=2", (x, y, size, seed) => SurfacePainter.Glass(x, y, size, seed, 2)),
+    ];
+
+    /// <summary>The texture named <paramref name="name"/>, from this process's copy, the data folder or painted now.</summary>
+    public static Texture Get(string name) =>
+        s_painted.GetOrAdd(name, key => new Lazy<Texture>(() => Cache().Get(Recipes.Single(r => r.Name == key)))).Value;
+
+    /// <summary>The cache over the running engine's data folder (none without an engine: painted in memory only).</summary>
+    public static GeneratedTextureCache Cache(string? dataDirectory = null)
+    {
+        dataDirectory ??= GameEngine.CurrentOrNull?.Options.DataDirectory;
+        var folder = dataDirectory is null ? null : Path.Combine(dataDirectory, "textures");
+        return new GeneratedTextureCache(folder, CodeStamp, GameEngine.CurrentOrNull?.Log);
+    }
+
+    /// <summary>Changes with every build of the painting code, so a new build never shows an old picture.</summary>
+    private static ulong CodeStamp { get; } = BitConverter.ToUInt64(typeof(SurfacePainter).Assembly.ManifestModule.ModuleVersionId.ToByteArray(), 0);
+
+    private static TextureRecipe Recipe(string name, int seed, string inputs, TexturePaint paint) => new(name, Size, seed, inputs, paint);
+}

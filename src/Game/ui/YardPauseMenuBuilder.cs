@@ -1,0 +1,36 @@
+namespace CargoYard.Game.Ui;
+
+/// <summary>The test-drive yards' pause menu (ESC or the pause button): resume, settings and home, with the quality
+/// presets. Losing the window's focus opens it too.</summary>
+internal static class YardPauseMenuBuilder
+{
+    public static PauseMenu Build()
+    {
+        var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
+        var canvas = MenuKit.Canvas("PauseCanvas", 5);
+        var menu = MenuKit.Fill("PauseMenu", canvas);
+        MenuKit.Panel(menu, Palette.Ui.DarkText.WithAlpha(0.6f), 0f);
+        menu.AddComponent<FreeCursorPanel>();
+        var centre = new Vector2(0.5f);
+        var panel = MenuKit.Element("Pause panel", menu, centre, Vector2.Zero, new Vector2(560f, 440f));
+        MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
+        MenuKit.Label(MenuKit.Element("Pause title", panel, centre, new Vector2(0f, 165f), new Vector2(520f, 64f)), "PAUSED", 50f, Color.White, bold: true, wrap: false);
+
+        var pause = canvas.AddComponent<PauseMenu>(p => p.Menu = menu);
+        var size = new Vector2(380f, 60f);
+        var settings = SettingsPanelBuilder.Build();
+        MenuKit.Button("Resume", panel, centre, new Vector2(0f, 90f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        MenuKit.Button("SettingsButton", panel, centre, new Vector2(0f, 20f), size, "Settings", Palette.Ui.Idle, settings.SettingsButton);
+        MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -50f), size, "Home", Palette.Ui.Danger, manager.HomeButton);
+
+        MenuKit.Label(MenuKit.Element("Quality label", panel, centre, new Vector2(0f, -110f), new Vector2(380f, 30f)), "Graphics", 20f, Color.White, wrap: false);
+        PauseMenuBuilder.QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk, -160f);
+        PauseMenuBuilder.QualityButton(panel, "orta", 0f, "Medium", 2, manager.orta, -160f);
+        PauseMenuBuilder.QualityButton(panel, "yuksek", 130f, "High", 3, manager.yuksek, -160f);
+
+        var hud = MenuKit.Canvas("YardHud", 2);
+        MenuKit.Button("Pause", hud, new Vector2(0f, 1f), new Vector2(60f, -46f), new Vector2(70f, 70f), "II", Palette.Ui.Idle, pause.Pause, 28f);
+        menu.SetActive(false);
+        return pause;
+    }
+}

@@ -1,0 +1,50 @@
+namespace CargoYard.Game.Ui;
+
+/// <summary>The zone marker and the edge arrow of a level, on the level's canvas, driven by <see cref="ZoneGuide"/>.</summary>
+internal static class ZoneGuideHud
+{
+    public static ZoneGuide Build(SceneObject canvas, IReadOnlyList<kargosistem> zones, IReadOnlyList<Machine> machines, SceneObject intro, SceneObject finish)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var marker = MenuKit.Element("ZoneMarker", canvas, Vector2.Zero, Vector2.Zero, new Vector2(170f, 88f), pivot: bottom);
+        var chevron = MenuKit.Element("ZoneMarker chevron", marker, bottom, new Vector2(0f, 20f), new Vector2(40f, 40f));
+        chevron.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 180f);
+        Icon(chevron);
+        var tag = MenuKit.Element("ZoneMarker tag", marker, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(170f, 40f), pivot: new Vector2(0.5f, 1f));
+        MenuKit.Panel(tag, Palette.Ui.PanelColor, 12f, raycast: false);
+        var markerText = MenuKit.Label(MenuKit.Fill("ZoneMarker text", tag), "ZONE", 20f, Palette.Ui.Confirm, bold: true, wrap: false);
+
+        var arrow = MenuKit.Element("ZoneArrow", canvas, Vector2.Zero, Vector2.Zero, new Vector2(64f, 64f));
+        var head = MenuKit.Element("ZoneArrow head", arrow, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        Icon(head);
+        var distance = MenuKit.Element("ZoneArrow distance", arrow, new Vector2(0.5f), new Vector2(0f, -46f), new Vector2(96f, 28f));
+        MenuKit.Panel(distance, Palette.Ui.PanelColor, 10f, raycast: false);
+        var arrowText = MenuKit.Label(MenuKit.Fill("ZoneArrow text", distance), "", 18f, Palette.Ui.Confirm, bold: true, wrap: false);
+        marker.SetActive(false);
+        arrow.SetActive(false);
+
+        return canvas.AddComponent<ZoneGuide>(g =>
+        {
+            g.zones = [.. zones];
+            g.machines = [.. machines.Select(m => m.Root.Transform)];
+            g.drivers = [.. machines.Select(m => m.Controller as Behaviour)];
+            g.marker = (RectTransform)marker.Transform;
+            g.markerChevron = (RectTransform)chevron.Transform;
+            g.markerTag = (RectTransform)tag.Transform;
+            g.markerText = markerText;
+            g.arrow = (RectTransform)arrow.Transform;
+            g.arrowHead = (RectTransform)head.Transform;
+            g.arrowText = arrowText;
+            g.intro = intro;
+            g.finish = finish;
+        });
+    }
+
+    private static void Icon(SceneObject target) =>
+        target.AddComponent<Image>(i =>
+        {
+            i.Sprite = TractorPanel.ArrowSprite;
+            i.Color = Palette.Ui.Confirm;
+            i.RaycastTarget = false;
+        });
+}

@@ -1,0 +1,66 @@
+namespace CargoYard.Game.Tests.Flow;
+
+/// <summary>The zone marker over the zone and the edge arrow that points to a zone out of view.</summary>
+[Collection(nameof(vehicles.SpeedGaugeTests))]
+public sealed class ZoneGuideTests
+{
+    private static readonly Vector2 s_canvas = new(1280f, 720f);
+
+    public static TheoryData<Vector3, bool, Vector2, float> Placements => new()
+    {
+        // the zone's point on the canvas (z: depth in front of the camera), marker shown, where the guide goes, arrow's turn
+        { new Vector3(640f, 400f, 20f), true, new Vector2(640f, 400f), 0f },
+        { new Vector3(300f, 610f, 20f), true, new Vector2(300f, 610f), 0f },
+        { new Vector3(2000f, 360f, 20f), false, new Vector2(1210f, 442.5f), -90f },
+        { new Vector3(-900f, 360f, 20f), false, new Vector2(70f, 442.5f), 90f },
+        { new Vector3(1280f, 1000f, 20f), false, new Vector2(742.5f, 545f), -45f },
+        // Under the top bar and over the lower panels the marker would hide behind them: the arrow takes over there.
+        { new Vector3(640f, 660f, 20f), false, new Vector2(640f, 545f), 0f },
+        // The bottom edge runs over the machine: the arrow takes the lower corner on the zone's side instead.
+        { new Vector3(800f, 150f, 20f), false, new Vector2(1210f, 340f), -135f },
+        { new Vector3(500f, -400f, 20f), false, new Vector2(70f, 340f), 135f },
+        // Behind the camera the projection is mirrored through the middle: a point projected above points down.
+        { new Vector3(640f, 600f, -5f), false, new Vector2(1210f, 340f), -135f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_guide_stands_over_a_zone_in_view_and_points_from_the_edge_to_one_out_of_it(Vector3 point, bool onScreen, Vector2 at, float angle)
+    {
+        var place = ZoneGuide.Place(point, s_canvas);
+
+        Assert.Equal(onScreen, place.OnScreen);
+        Assert.Equal(onScreen && point.Y > 720f - 85f - ZoneGuide.MarkerTall, place.Below);
+        Assert.True(Vector2.Distance(at, place.Point) < 0.01f, $"expected the guide at {at}, got {place.Point}");
+        Assert.Equal(angle, place.Angle, 2);
+    }
+
+    [Fact]
+    public void Driving_away_from_the_zone_swaps_the_marker_for_an_arrow_pointing_back()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        host.Store.SetInt("LevelAc", 1);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(3);
+        Assert.False(Active("ZoneMarker") || Active("ZoneArrow"), "the guide waits for the intro card to close");
+
+        Assert.True(host.RunScript("click TouchNextButton\nwait 2").Succeeded);
+        Assert.True(Active("ZoneMarker") && !Active("ZoneArrow"), "level 1's zone lies straight ahead");
+        var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
+        var zone = SceneObject.FindObjectsOfType<kargosistem>().Single(z => z.SceneObject.ActiveInHierarchy);
+        var metres = Vector2.Distance(new Vector2(tractor.Transform.Position.X, tractor.Transform.Position.Z), new Vector2(zone.Transform.Position.X, zone.Transform.Position.Z));
+        Assert.Equal($"ZONE  {MathF.Round(metres):0} m", Named("ZoneMarker text").GetComponent<Text>()!.Value);
+
+        // Turned round, the following camera looks away from the zone.
+        tractor.Transform.Rotation = EulerMath.FromEuler(0f, tractor.Transform.EulerAngles.Y + 180f, 0f);
+        host.Step(240);
+
+        Assert.True(Active("ZoneArrow") && !Active("ZoneMarker"), "a zone behind the camera gets the edge arrow");
+        var turn = Named("ZoneArrow head").Transform.EulerAngles.Z;
+        Assert.True(turn is > 100f and < 260f, $"the arrow should point down toward the zone behind, turned {turn:F0}°");
+
+        bool Active(string name) => host.Engine.Objects.All.Any(o => o.Name == name && o.ActiveInHierarchy);
+        SceneObject Named(string name) => host.Engine.Objects.All.Single(o => o.Name == name && o.Transform.Parent!.SceneObject.ActiveInHierarchy);
+    }
+}
