@@ -72,7 +72,8 @@ public sealed class UiFocus
             if (_revealed && Focused is not null && Nearest(top, Focused, direction) is { } next) Select(next);
             _revealed = true;
         }
-        else if (Pressed(input, KeyCode.Return) | Pressed(input, KeyCode.KeypadEnter) | Pressed(input, GamepadButton.South))
+        // Alt+Enter is the window's (fullscreen), not a click.
+        else if ((!AltHeld(input) && (Pressed(input, KeyCode.Return) | Pressed(input, KeyCode.KeypadEnter))) | Pressed(input, GamepadButton.South))
         {
             _revealed = true;
             if (Focused is not null) Submit(ui, Focused);
@@ -113,6 +114,8 @@ public sealed class UiFocus
         var press = ui.Pointer.Down(PointerButton.Left, control, centre);
         PointerRouter.Up(press, control, centre);
     }
+
+    private static bool AltHeld(InputState input) => input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
 
     private static bool Pressed(InputState input, KeyCode key)
     {
@@ -189,16 +192,28 @@ public sealed class UiFocus
     {
         if (!node.ActiveInHierarchy || node.Transform is not RectTransform) return;
         if (node.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
-        if (node.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } || node.GetComponent<InputField>() is { IsActiveAndEnabled: true })
-        {
-            controls.Add(node);
-        }
+        if (IsControl(node)) controls.Add(node);
 
         foreach (var child in node.Transform.Children) Collect(child.SceneObject, controls);
     }
 
-    private static SceneObject? Valid(FocusScope scope, SceneObject? control) =>
-        control is not null && Controls(scope).Contains(control) ? control : null;
+    /// <summary><paramref name="control"/> when it is still one of the scope's controls (checked upward, so an open
+    /// menu allocates nothing per frame), else null.</summary>
+    private static SceneObject? Valid(FocusScope scope, SceneObject? control)
+    {
+        if (control is null || !control.ActiveInHierarchy || !IsControl(control)) return null;
+        for (var current = control; current is not null; current = current.Parent)
+        {
+            if (current.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
+            if (current == scope.SceneObject) return control;
+        }
+
+        return null;
+    }
+
+    private static bool IsControl(SceneObject node) =>
+        node.Transform is RectTransform
+        && (node.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } || node.GetComponent<InputField>() is { IsActiveAndEnabled: true });
 
     /// <summary>The top-left control, reading a menu as a page.</summary>
     private static SceneObject? First(FocusScope scope) => Controls(scope)

@@ -24,6 +24,11 @@ internal static class KeyBindings
     /// <summary>Every rebindable action, in the table's order.</summary>
     public static IReadOnlyList<string> Actions { get; } = s_fields.Select(f => f.Name).Concat(s_gameKeys.Select(k => k.Action)).ToArray();
 
+    // The store keys, made once: the restart and engine keys are read every frame.
+    private static readonly Dictionary<string, string> s_prefKeys = Actions.ToDictionary(a => a, a => PrefPrefix + a, StringComparer.Ordinal);
+
+    private static string PrefKey(string action) => s_prefKeys.GetValueOrDefault(action) ?? PrefPrefix + action;
+
     public static KeyCode Default(string action)
     {
         foreach (var (name, key) in s_gameKeys)
@@ -37,7 +42,7 @@ internal static class KeyBindings
     /// <summary>The key the player uses for the action: the stored one, else the table's.</summary>
     public static KeyCode Current(string action)
     {
-        var stored = Prefs.GetInt(PrefPrefix + action, (int)KeyCode.None);
+        var stored = Prefs.GetInt(PrefKey(action), (int)KeyCode.None);
         return stored != (int)KeyCode.None && Enum.IsDefined((KeyCode)stored) ? (KeyCode)stored : Default(action);
     }
 

@@ -8,7 +8,8 @@ public sealed class ActionKeyButton : Behaviour
     protected override void Update()
     {
         if (button is not { IsActiveAndEnabled: true, Interactable: true } || !Input.GetKeyDown(KeyBindings.Current(action))) return;
-        if (Engine.Ui.Focus.ActiveScope is not null) return;
+        // Alt+Enter belongs to the window (fullscreen).
+        if (Engine.Ui.Focus.ActiveScope is not null || Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt)) return;
         button.OnClick.Invoke();
     }
 }
