@@ -40,6 +40,19 @@ public static class HostRunner
         }
 
         using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, App = app, Headless = options.Headless });
+        if (options.StatsPath is string statsPath)
+        {
+            try
+            {
+                engine.Stats.Sink = engine.Own(new FrameStatsFile(statsPath));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"--stats: cannot write {statsPath}: {error.Message}");
+                return ScriptResult.Unusable;
+            }
+        }
+
         registerGame(engine);
         if (options.Quality is int quality) engine.Quality.StartAt(quality);
         if (options.Scene is string scene && !engine.Scenes.IsRegistered(scene))

@@ -20,6 +20,27 @@ public static class QualitySettings
 
     public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
 
+    /// <summary>Where a software renderer with at least this many cores starts ("Medium": shadows at a 1024² map).</summary>
+    public const int SoftwareLevel = 2;
+    /// <summary>Where a software renderer on fewer cores starts ("Low": hard shadows at a 512² map).</summary>
+    public const int SmallSoftwareLevel = 1;
+    public const int SoftwareCores = 8;
+
+    private static readonly string[] s_softwareRenderers = ["llvmpipe", "softpipe", "swrast", "lavapipe", "swiftshader", "gdi generic", "basic render"];
+
+    /// <summary>The level the window starts at, unless the player has chosen one: a GPU gets <see cref="DefaultLevel"/>;
+    /// a renderer that draws on the processor (Mesa's llvmpipe or softpipe, Windows' basic renderer) a lighter level
+    /// that keeps shadows on a smaller map, the lightest with fewer than <see cref="SoftwareCores"/> cores, which
+    /// it shares with the game.</summary>
+    public static int ForMachine(string renderer, int cores)
+    {
+        if (!s_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase))) return DefaultLevel;
+        return cores >= SoftwareCores ? SoftwareLevel : SmallSoftwareLevel;
+    }
+
+    /// <summary>The level picked for this machine when the window opened (<see cref="DefaultLevel"/> headless).</summary>
+    public static int AutomaticLevel => GameEngine.Current.Quality.Automatic;
+
     /// <summary>The level last chosen (it may take effect only next frame).</summary>
     public static int GetQualityLevel() => GameEngine.Current.Quality.Selected;
 

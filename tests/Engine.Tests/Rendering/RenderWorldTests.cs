@@ -76,9 +76,9 @@ public sealed class RenderWorldTests
 
         // Looking straight down from above: light space x and y are the ground's x and z.
         var lightView = ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f));
-        world.CollectCasters(lightView, reach: 40f);
+        world.ShadowCasters.Collect(world.MeshRenderers.Span, lightView, reach: 40f);
 
-        Assert.Equal(2, world.Casters.Single().Count);
+        Assert.Equal(2, world.ShadowCasters.Moving.Single().Count);
     }
 
     [Fact]
@@ -98,9 +98,9 @@ public sealed class RenderWorldTests
         });
         var world = host.Engine.RenderWorld;
 
-        world.CollectCasters(ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f)), reach: 40f);
+        world.ShadowCasters.Collect(world.MeshRenderers.Span, ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f)), reach: 40f);
 
-        Assert.Equal([(RenderBatch.WholeMesh, 2), (0, 1)], world.Casters.Select(b => (b.SubMesh, b.Count)));
+        Assert.Equal([(RenderBatch.WholeMesh, 2), (0, 1)], world.ShadowCasters.Moving.Select(b => (b.SubMesh, b.Count)));
     }
 
     [Fact]

@@ -18,8 +18,8 @@ internal sealed class BodyBuilder(PhysicsWorld world)
     private readonly List<Collider> _triggers = new();
 
     /// <summary>Colliders without a body, each a static Jitter2 body that follows its transform.</summary>
-    public IReadOnlyList<Collider> Statics => _statics;
-    public IReadOnlyList<Collider> Triggers => _triggers;
+    public ListView<Collider> Statics => new(_statics);
+    public ListView<Collider> Triggers => new(_triggers);
 
     public void CreateBody(RigidBody body)
     {
