@@ -6,6 +6,8 @@ internal static class GameSetup
         GameSettings.ReadAtStartUp(engine);
         PlayerOptions.ApplyAtStartUp(engine);
         GraphicsOptions.ApplyAtStartUp(engine);
+        // Drawn only in a window; a first start there would otherwise paint them one by one before the home screen shows.
+        if (!engine.IsHeadless) SurfaceTextures.PaintAhead(engine.Options.DataDirectory);
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);
