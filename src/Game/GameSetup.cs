@@ -7,6 +7,8 @@ internal static class GameSetup
         PlayerOptions.ApplyAtStartUp(engine);
         GamepadBindings.Apply();
         GraphicsOptions.ApplyAtStartUp(engine);
+        // Drawn only in a window; a first start there would otherwise paint them one by one before the home screen shows.
+        if (!engine.IsHeadless) SurfaceTextures.PaintAhead(engine.Options.DataDirectory);
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);
