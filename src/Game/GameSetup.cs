@@ -18,6 +18,7 @@ internal static class GameSetup
         levelPrefabs.RegisterPanel(LorryPanel.TrailerKind, LorryPanel.BuildWithTrailer);
         levelPrefabs.RegisterPanel(CranePanel.Kind, CranePanel.Build);
         levelPrefabs.RegisterPanel(CraneLorryPanel.Kind, CraneLorryPanel.Build);
+        levelPrefabs.RegisterPanel(CraneLorryPanel.AllKind, CraneLorryPanel.BuildAll);
         levelPrefabs.RegisterScenery(() => YardBuilder.Build(null, new Palette()));
         YardScene.Register(engine);
         engine.Scenes.Register(LiftScene.Name, LiftScene.Build);

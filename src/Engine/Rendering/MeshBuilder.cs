@@ -176,6 +176,10 @@ public sealed class MeshBuilder
     public MeshBuilder AddCylinderZ(Vector3 center, float radius, float length, Material material, int segments = 14) =>
         AddCylinder(center, radius, length, material, new Vector3(90f, 0f, 0f), segments);
 
+    /// <summary>A sphere stretched to <paramref name="radii"/> along x, y and z: a hill, a cloud, a bush.</summary>
+    public MeshBuilder AddEllipsoid(Vector3 center, Vector3 radii, Material material, int segments = 12, int rings = 8) =>
+        AddSphere(Vector3.Zero, 1f, segments, rings, SubMeshOf(material), Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(center));
+
     public MeshBuilder AddWedge(Vector3 center, Vector3 size, Material material, Vector3 euler = default) =>
         AddWedge(Vector3.Zero, size, SubMeshOf(material), Placement(center, euler));
 

@@ -29,7 +29,7 @@ public sealed record QualityLevel(
     {
         get
         {
-            var shadows = !Shadows ? "no shadows" : $"{ShadowResolution}² shadows, {ShadowSoftness switch { 0 => "hard", 1 => "smooth", _ => "soft" }} edges";
+            var shadows = !Shadows ? "no shadows" : $"{ShadowResolution}² shadow map with {ShadowSoftness switch { 0 => "hard", 1 => "filtered", _ => "soft" }} edges";
             var edges = Antialiasing switch
             {
                 Antialiasing.Smoothing => "edge smoothing",

@@ -29,13 +29,20 @@ public sealed class ZoneGuide : Behaviour
     public Text? arrowText;
     public SceneObject? intro;
     public SceneObject? finish;
+    /// <summary>On a level with steps: the guide measures from the machine of the step in hand, by its index in
+    /// <see cref="machines"/> per step.</summary>
+    public StepGuide? steps;
+    public List<int> stepMachines = [];
 
     private int _shownMetres = -1;
+
+    /// <summary>The zone the guide shows the way to.</summary>
+    public kargosistem? Target { get; private set; }
     private bool? _hungBelow;
 
     protected override void LateUpdate()
     {
-        var zone = ActiveZone(out var from);
+        var zone = Target = ActiveZone(out var from);
         var camera = Camera.Main;
         var hidden = zone is null || camera is null || intro is { ActiveSelf: true } || finish is { ActiveSelf: true };
         if (hidden)
@@ -115,11 +122,11 @@ public sealed class ZoneGuide : Behaviour
     private static bool Inside(Vector2 point, Vector2 size, Vector4 insets) =>
         point.X >= insets.X && point.X <= size.X - insets.Y && point.Y >= insets.Z && point.Y <= size.Y - insets.W;
 
-    /// <summary>The zone nearest the machine in use (the first machine whose controller runs, else the first), and
-    /// where that machine is.</summary>
+    /// <summary>The zone nearest the machine in use (the step's, else the first machine whose controller runs, else
+    /// the first), and where that machine is.</summary>
     private kargosistem? ActiveZone(out Vector3 from)
     {
-        var used = -1;
+        var used = steps is not null && steps.Current < stepMachines.Count ? stepMachines[steps.Current] : -1;
         for (var i = 0; i < machines.Count && used < 0; i++)
         {
             if (i < drivers.Count && drivers[i] is { Enabled: true }) used = i;

@@ -46,7 +46,26 @@ internal static class DeliveryZoneBuilder
             p.Fill = fill;
             p.Outline = edge;
         });
+        var puff = new SceneObject(name + " landing puff", target);
+        var emitter = puff.AddComponent<ParticleEmitter>(e => Dust(e, palette));
+        target.AddComponent<ZoneLandingPuff>(l => l.puff = emitter);
         return target;
+    }
+
+    /// <summary>A burst of pale dust, wide and low, emitted only on demand.</summary>
+    internal static void Dust(ParticleEmitter e, Palette p)
+    {
+        e.Color = p.Dust;
+        e.Rate = 0f;
+        e.PlayOnAwake = false;
+        e.Lifetime = 1.1f;
+        e.Speed = 1.6f;
+        e.Spread = 1f;
+        e.StartSize = 0.35f;
+        e.SizeGrowth = 1.1f;
+        e.Acceleration = new Vector3(0f, -0.2f, 0f);
+        e.Drag = 2.5f;
+        e.MaxParticles = 40;
     }
 
     /// <summary>All twelve edges of a box as one line: the bottom loop, then up and across the top,

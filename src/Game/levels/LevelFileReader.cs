@@ -110,7 +110,22 @@ internal static class LevelFileReader
         return steps.Count == 0 ? null : steps;
     }
 
-    private static StepEntry Step(JsonFields step) => new(step.Text("machine"), step.Text("task"), step.Whole("loads", 1));
+    private static StepEntry Step(JsonFields step)
+    {
+        var route = Points(step, "route");
+        var area = Rectangles(step, step.Tuples("area", 4, optional: true));
+        return new StepEntry(step.Text("machine"), step.Text("task"), step.Whole("loads", 1), route.Count == 0 ? null : route, area.Count == 0 ? null : area);
+    }
+
+    private static List<GroundRect> Rectangles(JsonFields fields, IReadOnlyList<float[]> area)
+    {
+        for (var i = 0; i < area.Count; i++)
+        {
+            if (!(area[i][0] < area[i][2] && area[i][1] < area[i][3])) throw fields.Fault($"area[{i.ToString(CultureInfo.InvariantCulture)}]", "expected min x, min z below max x, max z");
+        }
+
+        return area.Select(r => new GroundRect(new Vector2(r[0], r[1]), new Vector2(r[2], r[3]))).ToList();
+    }
 
     private static VehicleEntry Vehicle(JsonFields vehicle)
     {
@@ -156,14 +171,9 @@ internal static class LevelFileReader
         if (waypoints.Count < 2) throw bot.Fault("waypoints", "expected at least 2 points: where the pieces lie and a point in a zone");
         var first = Points(bot, "first");
         var drag = Points(bot, "drag");
-        var area = bot.Tuples("area", 4);
+        var area = Rectangles(bot, bot.Tuples("area", 4));
         if (area.Count == 0) throw bot.Fault("area", "expected at least one rectangle [min x, min z, max x, max z]");
-        for (var i = 0; i < area.Count; i++)
-        {
-            if (!(area[i][0] < area[i][2] && area[i][1] < area[i][3])) throw bot.Fault($"area[{i.ToString(CultureInfo.InvariantCulture)}]", "expected min x, min z below max x, max z");
-        }
-
-        return new BotEntry(waypoints, first, area.Select(r => new GroundRect(new Vector2(r[0], r[1]), new Vector2(r[2], r[3]))).ToList(), drag, bot.Number("raise", 0f));
+        return new BotEntry(waypoints, first, area, drag, bot.Number("raise", 0f));
     }
 
     private static List<Vector2> Points(JsonFields bot, string name) => bot.Tuples(name, 2, optional: true).Select(p => new Vector2(p[0], p[1])).ToList();

@@ -37,7 +37,17 @@ internal static class LevelGroupBuilder
         }
 
         // The level's cameras follow its first machine; a lorry and a crane carrier share one power switch.
-        if (machines.Count > 0 && PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
+        var power = machines.Count > 0 ? PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) : null;
+        if (machines.Count > 0 && power is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
+        if (power is not null && machines.FirstOrDefault(m => m.Controller is CarControllerEX) is { Controller: Behaviour tractor })
+        {
+            group.AddComponent<TractorInterlock>(t =>
+            {
+                t.power = power;
+                t.tractor = tractor;
+            });
+        }
+
         var vehicles = machines.Select(m => m.Root).ToList();
 
         var crane = machines.Select(m => m.Root.GetComponentInChildren<CraneController>(includeInactive: true)).FirstOrDefault(c => c is not null);
@@ -54,7 +64,7 @@ internal static class LevelGroupBuilder
         var zones = new List<kargosistem>();
         for (var i = 0; i < level.Zones.Count; i++) zones.Add(DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette).GetComponent<kargosistem>()!);
         LevelPanelsBuilder.BuildSteps(level, canvas);
-        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish);
+        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish, level.Steps);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);

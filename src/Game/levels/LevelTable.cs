@@ -28,8 +28,9 @@ internal sealed record GroundRect(Vector2 Min, Vector2 Max)
 internal sealed record BotEntry(IReadOnlyList<Vector2> Waypoints, IReadOnlyList<Vector2> First, IReadOnlyList<GroundRect> Area, IReadOnlyList<Vector2> Drag, float Raise);
 
 /// <summary>One step of a level with several machines: which machine to use and what for, until the level's
-/// delivered loads reach <see cref="Loads"/>.</summary>
-internal sealed record StepEntry(string Machine, string Task, int Loads);
+/// delivered loads reach <see cref="Loads"/>. A step may bring its own bot route and area (a tractor's pieces and
+/// ground, say), else the level's bot entry serves.</summary>
+internal sealed record StepEntry(string Machine, string Task, int Loads, IReadOnlyList<Vector2>? Route = null, IReadOnlyList<GroundRect>? Area = null);
 
 /// <summary>An overview camera of a level that has no machine camera of its own.</summary>
 internal sealed record CameraEntry(Vector3 Position, Vector3 Target);

@@ -22,6 +22,7 @@ internal static class YardBuilder
         Buildings(root, palette);
         Props(root, palette);
         TownTrafficLights.Build(root, palette);
+        SkylineBuilder.Build(root, palette);
         return root;
     }
 

@@ -8,6 +8,8 @@ namespace CargoYard.Game.Machines;
 internal sealed class CraneCarrierPrefab : IMachinePrefab
 {
     public const string Kind = "crane";
+    private const float ExhaustHeight = 1.5f;
+    private static readonly Vector3 s_exhaustFoot = new(1.0f, 1.55f, 3.55f);
     public const string PanelKind = "crane";
     public const float Mass = 16000f;
 
@@ -79,6 +81,7 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
             a.Volume = 0.35f;
             a.PlayOnAwake = false;
         });
+        MachineParts.ExhaustSmoke(root, s_exhaustFoot + new Vector3(0f, ExhaustHeight + 0.05f, 0f), engine, palette);
         var soundSus = new SceneObject("SoundSus", root);
         soundSus.AddComponent<AudioSource>(a =>
         {
@@ -102,6 +105,7 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
             c.Enabled = false;
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
+        MachineParts.WheelDust(root, body, controller.WColBack, palette);
         CraneRig.Build(mount.SceneObject, parent, kit, controller);
         MachineParts.CentreOfMass(body, com);
 
@@ -128,7 +132,16 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         m.AddBox(new Vector3(1.27f, 1.95f, 5.3f), new Vector3(0.05f, 0.12f, 0.14f), indicator);
         m.AddBox(new Vector3(0f, 1.95f, 5.37f), new Vector3(1.1f, 0.3f, 0.03f), p.Black);
         m.AddCylinder(new Vector3(0.9f, 3.22f, 4.0f), 0.1f, 0.14f, p.Amber, segments: 8);
-        foreach (var side in new[] { -1f, 1f }) MachineParts.Mirror(m, new Vector3(side * 1.26f, 2.6f, 5.3f), side, p);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            MachineParts.Mirror(m, new Vector3(side * 1.26f, 2.6f, 5.3f), side, p);
+            MachineParts.LampBezel(m, new Vector3(side * 0.95f, 1.95f, 5.36f), new Vector3(0.36f, 0.16f, 0.04f), 1f, p);
+            MachineParts.Steps(m, new Vector3(side * 1.12f, 1.15f, 4.2f), side, 2, p);
+        }
+
+        // Grille slats over the black panel and the plate on the bumper.
+        for (var i = 0; i < 3; i++) m.AddBox(new Vector3(0f, 1.86f + i * 0.09f, 5.39f), new Vector3(1.0f, 0.03f, 0.02f), p.Chrome);
+        MachineParts.NumberPlate(m, new Vector3(0f, 1.45f, 5.51f), 1f, p);
         return m;
     }
 
@@ -171,8 +184,10 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         }
 
         m.AddBox(new Vector3(0f, 3.1f, 3.2f), new Vector3(1.0f, 0.12f, 0.3f), p.Black);
+        MachineParts.NumberPlate(m, new Vector3(0f, 1.1f, -5.72f), -1f, p);
         m.AddBox(new Vector3(-0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
         m.AddBox(new Vector3(0.9f, 1.35f, -5.72f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
+        MachineParts.ExhaustStack(m, s_exhaustFoot, ExhaustHeight, p);
         return m;
     }
 }

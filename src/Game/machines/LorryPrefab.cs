@@ -6,6 +6,8 @@ namespace CargoYard.Game.Machines;
 internal sealed class LorryPrefab : IMachinePrefab
 {
     public const string Kind = "lorry";
+    private const float ExhaustHeight = 1.95f;
+    private static readonly Vector3 s_exhaustFoot = new(1.26f, 1.3f, 2.2f);
     public const string PanelKind = "lorry";
     public const float Mass = 9000f;
     /// <summary>Height of the bed's top above the ground at rest.</summary>
@@ -88,6 +90,7 @@ internal sealed class LorryPrefab : IMachinePrefab
             a.Volume = 0.35f;
             a.PlayOnAwake = false;
         });
+        MachineParts.ExhaustSmoke(root, s_exhaustFoot + new Vector3(0f, ExhaustHeight + 0.05f, 0f), engine, palette);
         var soundSus = new SceneObject("SoundSus", root);
         soundSus.AddComponent<AudioSource>(a =>
         {
@@ -118,6 +121,7 @@ internal sealed class LorryPrefab : IMachinePrefab
             c.Enabled = false;
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
+        MachineParts.WheelDust(root, body, controller.WColBack, palette);
         MachineParts.CentreOfMass(body, com);
 
         var (headlights, indicators) = MachineParts.Lamps(root, palette,
@@ -192,10 +196,16 @@ internal sealed class LorryPrefab : IMachinePrefab
         m.AddBox(new Vector3(0.95f, 1.3f, 4.06f), new Vector3(0.38f, 0.18f, 0.06f), headlamp);
         m.AddBox(new Vector3(-1.2f, 1.3f, 4.0f), new Vector3(0.06f, 0.12f, 0.12f), indicator);
         m.AddBox(new Vector3(1.2f, 1.3f, 4.0f), new Vector3(0.06f, 0.12f, 0.12f), indicator);
-        // Mirrors on arms and the white stripe along the sides.
+        foreach (var x in new[] { -0.95f, 0.95f }) MachineParts.LampBezel(m, new Vector3(x, 1.3f, 4.06f), new Vector3(0.38f, 0.18f, 0.06f), 1f, p);
+        MachineParts.NumberPlate(m, new Vector3(0f, 1.0f, 4.22f), 1f, p);
+        // Twin air horns on the roof and a sun visor over the windscreen.
+        foreach (var x in new[] { -0.35f, -0.15f }) m.AddCylinderZ(new Vector3(x, 3.42f, 3.3f), 0.05f, 0.5f, p.Chrome, segments: 8);
+        m.AddBox(new Vector3(0f, 3.02f, 4.08f), new Vector3(2.3f, 0.06f, 0.22f), p.Black, new Vector3(-12f, 0f, 0f));
+        // Mirrors on arms, steps below the doors and the white stripe along the sides.
         foreach (var side in new[] { -1f, 1f })
         {
             MachineParts.Mirror(m, new Vector3(side * 1.2f, 2.5f, 3.9f), side, p);
+            MachineParts.Steps(m, new Vector3(side * 1.08f, 0.85f, 3.45f), side, 2, p);
             m.AddBox(new Vector3(side * 1.2f, 1.22f, 2.35f), new Vector3(0.04f, 0.06f, 0.7f), p.White);
             m.AddBox(new Vector3(side * 1.05f, 1.05f, 3.0f), new Vector3(0.35f, 0.06f, 0.9f), p.Chassis);
         }
@@ -223,6 +233,7 @@ internal sealed class LorryPrefab : IMachinePrefab
         m.AddBox(new Vector3(0f, BedTop - 0.08f + 0.1f, -3.93f), new Vector3(2.5f, 0.2f, 0.06f), p.LorryRed);
         m.AddBox(new Vector3(0f, 2.0f, 2.05f), new Vector3(2.5f, 1.1f, 0.1f), p.Chassis);
         for (var i = 0; i < 5; i++) m.AddBox(new Vector3(-1.0f + i * 0.5f, 2.0f, 2.0f), new Vector3(0.08f, 1.1f, 0.04f), p.Steel);
+        MachineParts.NumberPlate(m, new Vector3(0f, 0.78f, -4.02f), -1f, p);
         m.AddBox(new Vector3(-0.9f, 1.05f, -3.98f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
         m.AddBox(new Vector3(0.9f, 1.05f, -3.98f), new Vector3(0.3f, 0.14f, 0.06f), p.RearLamp);
         m.AddBox(new Vector3(0f, 0.78f, -3.95f), new Vector3(2.2f, 0.1f, 0.1f), p.Chassis);
@@ -231,6 +242,7 @@ internal sealed class LorryPrefab : IMachinePrefab
         m.AddCylinderX(new Vector3(0f, 0.52f, -2.85f), 0.12f, 1.4f, p.DarkSteel, segments: 8);
         m.AddCylinderX(new Vector3(0f, 0.52f, 3.0f), 0.08f, 1.8f, p.DarkSteel, segments: 8);
         m.AddBeam(new Vector3(0f, 0.55f, -1.5f), new Vector3(0f, 0.8f, 2.0f), 0.1f, p.DarkSteel);
+        MachineParts.ExhaustStack(m, s_exhaustFoot, ExhaustHeight, p);
         return m;
     }
 }

@@ -175,6 +175,90 @@ internal static class MachineParts
         model.AddBox(mount + new Vector3(side * 0.28f, -0.05f, -0.05f), new Vector3(0.06f, 0.42f, 0.2f), p.Black);
     }
 
+    /// <summary>Treads up to a cab door on <paramref name="side"/>: <paramref name="count"/> black steps with steel
+    /// nosings below <paramref name="top"/>, each 0.35 m lower and a little further in.</summary>
+    public static void Steps(MeshBuilder model, Vector3 top, float side, int count, Palette p)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var at = top + new Vector3(-side * 0.04f * i, -0.35f * i, 0f);
+            model.AddBox(at, new Vector3(0.26f, 0.05f, 0.5f), p.Black);
+            model.AddBox(at + new Vector3(side * 0.13f, 0.01f, 0f), new Vector3(0.03f, 0.06f, 0.5f), p.Steel);
+        }
+
+        model.AddBox(top + new Vector3(side * 0.12f, -0.35f * (count - 1) / 2f, 0.26f), new Vector3(0.04f, 0.35f * count, 0.03f), p.Black);
+        model.AddBox(top + new Vector3(side * 0.12f, -0.35f * (count - 1) / 2f, -0.26f), new Vector3(0.04f, 0.35f * count, 0.03f), p.Black);
+    }
+
+    /// <summary>An upright exhaust pipe from <paramref name="foot"/> with a chrome heat shield and a rain cap; returns its mouth.</summary>
+    public static Vector3 ExhaustStack(MeshBuilder model, Vector3 foot, float height, Palette p)
+    {
+        model.AddCylinder(foot + new Vector3(0f, height / 2f, 0f), 0.07f, height, p.DarkSteel, segments: 10);
+        model.AddCylinder(foot + new Vector3(0f, height * 0.45f, 0f), 0.1f, height * 0.45f, p.Chrome, segments: 10);
+        model.AddBox(foot + new Vector3(0f, height + 0.02f, -0.03f), new Vector3(0.16f, 0.02f, 0.18f), p.Black, new Vector3(-20f, 0f, 0f));
+        return foot + new Vector3(0f, height + 0.05f, 0f);
+    }
+
+    /// <summary>Smoke from an exhaust's <paramref name="mouth"/> while <paramref name="engine"/> runs (see <see cref="ExhaustSmoke"/>).</summary>
+    public static void ExhaustSmoke(SceneObject root, Vector3 mouth, AudioSource engine, Palette p)
+    {
+        var smoke = new SceneObject("ExhaustSmoke", root);
+        smoke.Transform.LocalPosition = mouth;
+        var emitter = smoke.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Color = p.Smoke with { A = 0.35f };
+            e.Rate = 0f;
+            e.Lifetime = 1.6f;
+            e.Speed = 1.4f;
+            e.Spread = 0.2f;
+            e.StartSize = 0.18f;
+            e.SizeGrowth = 0.55f;
+            e.MaxParticles = 40;
+            e.PlayOnAwake = false;
+        });
+        smoke.AddComponent<ExhaustSmoke>(x =>
+        {
+            x.engineSound = engine;
+            x.smoke = emitter;
+        });
+    }
+
+    /// <summary>Dust behind <paramref name="wheels"/> on dirt (see <see cref="WheelDust"/>).</summary>
+    public static void WheelDust(SceneObject root, RigidBody body, WheelCollider[] wheels, Palette p)
+    {
+        var dust = new SceneObject("WheelDust", root);
+        var emitter = dust.AddComponent<ParticleEmitter>(e =>
+        {
+            DeliveryZoneBuilder.Dust(e, p);
+            e.Spread = 0.6f;
+            e.Speed = 0.9f;
+            e.MaxParticles = 80;
+        });
+        root.AddComponent<WheelDust>(w =>
+        {
+            w.body = body;
+            w.wheels = wheels;
+            w.dust = emitter;
+            w.dirt = p.Dirt;
+        });
+    }
+
+    /// <summary>A registration plate facing along <paramref name="facing"/> (+1 forward, −1 back): white with a
+    /// dark rim and a row of dark characters.</summary>
+    public static void NumberPlate(MeshBuilder model, Vector3 at, float facing, Palette p)
+    {
+        model.AddBox(at, new Vector3(0.52f, 0.13f, 0.02f), p.Black);
+        model.AddBox(at + new Vector3(0f, 0f, facing * 0.006f), new Vector3(0.48f, 0.1f, 0.02f), p.White);
+        for (var i = 0; i < 6; i++)
+        {
+            model.AddBox(at + new Vector3(-0.19f + i * 0.076f + (i > 2 ? 0.02f : 0f), 0f, facing * 0.012f), new Vector3(0.045f, 0.065f, 0.02f), p.Black);
+        }
+    }
+
+    /// <summary>A chrome bezel just behind a lamp lens of <paramref name="size"/> at <paramref name="lens"/>.</summary>
+    public static void LampBezel(MeshBuilder model, Vector3 lens, Vector3 size, float facing, Palette p) =>
+        model.AddBox(lens - new Vector3(0f, 0f, facing * 0.015f), size + new Vector3(0.05f, 0.05f, 0f), p.Chrome);
+
     /// <summary>A machine's parts by role, in the order given.</summary>
     public static IReadOnlyDictionary<string, Transform> Roles(params (string Role, Transform Part)[] parts) =>
         parts.ToDictionary(p => p.Role, p => p.Part, StringComparer.Ordinal);

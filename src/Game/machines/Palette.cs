@@ -24,7 +24,7 @@ internal sealed class Palette
     public Material Deck { get; } = Make("#6b5a46", "Deck");
 
     public Material Asphalt { get; } = Make("#3a3d42", "Asphalt", 0.1f).Ground("asphalt", 4f);
-    public Material Concrete { get; } = Make("#b9b5ab", "Concrete", 0.1f).Ground("concrete", 8f);
+    public Material Concrete { get; } = Make("#b9b5ab", "Concrete", 0.1f).Ground("concrete", 10f);
     public Material Dirt { get; } = Make("#8a6a47", "Dirt", 0.05f).Ground("dirt", 4f);
     public Material Water { get; } = Make("#3f78a8", "Water", 0.85f);
     public Material Grass { get; } = Make("#6f9a4a", "Grass", 0.05f).Ground("grass", 3f);
@@ -49,6 +49,8 @@ internal sealed class Palette
     public Material OrangeDark { get; } = Make("#a8561a", "OrangeDark");
     public Material Rock { get; } = Make("#7a5a3c", "Rock", 0.05f).Faces("dirt");
     public Material Leaves { get; } = Make("#4f7d37", "Leaves", 0.05f);
+    /// <summary>Clouds glow a little of their own, so their shaded undersides stay light against the sky.</summary>
+    public Material Cloud { get; } = Lit(new Material(Color.FromHex("#f3f5f8"), "Cloud") { Smoothness = 0f, EmissionColor = Color.FromHex("#6a727c") });
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
     /// <summary>A delivery zone's see-through box and its bright outline.</summary>
     public Material ZoneFill { get; } = new(Ui.Confirm.WithAlpha(0.25f), "ZoneFill") { Transparent = true, EmissionColor = Ui.Confirm * 0.25f };
@@ -63,6 +65,8 @@ internal sealed class Palette
     public Color SignalAmber { get; } = Color.FromHex("#ffb21f");
     public Color SignalGreen { get; } = Color.FromHex("#2bff5a");
     public Color Smoke { get; } = new(0.42f, 0.43f, 0.45f, 0.8f);
+    /// <summary>Dust kicked up by wheels on dirt and by cargo landing in a zone.</summary>
+    public Color Dust { get; } = new(0.78f, 0.72f, 0.62f, 0.45f);
 
     /// <summary>A new headlight lens for one vehicle: its power switch makes it glow, and only that vehicle's lamps
     /// light, not its paint nor another vehicle's lamps.</summary>
@@ -73,6 +77,12 @@ internal sealed class Palette
 
     private static Material Make(string hex, string name, float smoothness = 0.25f) =>
         new(Color.FromHex(hex), name) { Smoothness = smoothness };
+
+    private static Material Lit(Material material)
+    {
+        material.EnableKeyword(Material.EmissionKeyword);
+        return material;
+    }
 
     /// <summary>A material with an emission colour that shows once its keyword is enabled.</summary>
     private static Material Glowing(string hex, string glowHex, string name, float glow = 1f) =>

@@ -60,6 +60,7 @@ internal static class TractorArms
         }
 
         armModel.AddBeam(new Vector3(-1.05f, -0.7f, 2.2f), new Vector3(1.05f, -0.7f, 2.2f), 0.16f, p.Yellow);
+        foreach (var side in new[] { -1f, 1f }) armModel.AddBeam(new Vector3(side * 0.86f, 0.1f, 0.1f), new Vector3(side * 0.92f, -0.58f, 2.1f), 0.04f, p.Black);
         armModel.Render(arm.SceneObject);
 
         // The linkage rocker on the cross beam and the carrier plate at the arm's tip, both counter-turned by the arm.
@@ -144,11 +145,15 @@ internal static class TractorArms
 
         var boomTip = new Vector3(0f, 1.8f, -0.4f);
         var boom = Part("Arrow2", swing.SceneObject, new Vector3(0f, 0.2f, -0.1f));
-        new MeshBuilder().AddBeam(Vector3.Zero, boomTip, 0.3f, p.Yellow).Render(boom.SceneObject);
+        var boomModel = new MeshBuilder().AddBeam(Vector3.Zero, boomTip, 0.3f, p.Yellow);
+        Hoses(boomModel, new Vector3(0f, 0.1f, -0.2f), boomTip + new Vector3(0f, -0.05f, -0.2f), p);
+        boomModel.Render(boom.SceneObject);
         MachineParts.Solid(boom.SceneObject, "BoomCollider", boomTip * 0.5f, new Vector3(0.3f, 0.3f, boomTip.Length()), Euler(boomTip));
 
         var dipper = Part("Arrow3", boom.SceneObject, boomTip);
-        new MeshBuilder().AddBeam(Vector3.Zero, s_dipper * 1.3f, 0.24f, p.Yellow).Render(dipper.SceneObject);
+        var dipperModel = new MeshBuilder().AddBeam(Vector3.Zero, s_dipper * 1.3f, 0.24f, p.Yellow);
+        Hoses(dipperModel, new Vector3(0f, 0f, -0.17f), s_dipper * 1.2f + new Vector3(0f, 0f, -0.17f), p);
+        dipperModel.Render(dipper.SceneObject);
         var extension = Part("arrow5", dipper.SceneObject, Vector3.Zero);
         new MeshBuilder().AddBeam(s_dipper * 0.6f, s_dipper * 1.6f, 0.16f, p.DarkSteel).Render(extension.SceneObject);
         MachineParts.Solid(extension.SceneObject, "DipperCollider", s_dipper * 1.1f, new Vector3(0.2f, 0.2f, 1.0f), Euler(s_dipper));
@@ -182,7 +187,7 @@ internal static class TractorArms
             (r.Arrow2, r.KeyFOR_Arrow2, r.KeyAB_Arrow2, r.KeyBAK_Arrow2) = (boom, Plus, Enabling(7), Minus);
             (r.speedRear_Arrow2, r.minValue_Arrow2, r.maxValue_Arrow2, r.myRotAxis_Arrow2) = (20f, -75f, 0f, RearArron.RotAxis_Arrow2.XAxis);
             (r.Arrow3, r.KeyFOR_Arrow3, r.KeyAB_Arrow3, r.KeyBAK_Arrow3) = (dipper, Plus, Enabling(8), Minus);
-            (r.speedRear_Arrow3, r.minValue_Arrow3, r.maxValue_Arrow3, r.myRotAxis_Arrow3) = (25f, 0f, 120f, RearArron.RotAxis_Arrow3.XAxis);
+            (r.speedRear_Arrow3, r.minValue_Arrow3, r.maxValue_Arrow3, r.myRotAxis_Arrow3) = (25f, 0f, 140f, RearArron.RotAxis_Arrow3.XAxis);
             (r.Arrow4, r.KeyFOR_Arrow4, r.KeyAB_Arrow4, r.KeyBAK_Arrow4) = (bucket, Plus, Enabling(9), Minus);
             (r.speedRear_Arrow4, r.minValue_Arrow4, r.maxValue_Arrow4, r.myRotAxis_Arrow4) = (35f, -60f, 90f, RearArron.RotAxis_Arrow4.XAxis);
             r.arrow5 = extension;
@@ -231,6 +236,16 @@ internal static class TractorArms
             (f.KeyFOR_R, f.KeyAB_R, f.KeyBAK_R) = (Plus, Enabling(12), Minus);
             (f.forwardPos_R, f.rearPos_R) = (legs[1].LocalPosition, legs[1].LocalPosition - new Vector3(0f, FrontLegDrop, 0f));
         });
+    }
+
+    /// <summary>A pair of hydraulic hoses running beside an arm from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void Hoses(MeshBuilder model, Vector3 from, Vector3 to, Palette p)
+    {
+        foreach (var x in new[] { -0.07f, 0.07f })
+        {
+            var offset = new Vector3(x, 0f, 0f);
+            model.AddBeam(from + offset, to + offset, 0.04f, p.Black);
+        }
     }
 
     private static Transform Part(string name, SceneObject parent, Vector3 localPosition) =>

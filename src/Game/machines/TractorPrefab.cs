@@ -7,6 +7,8 @@ internal sealed class TractorPrefab : IMachinePrefab
 {
     public const string Kind = "tractor";
     public const float Mass = 4200f;
+    private const float ExhaustHeight = 0.95f;
+    private static readonly Vector3 s_exhaustFoot = new(0.4f, 1.85f, 0.75f);
 
     private static readonly WheelTuning s_rear = new()
     {
@@ -56,6 +58,7 @@ internal sealed class TractorPrefab : IMachinePrefab
             a.PlayOnAwake = false;
         });
 
+        MachineParts.ExhaustSmoke(root, s_exhaustFoot + new Vector3(0f, ExhaustHeight + 0.05f, 0f), engine, palette);
         var controller = root.AddComponent<CarControllerEX>(c =>
         {
             c.rg = body;
@@ -68,6 +71,7 @@ internal sealed class TractorPrefab : IMachinePrefab
             c.audioSourceCar = engine;
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
+        MachineParts.WheelDust(root, body, controller.WColBack, palette);
         MachineParts.CentreOfMass(body, com);
 
         return new Machine(Kind, root, body, controller, new CameraAnchors(camTarget, Cab: null, Distance: 13f, Pitch: 28f), Cab: null,
@@ -86,8 +90,20 @@ internal sealed class TractorPrefab : IMachinePrefab
         m.AddBox(new Vector3(0f, 1.35f, 1.97f), new Vector3(0.9f, 0.45f, 0.06f), p.Black);
         m.AddBox(new Vector3(-0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);
         m.AddBox(new Vector3(0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);
-        // Exhaust stack.
-        m.AddCylinder(new Vector3(0.4f, 2.3f, 0.75f), 0.06f, 0.9f, p.DarkSteel, segments: 8);
+        // Grille slats, lamp bezels, the exhaust stack and the rear plate.
+        for (var i = 0; i < 4; i++) m.AddBox(new Vector3(0f, 1.2f + i * 0.1f, 2.01f), new Vector3(0.8f, 0.035f, 0.02f), p.DarkSteel);
+        foreach (var x in new[] { -0.38f, 0.38f }) MachineParts.LampBezel(m, new Vector3(x, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), 1f, p);
+        MachineParts.ExhaustStack(m, s_exhaustFoot, ExhaustHeight, p);
+        MachineParts.NumberPlate(m, new Vector3(0f, 1.05f, -2.06f), -1f, p);
+        // Work lamps on the roof's front edge, mirrors on the front posts, steps up to the cab on the left.
+        foreach (var x in new[] { -0.6f, 0.6f })
+        {
+            m.AddBox(new Vector3(x, 2.99f, 0.3f), new Vector3(0.2f, 0.12f, 0.1f), p.Black);
+            m.AddBox(new Vector3(x, 2.99f, 0.36f), new Vector3(0.16f, 0.09f, 0.02f), p.Lamp);
+        }
+
+        foreach (var side in new[] { -1f, 1f }) MachineParts.Mirror(m, new Vector3(side * 0.84f, 2.45f, 0.3f), side, p);
+        MachineParts.Steps(m, new Vector3(-0.98f, 1.1f, -0.3f), -1f, 2, p);
         // Cab: floor box, four corner posts, glass all round, a roof with an amber beacon.
         m.AddBox(new Vector3(0f, 1.35f, -0.55f), new Vector3(1.7f, 0.4f, 1.8f), p.Yellow);
         foreach (var (x, z) in new[] { (-0.8f, 0.3f), (0.8f, 0.3f), (-0.8f, -1.4f), (0.8f, -1.4f) })

@@ -6,16 +6,31 @@ namespace CargoYard.Game.Ui;
 internal static class CraneLorryPanel
 {
     public const string Kind = "crane-lorry";
+    /// <summary>The lorry, the crane carrier and the backhoe tractor: while neither engine runs the tractor drives
+    /// (<see cref="TractorInterlock"/>) and its arm controls show, the row that starts the others above them.</summary>
+    public const string AllKind = "all";
 
-    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines)
+    public static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines) => Build(panel, machines, tractor: false);
+
+    public static void BuildAll(SceneObject panel, IReadOnlyList<SceneObject> machines) => Build(panel, machines, tractor: true);
+
+    private static void Build(SceneObject panel, IReadOnlyList<SceneObject> machines, bool tractor)
     {
         TractorPanel.DriveControls(panel);
         if (PowerSwitchBuilder.Of(machines) is { } power)
         {
             var idle = MenuKit.Fill("IdleControls", panel);
-            PowerPanel.Build(idle, power,
+            var starts = PowerPanel.Build(idle, power,
                 (nameof(ONOFFTruckCrane.StartTruck), "Lorry", Palette.Ui.Confirm, power.StartTruck),
                 (nameof(ONOFFTruckCrane.StartCrane), "Crane", Palette.Ui.Confirm, power.StartCrane));
+            if (tractor
+                && machines.Select(m => m.GetComponentInChildren<FrontArrow>(includeInactive: true)).FirstOrDefault(f => f is not null) is { } front
+                && machines.Select(m => m.GetComponentInChildren<RearArron>(includeInactive: true)).FirstOrDefault(r => r is not null) is { } rear)
+            {
+                TractorPanel.ArmControls(idle, front, rear);
+                ((RectTransform)starts.Transform).AnchoredPosition = new Vector2(0f, 220f);
+            }
+
             var lorry = MenuKit.Fill("LorryControls", panel);
             LorryPanel.Buttons(lorry, power, trailer: false);
             var crane = MenuKit.Fill("CraneControlsGroup", panel);

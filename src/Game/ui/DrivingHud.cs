@@ -62,6 +62,8 @@ internal static class DrivingHud
             d.readoutText = readout;
         });
         var needle = MenuKit.Element("speedArrow", centre, middle, Vector2.Zero, new Vector2(6f, 78f), pivot: new Vector2(0.5f, 0.08f));
+        // At rest until a controller first reports, so a machine that is not driven does not show a speed.
+        needle.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, UISpeedTractor.NeedleAngle(0f, 0f, 29f));
         MenuKit.Panel(needle, Palette.Ui.Needle, 0f, raycast: false);
         needle.AddComponent<UISpeedTractor>();
         MenuKit.Circle(MenuKit.Element("Hub", centre, middle, Vector2.Zero, new Vector2(18f, 18f)), Palette.Ui.Accent);

@@ -10,9 +10,9 @@ internal static class PauseMenuBuilder
         MenuKit.Panel(menu, Palette.Ui.DarkText.WithAlpha(0.6f), 0f);
         menu.AddComponent<FreeCursorPanel>();
         var centre = new Vector2(0.5f);
-        var panel = MenuKit.Element("Pause panel", menu, centre, Vector2.Zero, new Vector2(560f, 560f));
+        var panel = MenuKit.Element("Pause panel", menu, centre, Vector2.Zero, new Vector2(560f, 630f));
         MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
-        MenuKit.Label(MenuKit.Element("Pause title", panel, centre, new Vector2(0f, 225f), new Vector2(520f, 64f)), "PAUSED", 50f, Color.White, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Element("Pause title", panel, centre, new Vector2(0f, 255f), new Vector2(520f, 64f)), "PAUSED", 50f, Color.White, bold: true, wrap: false);
 
         var pause = canvas.AddComponent<PauseMenu>(p =>
         {
@@ -29,12 +29,14 @@ internal static class PauseMenuBuilder
         MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-97f, -130f), new Vector2(186f, 60f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton);
         MenuKit.Button("HomeButton", panel, centre, new Vector2(97f, -130f), new Vector2(186f, 60f), "Home", Palette.Ui.Danger, manager.HomeButton);
         var settings = SettingsPanelBuilder.Build();
-        MenuKit.Button("SettingsButton", panel, centre, new Vector2(205f, 225f), new Vector2(120f, 48f), "Settings", Palette.Ui.Idle, settings.SettingsButton, 20f);
+        MenuKit.Button("SettingsButton", panel, centre, new Vector2(205f, 255f), new Vector2(120f, 48f), "Settings", Palette.Ui.Idle, settings.SettingsButton, 20f);
 
         MenuKit.Label(MenuKit.Element("Quality label", panel, centre, new Vector2(0f, -185f), new Vector2(380f, 30f)), "Graphics", 20f, Color.White, wrap: false);
         QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk);
         QualityButton(panel, "orta", 0f, "Medium", 2, manager.orta);
         QualityButton(panel, "yuksek", 130f, "High", 3, manager.yuksek);
+        var summary = MenuKit.Label(MenuKit.Element("Quality summary", panel, centre, new Vector2(0f, -283f), new Vector2(520f, 50f)), "", 16f, Palette.Ui.DimText);
+        panel.AddComponent<QualitySummary>(q => q.label = summary);
         menu.SetActive(false);
         return pause;
     }

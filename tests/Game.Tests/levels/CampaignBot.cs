@@ -34,6 +34,21 @@ public sealed class CampaignBot(HeadlessHost host)
         new(13, 40f),
         new(14, 50f),
         new(15, 50f),
+        new(16, 45f),
+        new(17, 130f),
+        new(18, 130f),
+        new(19, 130f),
+        new(20, 120f),
+        new(21, 150f),
+        new(22, 150f),
+        new(23, 190f),
+        new(24, 125f),
+        new(25, 170f),
+        new(26, 30f),
+        new(27, 145f),
+        new(28, 70f),
+        new(29, 95f),
+        new(30, 125f),
     ];
 
     // The level list's loading sequence is 2.99 s of real time; a scene comes well within this.

@@ -58,7 +58,7 @@ internal sealed class CraneBot
 
     private bool OutOfTime => Frames >= _budget;
 
-    private bool Done => _host.Store.GetInt($"Level{_level.Number + 1}durumu") == 1;
+    private bool Done => LevelBot.Finished(_level.Number);
 
     private Transform Tip => _crane.arrowToHook!.Transform;
 

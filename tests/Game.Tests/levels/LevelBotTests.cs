@@ -39,8 +39,12 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(28)]
     [InlineData(29)]
     [InlineData(30)]
+    [InlineData(35)]
     [InlineData(36)]
     [InlineData(37)]
+    [InlineData(38)]
+    [InlineData(39)]
+    [InlineData(40)]
     public void The_bot_finishes_the_level_by_driving(int level)
     {
         using var host = new HeadlessHost();
@@ -52,7 +56,8 @@ public sealed class LevelBotTests(ITestOutputHelper output)
         var seconds = LevelBot.Play(host, LevelTable.Load(host.Engine.Resources, host.Log), level);
 
         output.WriteLine($"level {level} finished in {seconds:F0} s of game time");
-        Assert.Equal(1, host.Store.GetInt($"Level{level + 1}durumu"));
+        Assert.True(LevelBot.Finished(level), $"level {level}: the finish panel is not shown");
+        if (level < LevelTable.LevelCount) Assert.Equal(1, host.Store.GetInt($"Level{level + 1}durumu"));
         Assert.Contains(host.Log.Lines, l => l.Contains("Level Tamamlandı"));
     }
 }

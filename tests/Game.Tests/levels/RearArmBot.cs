@@ -51,19 +51,23 @@ internal sealed class RearArmBot
     /// wherever it lies when it slips out of the bucket's way.</summary>
     public bool Drag(SceneObject piece)
     {
-        for (var attempt = 0; attempt < 5 && !piece.IsDestroyed && !_driver.OutOfTime; attempt++)
-        {
-            var reach = Reach(piece);
-            MoveTo(reach, Clearance);
-            _arms.Swing.Target = Aim(piece.Transform.Position);
-            _driver.Settle();
-            reach = Reach(piece);
-            MoveTo(reach, 0f);
-            for (var r = reach - Step; r > Nearest && !piece.IsDestroyed; r -= Step) MoveTo(r, 0f);
-            MoveTo(Nearest, Clearance);
-        }
-
+        for (var attempt = 0; attempt < 5 && !piece.IsDestroyed && !_driver.OutOfTime; attempt++) Stroke(piece, Nearest);
         return piece.IsDestroyed;
+    }
+
+    /// <summary>One stroke: the arm swung to the piece, the bucket lowered behind it and drawn in along the ground
+    /// until its back is <paramref name="nearest"/> metres from the swing post (or the piece is delivered), then
+    /// lifted clear.</summary>
+    public void Stroke(SceneObject piece, float nearest)
+    {
+        MoveTo(Reach(piece), Clearance);
+        _arms.Swing.Target = Aim(piece.Transform.Position);
+        _driver.Settle();
+        var reach = Reach(piece);
+        MoveTo(reach, Clearance);
+        MoveTo(reach, 0f);
+        for (var r = reach - Step; r > nearest && !piece.IsDestroyed; r -= Step) MoveTo(r, 0f);
+        MoveTo(nearest, Clearance);
     }
 
     /// <summary>How far from the swing post the bucket's back must reach to come down past the piece, with room for the

@@ -11,7 +11,15 @@ public sealed class GraphicsSection : SettingsSection
     public Text? frameCapText;
     public Text? interfaceScaleText;
 
+    private WindowMode _shownMode;
+
     public override string Title => "Graphics";
+
+    // F11 and Alt+Enter flip the mode from the window itself, also while this section is open.
+    protected override void Update()
+    {
+        if (GraphicsOptions.WindowMode != _shownMode) Refresh();
+    }
 
     public void PresetDownButton() => StepPreset(-1);
     public void PresetUpButton() => StepPreset(1);
@@ -46,7 +54,8 @@ public sealed class GraphicsSection : SettingsSection
                 : $"Start preset: automatic (now {QualitySettings.Names[QualitySettings.GetQualityLevel()]})";
         }
 
-        if (windowModeText is not null) windowModeText.Value = "Window: " + (GraphicsOptions.WindowMode == WindowMode.Windowed ? "Windowed" : "Borderless fullscreen");
+        _shownMode = GraphicsOptions.WindowMode;
+        if (windowModeText is not null) windowModeText.Value = "Window: " + (_shownMode == WindowMode.Windowed ? "Windowed" : "Borderless fullscreen");
         if (resolutionText is not null) resolutionText.Value = "Window size: " + GraphicsOptions.WindowSize;
         if (vsyncText is not null) vsyncText.Value = "Vertical sync: " + SettingsRows.OnOff(GraphicsOptions.VSync);
         if (frameCapText is not null) frameCapText.Value = "Frame cap: " + CapName(GraphicsOptions.FrameCap);

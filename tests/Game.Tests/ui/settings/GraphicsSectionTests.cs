@@ -21,6 +21,11 @@ public sealed class GraphicsSectionTests
         Assert.Equal(("Window: Borderless fullscreen", "Vertical sync: On", "Interface scale: 90%"), (graphics.windowModeText!.Value, graphics.vsyncText!.Value, graphics.interfaceScaleText!.Value));
         graphics.WindowModeButton();
         Assert.Equal(WindowMode.Windowed, engine.Window.Mode);
+        // The window's own toggle key changes the mode for the run; the open section follows.
+        engine.Window.Mode = WindowMode.BorderlessFullscreen;
+        host.Step();
+        Assert.Equal("Window: Borderless fullscreen", graphics.windowModeText.Value);
+        graphics.WindowModeButton();
 
         // A 16:9 window has no room to enlarge screens laid out 1280 units wide: the caption says what shows.
         graphics.InterfaceScaleUpButton();
