@@ -140,6 +140,8 @@ public sealed class KeyboardAndPanelsTests
             wait 2
             tap Return
             wait 2
+            tap Return
+            wait 2
             expect-text ActionText "restartLevel: R"
             tap DownArrow
             wait 2

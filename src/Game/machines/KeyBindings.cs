@@ -9,10 +9,17 @@ internal static class KeyBindings
     public const string PrefPrefix = "bind.";
     public const string RestartLevel = "restartLevel";
     public const string StartEngine = "startEngine";
+    public const string StartCraneEngine = "startCraneEngine";
 
     /// <summary>The game's keys outside the key table, with their defaults: the level's restart and the panel's
     /// engine button, so play needs no pointer.</summary>
-    private static readonly (string Action, KeyCode Key)[] s_gameKeys = [(RestartLevel, KeyCode.R), (StartEngine, KeyCode.Return)];
+    private static readonly (string Action, KeyCode Key)[] s_gameKeys =
+    [
+        (RestartLevel, KeyCode.R),
+        (StartEngine, KeyCode.Return),
+        // Where one row starts either machine, Enter starts the lorry and this the crane carrier.
+        (StartCraneEngine, KeyCode.M),
+    ];
 
     private static readonly FieldInfo[] s_fields = typeof(KeyController)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

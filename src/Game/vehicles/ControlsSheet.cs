@@ -132,6 +132,7 @@ internal static class ControlsSheet
     public static string ActionCaption(string action) => action switch
     {
         KeyBindings.StartEngine => "engine on / off",
+        KeyBindings.StartCraneEngine => "start the crane carrier",
         KeyBindings.RestartLevel => "restart",
         nameof(KeyController.handBrake) => "hand brake",
         nameof(KeyController.beepSound) => "horn",

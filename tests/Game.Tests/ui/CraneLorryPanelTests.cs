@@ -51,4 +51,27 @@ public sealed class CraneLorryPanelTests
 
         bool Active(string name) => host.Engine.Objects.All.Any(o => o.Name == name && o.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Enter_starts_and_stops_the_running_machine_and_M_starts_the_carrier_from_the_row_of_both()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        var level = new LevelEntry(31, "Both", "", CraneLorryPanel.Kind, "day",
+            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)], [], [], []);
+        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
+        host.Store.SetInt("LevelAc", 31);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().Single(p => p.SceneObject.ActiveInHierarchy);
+        Assert.True(host.RunScript("tap Return\nwait 2").Succeeded);
+        Assert.False(!power.startTruck_Bool, "Enter on the intro card starts the level, not an engine");
+
+        (string Key, bool Lorry, bool Crane)[] steps = [("Return", true, false), ("Return", false, false), ("M", false, true), ("Return", false, false)];
+        foreach (var (key, lorry, crane) in steps)
+        {
+            Assert.True(host.RunScript($"tap {key}\nwait 2").Succeeded);
+            Assert.Equal((lorry, crane), (!power.startTruck_Bool, power.carControllerCrane!.Enabled));
+        }
+    }
 }

@@ -11,7 +11,7 @@ public sealed class KeyBindingTests
     private static readonly KeyCode[] s_reserved =
     [
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
-        KeyCode.LeftShift, KeyCode.RightShift, KeyCode.F1, KeyCode.Escape, KeyCode.F11, KeyCode.R, KeyCode.Return,
+        KeyCode.LeftShift, KeyCode.RightShift, KeyCode.F1, KeyCode.Escape, KeyCode.F11, KeyCode.R, KeyCode.Return, KeyCode.M,
     ];
 
     [Fact]
