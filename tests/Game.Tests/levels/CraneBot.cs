@@ -58,7 +58,8 @@ internal sealed class CraneBot
 
     private bool OutOfTime => Frames >= _budget;
 
-    private bool Done => LevelBot.Finished(_level.Number);
+    // The finish panel, not the next level's flag: the last level unlocks nothing.
+    private bool Done => SceneObject.FindObjectsOfType<LevelTimer>().Any(t => t.level == _level.Number && t.finish is { ActiveInHierarchy: true });
 
     private Transform Tip => _crane.arrowToHook!.Transform;
 
