@@ -79,7 +79,10 @@ internal static class LevelBot
                     break;
                 case LorryPrefab.Kind:
                     var lorry = SceneObject.FindObjectsOfType<CarControllerTruck>().First(c => c.SceneObject.ActiveInHierarchy);
-                    seconds += PlayLorry(host, level, lorry, Route(level, step), Area(level, step), () => DeliveryCount.StoredHalves() >= 2 * step.Loads, left);
+                    // A step without loads brings the lorry to the next machine: it ends where the route does.
+                    var route = Route(level, step);
+                    bool Arrived() => Vector3.Distance(lorry.Transform.Position with { Y = 0f }, route[^1]) < 1.5f && lorry.rg!.Velocity.Length() < 0.1f;
+                    seconds += PlayLorry(host, level, lorry, route, Area(level, step), step.Loads == 0 ? Arrived : () => DeliveryCount.StoredHalves() >= 2 * step.Loads, left);
                     var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().First(p => p.SceneObject.ActiveInHierarchy);
                     Assert.True(host.RunScript($"click {nameof(ONOFFTruckCrane.StartTruck)}\nwait 30").Succeeded && power.startTruck_Bool, $"level {level.Number}: the lorry's engine did not stop");
                     seconds += 30 * host.FrameTime;
