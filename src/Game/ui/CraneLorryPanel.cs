@@ -33,7 +33,7 @@ internal static class CraneLorryPanel
             }
 
             var lorry = MenuKit.Fill("LorryControls", panel);
-            if (power.carControllerTruck is not null) LorryPanel.Buttons(lorry, power, trailer: false);
+            if (power.carControllerTruck is not null) LorryPanel.Buttons(lorry, power, trailer: power.trailerTruck is not null);
             var crane = MenuKit.Fill("CraneControlsGroup", panel);
             if (power.carControllerCrane is not null) CranePanel.Buttons(crane, power);
             lorry.SetActive(false);

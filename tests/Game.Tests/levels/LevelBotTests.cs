@@ -41,6 +41,7 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(30)]
     [InlineData(32)]
     [InlineData(33)]
+    [InlineData(34)]
     [InlineData(35)]
     [InlineData(36)]
     [InlineData(37)]
