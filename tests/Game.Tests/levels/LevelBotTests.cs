@@ -39,6 +39,7 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     [InlineData(28)]
     [InlineData(29)]
     [InlineData(30)]
+    [InlineData(31)]
     [InlineData(32)]
     [InlineData(33)]
     [InlineData(34)]
