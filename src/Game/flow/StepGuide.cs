@@ -7,10 +7,12 @@ public sealed class StepGuide : Behaviour
     public List<string> machines = [];
     public List<string> tasks = [];
     public List<int> loads = [];
+    /// <summary>Per step, its machine's driving controller: a step without loads ends when the next step's runs.</summary>
+    public List<Behaviour?> drivers = [];
 
     private int _shown = -1;
 
-    public int Current => Step(DeliveryCount.StoredHalves(), loads);
+    public int Current => Step(DeliveryCount.StoredHalves(), loads, i => i < drivers.Count && drivers[i] is { Enabled: true });
 
     protected override void Update()
     {
@@ -21,12 +23,13 @@ public sealed class StepGuide : Behaviour
         label.Value = $"{machines[step]}: {tasks[step]}{next}";
     }
 
-    /// <summary>The step in hand with <paramref name="halves"/> half loads delivered: the first not yet ended, else the last.</summary>
-    public static int Step(int halves, IReadOnlyList<int> loads)
+    /// <summary>The step in hand with <paramref name="halves"/> half loads delivered: the first not yet ended, else the
+    /// last. A step without loads ends once the machine of the step after it runs (<paramref name="runs"/>).</summary>
+    public static int Step(int halves, IReadOnlyList<int> loads, Func<int, bool> runs)
     {
         for (var i = 0; i < loads.Count; i++)
         {
-            if (halves < 2 * loads[i]) return i;
+            if (loads[i] == 0 ? !runs(i + 1) : halves < 2 * loads[i]) return i;
         }
 
         return Math.Max(loads.Count - 1, 0);

@@ -100,11 +100,15 @@ internal static class LevelFileReader
     private static IReadOnlyList<StepEntry>? Steps(JsonFields level, LevelEntry entry)
     {
         var steps = level.Objects("steps", Step, optional: true);
+        var loads = 0;
         for (var i = 0; i < steps.Count; i++)
         {
             var at = $"steps[{i.ToString(CultureInfo.InvariantCulture)}]";
             if (!entry.Vehicles.Any(v => v.Kind == steps[i].Machine)) throw level.Fault(at + ".machine", $"expected one of the level's machines, not \"{steps[i].Machine}\"");
-            if (i > 0 && steps[i].Loads <= steps[i - 1].Loads) throw level.Fault(at + ".loads", "expected more loads than the step before");
+            if (steps[i].Loads == 0 && i == steps.Count - 1) throw level.Fault(at + ".loads", "the last step ends with the level's loads");
+            if (steps[i].Loads == 0) continue;
+            if (steps[i].Loads <= loads) throw level.Fault(at + ".loads", "expected more loads than the step before");
+            loads = steps[i].Loads;
         }
 
         return steps.Count == 0 ? null : steps;
@@ -114,7 +118,9 @@ internal static class LevelFileReader
     {
         var route = Points(step, "route");
         var area = Rectangles(step, step.Tuples("area", 4, optional: true));
-        return new StepEntry(step.Text("machine"), step.Text("task"), step.Whole("loads", 1), route.Count == 0 ? null : route, area.Count == 0 ? null : area);
+        // A step without loads ends when the player starts the next step's machine (a lorry bringing crates to a crane).
+        var loads = step.Has("loads") ? step.Whole("loads", 1) : 0;
+        return new StepEntry(step.Text("machine"), step.Text("task"), loads, route.Count == 0 ? null : route, area.Count == 0 ? null : area);
     }
 
     private static List<GroundRect> Rectangles(JsonFields fields, IReadOnlyList<float[]> area)

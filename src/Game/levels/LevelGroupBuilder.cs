@@ -63,7 +63,7 @@ internal static class LevelGroupBuilder
         var canvas = finish.Transform.Parent!.SceneObject;
         var zones = new List<kargosistem>();
         for (var i = 0; i < level.Zones.Count; i++) zones.Add(DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette).GetComponent<kargosistem>()!);
-        LevelPanelsBuilder.BuildSteps(level, canvas);
+        LevelPanelsBuilder.BuildSteps(level, canvas, machines);
         if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish, level.Steps);
 
         BuildCamera(level, group, vehicles.Count > 0);

@@ -36,7 +36,7 @@ internal static class LevelPanelsBuilder
     }
 
     /// <summary>On a level with steps, the objective says which machine to use now and which next.</summary>
-    public static void BuildSteps(LevelEntry level, SceneObject canvas)
+    public static void BuildSteps(LevelEntry level, SceneObject canvas, IReadOnlyList<Machine> machines)
     {
         if (level.Steps is not { Count: > 0 } steps || canvas.Transform.Find("Objective/Objective text")?.SceneObject.GetComponent<Text>() is not { } label) return;
         canvas.AddComponent<StepGuide>(g =>
@@ -45,6 +45,7 @@ internal static class LevelPanelsBuilder
             g.machines = [.. steps.Select(s => MachineName(s.Machine))];
             g.tasks = [.. steps.Select(s => s.Task)];
             g.loads = [.. steps.Select(s => s.Loads)];
+            g.drivers = [.. steps.Select(s => machines.FirstOrDefault(m => m.Kind == s.Machine)?.Controller as Behaviour)];
         });
     }
 

@@ -20,9 +20,10 @@ internal static class CraneLorryPanel
         if (PowerSwitchBuilder.Of(machines) is { } power)
         {
             var idle = MenuKit.Fill("IdleControls", panel);
-            var starts = PowerPanel.Build(idle, power,
-                (nameof(ONOFFTruckCrane.StartTruck), "Lorry", Palette.Ui.Confirm, power.StartTruck),
-                (nameof(ONOFFTruckCrane.StartCrane), "Crane", Palette.Ui.Confirm, power.StartCrane));
+            var engines = new List<(string, string, Color, Action)>();
+            if (power.carControllerTruck is not null) engines.Add((nameof(ONOFFTruckCrane.StartTruck), "Lorry", Palette.Ui.Confirm, power.StartTruck));
+            if (power.carControllerCrane is not null) engines.Add((nameof(ONOFFTruckCrane.StartCrane), "Crane", Palette.Ui.Confirm, power.StartCrane));
+            var starts = PowerPanel.Build(idle, power, [.. engines]);
             if (tractor
                 && machines.Select(m => m.GetComponentInChildren<FrontArrow>(includeInactive: true)).FirstOrDefault(f => f is not null) is { } front
                 && machines.Select(m => m.GetComponentInChildren<RearArron>(includeInactive: true)).FirstOrDefault(r => r is not null) is { } rear)
@@ -32,9 +33,9 @@ internal static class CraneLorryPanel
             }
 
             var lorry = MenuKit.Fill("LorryControls", panel);
-            LorryPanel.Buttons(lorry, power, trailer: false);
+            if (power.carControllerTruck is not null) LorryPanel.Buttons(lorry, power, trailer: power.trailerTruck is not null);
             var crane = MenuKit.Fill("CraneControlsGroup", panel);
-            CranePanel.Buttons(crane, power);
+            if (power.carControllerCrane is not null) CranePanel.Buttons(crane, power);
             lorry.SetActive(false);
             crane.SetActive(false);
             panel.AddComponent<PowerPanelSwitch>(s =>

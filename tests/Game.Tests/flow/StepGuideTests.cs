@@ -37,4 +37,29 @@ public sealed class StepGuideTests
             Assert.Equal(zone, guide.Target?.SceneObject.Name);
         }
     }
+
+    [Fact]
+    public void A_step_without_loads_lasts_until_the_next_steps_machine_is_started()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        var level = new LevelEntry(32, "Bring and lift", "Bring, then lift.", CraneLorryPanel.Kind, "day",
+            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)],
+            [], [new ZoneEntry(new Vector3(10f, 1f, -10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 2)], [],
+            Steps: [new StepEntry("lorry", "Bring the crates.", 0), new StepEntry("crane", "Lift them.", 2)]);
+        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
+        host.Store.SetInt("LevelAc", 32);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        string Objective() => host.Engine.Objects.All.Single(o => o.Name == "Objective text" && o.ActiveInHierarchy).GetComponent<Text>()!.Value;
+
+        foreach (var click in new[] { "StartTruck", "StartTruck" })
+        {
+            Assert.True(host.RunScript($"click {click}\nwait 2").Succeeded);
+            Assert.Equal("Lorry: Bring the crates.\nNext: Crane carrier", Objective());
+        }
+
+        Assert.True(host.RunScript("click StartCrane\nwait 2").Succeeded);
+        Assert.Equal("Crane carrier: Lift them.", Objective());
+    }
 }

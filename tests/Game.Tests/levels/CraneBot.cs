@@ -35,8 +35,13 @@ internal sealed class CraneBot
     private readonly float _carryBottom;
     private float _shortest;
 
-    public CraneBot(HeadlessHost host, LevelEntry level, float budgetSeconds)
+    /// <summary>Where the crane sets pieces down instead of a zone, one point each in turn (a lorry's bed); none: in the zones.</summary>
+    private readonly IReadOnlyList<Vector3> _drops;
+    private int _dropped;
+
+    public CraneBot(HeadlessHost host, LevelEntry level, float budgetSeconds, IReadOnlyList<Vector3>? drops = null)
     {
+        _drops = drops ?? [];
         _host = host;
         _level = level;
         _budget = (int)(budgetSeconds / host.FrameTime);
@@ -58,7 +63,8 @@ internal sealed class CraneBot
 
     private bool OutOfTime => Frames >= _budget;
 
-    private bool Done => LevelBot.Finished(_level.Number);
+    // The finish panel, not the next level's flag: the last level unlocks nothing.
+    private bool Done => SceneObject.FindObjectsOfType<LevelTimer>().Any(t => t.level == _level.Number && t.finish is { ActiveInHierarchy: true });
 
     private Transform Tip => _crane.arrowToHook!.Transform;
 
@@ -91,7 +97,7 @@ internal sealed class CraneBot
         }
 
         Wait(30);
-        return Done || Fail("no pieces left but the level is not complete");
+        return Done || (_drops.Count > 0 && _dropped == _drops.Count) || Fail("no pieces left but the level is not complete");
     }
 
     private bool Fail(string why)
@@ -102,8 +108,8 @@ internal sealed class CraneBot
     }
 
     /// <summary>The piece nearest the crane that is not already resting in a zone.</summary>
-    private SceneObject? NextPiece() => s_tags.SelectMany(SceneObject.FindGameObjectsWithTag)
-        .Where(p => !p.IsDestroyed && p.ActiveInHierarchy && ZoneHolding(p) is null)
+    private SceneObject? NextPiece() => _drops.Count > 0 && _dropped == _drops.Count ? null : s_tags.SelectMany(SceneObject.FindGameObjectsWithTag)
+        .Where(p => !p.IsDestroyed && p.ActiveInHierarchy && ZoneHolding(p) is null && !_drops.Any(d => Flat(p.Transform.Position - d).Length() < 1.5f))
         .OrderBy(p => Flat(p.Transform.Position - Axis).Length()).ThenBy(p => p.Name, StringComparer.Ordinal)
         .FirstOrDefault();
 
@@ -132,8 +138,9 @@ internal sealed class CraneBot
         Tap(_keys.cargoCapture);
         if (props.cargoCapture_Bool) return Fail($"{piece.Name} was not tied");
 
-        var target = DropPoint(piece);
-        var support = Support(piece, target);
+        var target = _drops.Count > 0 ? _drops[_dropped] : DropPoint(piece);
+        // Set down on something other than a zone, the piece is landed once it rests.
+        var support = _drops.Count > 0 ? 0f : Support(piece, target);
         if (!Rope(() => Bottom(piece) > _carryBottom || Hook.Transform.Position.Y > hookCarry, down: false)) return false;
         var carried = Hook.Transform.Position.Y - Bottom(piece);
         if (!MoveOver(target, tipHeight, () => _carryBottom + carried)) return false;
@@ -155,6 +162,7 @@ internal sealed class CraneBot
         Wait(20);
         Tap(_keys.cargoCapture);
         if (!props.cargoCapture_Bool) return Fail($"{piece.Name} was not cut loose");
+        if (_drops.Count > 0) _dropped++;
         return Lift(1.5f);
     }
 

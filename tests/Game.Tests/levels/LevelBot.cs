@@ -56,9 +56,9 @@ internal static class LevelBot
     public static bool Finished(int level) =>
         SceneObject.FindObjectsOfType<LevelTimer>().Any(t => t.level == level && t.finish is { ActiveInHierarchy: true });
 
-    private static float PlayCrane(HeadlessHost host, LevelEntry level, float budget = BudgetSeconds)
+    private static float PlayCrane(HeadlessHost host, LevelEntry level, float budget = BudgetSeconds, IReadOnlyList<Vector3>? drops = null)
     {
-        var crane = new CraneBot(host, level, budget);
+        var crane = new CraneBot(host, level, budget, drops);
         Assert.True(crane.Play(), crane.Failure);
         return crane.Seconds;
     }
@@ -79,14 +79,23 @@ internal static class LevelBot
                     break;
                 case LorryPrefab.Kind:
                     var lorry = SceneObject.FindObjectsOfType<CarControllerTruck>().First(c => c.SceneObject.ActiveInHierarchy);
-                    seconds += PlayLorry(host, level, lorry, Route(level, step), Area(level, step), () => DeliveryCount.StoredHalves() >= 2 * step.Loads, left);
+                    // A step without loads brings the lorry to the next machine: it ends where the route does.
+                    var route = Route(level, step);
+                    bool Arrived() => Vector3.Distance(lorry.Transform.Position with { Y = 0f }, route[^1]) < 1.5f && lorry.rg!.Velocity.Length() < 0.1f;
+                    seconds += PlayLorry(host, level, lorry, route, Area(level, step), step.Loads == 0 ? Arrived : () => DeliveryCount.StoredHalves() >= 2 * step.Loads, left);
                     var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().First(p => p.SceneObject.ActiveInHierarchy);
                     Assert.True(host.RunScript($"click {nameof(ONOFFTruckCrane.StartTruck)}\nwait 30").Succeeded && power.startTruck_Bool, $"level {level.Number}: the lorry's engine did not stop");
                     seconds += 30 * host.FrameTime;
                     break;
                 case CraneCarrierPrefab.Kind:
-                    // The carrier lifts where it stands: the bot's route is the lorry's.
-                    seconds += PlayCrane(host, level with { Bot = null }, left);
+                    // The carrier lifts where it stands: the bot's route is the lorry's. A step of its own route sets
+                    // the pieces down there (on a lorry's bed) and hands over to the next machine.
+                    var drops = step.Route?.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+                    seconds += PlayCrane(host, level with { Bot = null }, left, drops);
+                    if (drops is null) break;
+                    var switchboard = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().First(p => p.SceneObject.ActiveInHierarchy);
+                    Assert.True(host.RunScript($"click {nameof(ONOFFTruckCrane.StartCrane)}\nwait 30").Succeeded && switchboard.carControllerCrane is { Enabled: false }, $"level {level.Number}: the carrier's engine did not stop");
+                    seconds += 30 * host.FrameTime;
                     break;
                 default:
                     throw new InvalidOperationException($"level {level.Number}: no bot plays a step of the {step.Machine}");

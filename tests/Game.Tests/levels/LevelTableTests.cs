@@ -89,6 +89,7 @@ public sealed class LevelTableTests
     [InlineData("\"cargo\": [", "\"cargo\": [ 3, ", "level 7, cargo[0]: expected an object.")]
     [InlineData("\"machine\": \"lorry\", \"task\": \"Bring the first.\"", "\"machine\": \"crane\", \"task\": \"Bring the first.\"", "level 7, steps[0].machine: expected one of the level's machines, not \"crane\".")]
     [InlineData("\"loads\": 3", "\"loads\": 1", "level 7, steps[1].loads: expected more loads than the step before.")]
+    [InlineData(", \"loads\": 3", "", "level 7, steps[1].loads: the last step ends with the level's loads.")]
     [InlineData("} ] }", "}, { \"number\": 7, \"title\": \"x\", \"task\": \"\", \"panel\": \"none\", \"lighting\": \"day\", \"vehicles\": [], \"cargo\": [], \"zones\": [] } ] }", "levels.json, levels[1].number: level 7 is listed twice.")]
     [InlineData("\"levels\": [", "\"level\": [", "levels.json: expected an object with a \"levels\" array.")]
     [InlineData("\"mass\": 120,", "\"mass\": 120", "levels.json line 5 is not JSON")]
