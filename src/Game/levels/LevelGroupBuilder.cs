@@ -34,8 +34,10 @@ internal static class LevelGroupBuilder
             machines.Add(machine);
         }
 
-        // The level's cameras follow its first machine; a lorry and a crane carrier share one power switch.
-        if (machines.Count > 0 && PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
+        // The level's cameras follow its first machine, unless the table gives it a camera of its own (a backhoe
+        // working its rear arm is watched from beside, not from behind its cab); a lorry and a crane carrier share one
+        // power switch.
+        if (machines.Count > 0 && PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) is null && level.Camera is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
         var vehicles = machines.Select(m => m.Root).ToList();
 
         for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
@@ -60,8 +62,8 @@ internal static class LevelGroupBuilder
         foreach (var machine in machines) ElevatorBuilder.MarkRider(machine.Root);
     }
 
-    /// <summary>A level whose machines bring no camera looks over its yard from where the table says, or from
-    /// behind and above the middle of its cargo and zones.</summary>
+    /// <summary>A level whose machines bring no camera, or whose table gives it one, looks over its yard from where
+    /// the table says, or from behind and above the middle of its cargo and zones.</summary>
     private static void BuildCamera(LevelEntry level, SceneObject group, bool hasVehicles)
     {
         if (level.Camera is null && hasVehicles) return;
