@@ -36,9 +36,11 @@ internal static class LevelGroupBuilder
             machines.Add(machine);
         }
 
-        // The level's cameras follow its first machine; a lorry and a crane carrier share one power switch.
+        // The level's cameras follow its first machine, unless the table gives it a camera of its own (a backhoe
+        // working its rear arm is watched from beside, not from behind its cab); a lorry and a crane carrier share one
+        // power switch.
         var power = machines.Count > 0 ? PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) : null;
-        if (machines.Count > 0 && power is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
+        if (machines.Count > 0 && power is null && level.Camera is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
         if (power is not null && machines.FirstOrDefault(m => m.Controller is CarControllerEX) is { Controller: Behaviour tractor })
         {
             group.AddComponent<TractorInterlock>(t =>
@@ -79,8 +81,8 @@ internal static class LevelGroupBuilder
         foreach (var machine in machines) ElevatorBuilder.MarkRider(machine.Root);
     }
 
-    /// <summary>A level whose machines bring no camera looks over its yard from where the table says, or from
-    /// behind and above the middle of its cargo and zones.</summary>
+    /// <summary>A level whose machines bring no camera, or whose table gives it one, looks over its yard from where
+    /// the table says, or from behind and above the middle of its cargo and zones.</summary>
     private static void BuildCamera(LevelEntry level, SceneObject group, bool hasVehicles)
     {
         if (level.Camera is null && hasVehicles) return;
