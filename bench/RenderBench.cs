@@ -192,8 +192,8 @@ internal static class RenderBench
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            _gpu.Shadows.Ensure(_shadowResolution);
-            _gpu.Shadows.Begin();
+            _gpu.Shadows.Ensure(_shadowResolution, out _);
+            _gpu.Shadows.Still.Begin();
             SceneRenderer.Begin3D(_lightView, _lightProjection, mirrored: false);
             Rlgl.DisableBackfaceCulling();
             Raylib.DrawMeshInstanced(_box.Mesh, _gpu.DepthInstanced.Material, _all, _all.Length);
@@ -204,8 +204,8 @@ internal static class RenderBench
             SceneRenderer.Begin3D(_view, _projection, mirrored: true);
             var single = _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0);
             var instanced = _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0);
-            single.SetShadowMap(_gpu.Shadows.Depth);
-            instanced.SetShadowMap(_gpu.Shadows.Depth);
+            single.SetShadowMap(_gpu.Shadows.Still.Depth);
+            instanced.SetShadowMap(_gpu.Shadows.Still.Depth);
             for (var g = 0; g < _groups.Length; g++)
             {
                 SetMaterial(instanced, _materials[g]);

@@ -3,10 +3,11 @@ using System.Diagnostics;
 namespace CargoYard.Bench;
 
 /// <summary>
-/// Start-up: the game's own executable started afresh (a new data folder each time, as on a first start) until it
-/// logs that its first frame was presented, for the home screen headless and windowed and for level 1 windowed,
-/// five runs of each, interleaved. Prints the medians and slowest runs, then "ratio R" = the windowed home screen's
-/// median over windowed level 1's. Needs a display for the windowed runs: run it under xvfb-run.
+/// Start-up: the game's own executable started until it logs that its first frame was presented, for the home screen
+/// and level 1, headless and windowed, each with a new data folder (a first start), and the home screen again with
+/// the data folder its earlier runs left (a later start: textures already painted), five runs of each, interleaved.
+/// Prints the medians and slowest runs, then "ratio R" = the windowed home screen's first-start median over windowed
+/// level 1's. Needs a display for the windowed runs: run it under xvfb-run.
 /// </summary>
 internal static class StartupBench
 {
@@ -14,7 +15,9 @@ internal static class StartupBench
     private const string Marker = "First frame presented";
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
 
-    private sealed record Case(string Name, bool Headless, bool LevelOne);
+    /// <summary>A kept data folder is the one a previous start left (textures painted and cached); otherwise each run
+    /// starts afresh, as a first start does.</summary>
+    private sealed record Case(string Name, bool Headless, bool LevelOne, string? KeptData = null);
 
     public static void Run()
     {
@@ -24,7 +27,12 @@ internal static class StartupBench
             Environment.Exit(1);
         }
 
-        Case[] cases = [new("home, headless", true, false), new("level 1, headless", true, true), new("home, windowed", false, false), new("level 1, windowed", false, true)];
+        var kept = Path.Combine(Path.GetTempPath(), $"cargoyard-startup-kept-{Guid.NewGuid():N}");
+        Case[] cases =
+        [
+            new("home, headless", true, false), new("level 1, headless", true, true), new("home, windowed", false, false), new("level 1, windowed", false, true),
+            new("home, headless, later start", true, false, kept + "-headless"), new("home, windowed, later start", false, false, kept + "-windowed"),
+        ];
         var seconds = cases.ToDictionary(c => c, _ => new List<double>());
         var script = Path.Combine(Path.GetTempPath(), $"cargoyard-startup-{Guid.NewGuid():N}.txt");
         File.WriteAllText(script, "set-pref LevelAc 1\nwait 1\n");
@@ -40,10 +48,11 @@ internal static class StartupBench
         finally
         {
             File.Delete(script);
+            foreach (var c in cases) DeleteFolder(c.KeptData);
         }
 
-        Console.WriteLine($"startup: process start to the first presented frame, {Runs} runs each, a fresh data folder per run");
-        foreach (var c in cases) Console.WriteLine($"{c.Name,-18} median {Median(seconds[c]):F3} s, slowest {seconds[c].Max():F3} s");
+        Console.WriteLine($"startup: process start to the first presented frame, {Runs} runs each, a fresh data folder per run unless a later start");
+        foreach (var c in cases) Console.WriteLine($"{c.Name,-28} median {Median(seconds[c]):F3} s, slowest {seconds[c].Max():F3} s");
         Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} processors");
         Console.WriteLine($"ratio {Median(seconds[cases[2]]) / Median(seconds[cases[3]]):F3}");
     }
@@ -51,7 +60,7 @@ internal static class StartupBench
     /// <summary>Seconds from starting the game to its first-frame log line; the game is then left to quit after that frame.</summary>
     private static double TimeToFirstFrame(Case c, string script)
     {
-        var data = Path.Combine(Path.GetTempPath(), $"cargoyard-startup-{Guid.NewGuid():N}");
+        var data = c.KeptData ?? Path.Combine(Path.GetTempPath(), $"cargoyard-startup-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "CargoYard"))
         {
             RedirectStandardOutput = true,
@@ -84,14 +93,19 @@ internal static class StartupBench
         }
         finally
         {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder; the OS cleans it.
-            }
+            if (c.KeptData is null) DeleteFolder(data);
+        }
+    }
+
+    private static void DeleteFolder(string? folder)
+    {
+        try
+        {
+            if (folder is not null && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder; the OS cleans it.
         }
     }
 

@@ -5,7 +5,10 @@ internal static class GameSetup
     {
         GameSettings.ReadAtStartUp(engine);
         PlayerOptions.ApplyAtStartUp(engine);
+        GamepadBindings.Apply();
         GraphicsOptions.ApplyAtStartUp(engine);
+        // Drawn only in a window; a first start there would otherwise paint them one by one before the home screen shows.
+        if (!engine.IsHeadless) SurfaceTextures.PaintAhead(engine.Options.DataDirectory);
         GirisScene.Register(engine);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         LevelSelectsScene.Register(engine);
@@ -16,6 +19,8 @@ internal static class GameSetup
         levelPrefabs.RegisterPanel(LorryPanel.Kind, LorryPanel.Build);
         levelPrefabs.RegisterPanel(LorryPanel.TrailerKind, LorryPanel.BuildWithTrailer);
         levelPrefabs.RegisterPanel(CranePanel.Kind, CranePanel.Build);
+        levelPrefabs.RegisterPanel(CraneLorryPanel.Kind, CraneLorryPanel.Build);
+        levelPrefabs.RegisterPanel(CraneLorryPanel.AllKind, CraneLorryPanel.BuildAll);
         levelPrefabs.RegisterScenery(() => YardBuilder.Build(null, new Palette()));
         YardScene.Register(engine);
         engine.Scenes.Register(LiftScene.Name, LiftScene.Build);

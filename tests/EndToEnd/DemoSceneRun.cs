@@ -1,6 +1,6 @@
 namespace CargoYard.EndToEnd.Tests;
 
-/// <summary>One run of the "Demo" scene, shared by its tests: a screenshot at the default quality ("High"),
+/// <summary>One run of the "Demo" scene, shared by its tests: a screenshot at the quality the window starts at (with shadows),
 /// then the 0 key for "Very Low" and another screenshot.</summary>
 public sealed class DemoSceneRun : IDisposable
 {

@@ -14,7 +14,7 @@ public sealed class DemoSceneTests(DemoSceneRun run) : IClassFixture<DemoSceneRu
     public void The_run_ends_cleanly_with_both_screenshots()
     {
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
-        Assert.True(File.Exists(run.High), "no screenshot at the default quality");
+        Assert.True(File.Exists(run.High), "no screenshot at the start quality");
         Assert.True(File.Exists(run.VeryLow), "no screenshot at quality 0");
         Assert.Contains("Screenshot saved to", run.Output);
     }

@@ -33,8 +33,10 @@ switch (args[0])
         store.Dispose();
         return 0;
     case "churn":
+        // "ready" only after a flush has landed, so the kill falls mid-churn even on a loaded machine.
+        Pair(store, "churn", 1);
         Console.WriteLine("ready");
-        for (var i = 1; ; i++) Pair(store, "churn", i);
+        for (var i = 2; ; i++) Pair(store, "churn", i);
     default:
         Console.Error.WriteLine($"unknown action {args[0]}");
         return 2;

@@ -5,6 +5,7 @@ internal sealed class AnimatorSystem
 {
     private readonly GameEngine _engine;
     private readonly List<Animator> _animators = new();
+    private readonly List<Animator> _snapshot = new();
 
     public AnimatorSystem(GameEngine engine) => _engine = engine;
 
@@ -20,10 +21,13 @@ internal sealed class AnimatorSystem
     {
         var scaled = _engine.Time.FrameDeltaTime;
         var unscaled = _engine.Time.UnscaledDeltaTime;
-        // An animation may disable its own object at its end; walk a copy.
-        foreach (var animator in _animators.ToArray())
+        // An animation may disable its own object at its end; walk a copy (kept, so the walk allocates nothing).
+        _snapshot.AddRange(_animators);
+        foreach (var animator in _snapshot)
         {
             if (animator.IsActiveAndEnabled) animator.Advance(scaled, unscaled);
         }
+
+        _snapshot.Clear();
     }
 }

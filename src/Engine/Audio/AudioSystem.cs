@@ -12,6 +12,7 @@ public sealed class AudioSystem : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioVoice> _snapshot = new();
     private IAudioBackend _backend = new NullAudioBackend();
 
     private float _masterVolume = 1f;
@@ -63,7 +64,9 @@ public sealed class AudioSystem : IDisposable
     {
         var seconds = _engine.Time.FrameDeltaTime;
         var frame = _engine.Time.FrameCount;
-        foreach (var voice in _voices.ToArray())
+        // Ending a voice removes it: walk a copy, kept so the walk allocates nothing.
+        _snapshot.AddRange(_voices);
+        foreach (var voice in _snapshot)
         {
             if (voice.Paused || frame <= voice.StartFrame) continue;
             voice.Position += seconds * voice.Pitch;
@@ -74,6 +77,7 @@ public sealed class AudioSystem : IDisposable
             else End(voice);
         }
 
+        _snapshot.Clear();
         _backend.Update(_voices);
         if (HasDevice && _deviceVolume != EffectiveVolume)
         {

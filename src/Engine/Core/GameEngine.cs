@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace CargoYard.Engine;
 
 /// <summary>
@@ -19,6 +21,7 @@ public sealed class GameEngine : IDisposable
         MakeCurrent();
         Log = new Logger(options.DataDirectory, options.EchoLog);
         Time = new EngineTime();
+        Stats = new FrameStats();
         Input = new InputState();
         CursorRules = new CursorRules(this);
         Objects = new ObjectRegistry(this);
@@ -50,6 +53,8 @@ public sealed class GameEngine : IDisposable
     public bool StrictHooks => Options.StrictHooks;
     public Logger Log { get; }
     public EngineTime Time { get; }
+    /// <summary>What the last finished frame cost, phase by phase.</summary>
+    public FrameStats Stats { get; }
     public InputState Input { get; }
     internal CursorRules CursorRules { get; }
     public ObjectRegistry Objects { get; }
@@ -95,20 +100,32 @@ public sealed class GameEngine : IDisposable
     public void RunFrame(float unscaledSeconds, bool render = false)
     {
         MakeCurrent();
+        var stats = Stats;
+        var lap = stats.BeginFrame();
         Scenes.ApplyPending();
+        lap = stats.Lap(FramePhase.SceneLoad, lap);
         Time.BeginFrame(unscaledSeconds);
         Input.BeginFrame(unscaledSeconds);
+        lap = stats.Lap(FramePhase.Input, lap);
         RunPhysics(Math.Min(unscaledSeconds, EngineTime.MaxFrameTime) * Time.TimeScale);
+        lap = stats.Lap(FramePhase.Physics, lap);
         Ui.ProcessPointer(Input);
+        lap = stats.Lap(FramePhase.UiEvents, lap);
         Objects.RunStarts();
         Objects.RunUpdates();
+        lap = stats.Lap(FramePhase.Behaviours, lap);
         Resources.CompleteDue();
         Coroutines.ResumeDue();
+        lap = stats.Lap(FramePhase.Sequences, lap);
         Objects.RunLateUpdates();
+        lap = stats.Lap(FramePhase.Behaviours, lap);
         Animators.EndOfUpdate();
         Audio.EndOfUpdate();
+        stats.Lap(FramePhase.Animation, lap);
         if (render) Draw();
+        var destroying = Stopwatch.GetTimestamp();
         Objects.ProcessDestroys();
+        stats.Lap(FramePhase.Destroy, destroying);
     }
 
     /// <summary>Draws the current state again without advancing it (the window host's screenshots).</summary>
@@ -132,6 +149,7 @@ public sealed class GameEngine : IDisposable
         if (_disposed) return;
         _disposed = true;
         MakeCurrent();
+        Stats.EndRun();
         for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         Renderer?.Dispose();
         Audio.Dispose();
@@ -145,7 +163,9 @@ public sealed class GameEngine : IDisposable
     private void Draw()
     {
         Renderer?.Render();
+        var lap = Stopwatch.GetTimestamp();
         Ui.Render();
+        Stats.EndPass(FramePhase.UiPass, lap);
     }
 
     private void RunPhysics(float scaledSeconds)

@@ -11,12 +11,14 @@ public sealed record HostOptions
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Where each frame's statistics go as CSV lines; null for nowhere.</summary>
+    public string? StatsPath { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>The quality preset to start at (0 to 5); null keeps the engine's default.</summary>
     public int? Quality { get; init; }
 
     public const string Usage =
-        "[--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE] [--quality 0-5]";
+        "[--help] [--headless] [--frame-time S] [--max-frames N] [--script FILE] [--data-dir DIR] [--scene NAME] [--screenshot FILE] [--quality 0-5] [--stats FILE]";
 
     /// <summary>Reads the options; an unknown option or a bad value is an <see cref="ArgumentException"/>.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -37,6 +39,7 @@ public sealed record HostOptions
                 "--scene" => options with { Scene = Value() },
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                 "--quality" => options with { Quality = QualityIndex(name, Value()) },
+                "--stats" => options with { StatsPath = Path.GetFullPath(Value()) },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
         }

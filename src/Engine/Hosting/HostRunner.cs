@@ -29,6 +29,8 @@ public static class HostRunner
         }
 
         if (options.Headless && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot is ignored with --headless: there is no window to take it from.");
+        // Compiles the physics code on a worker while the engine starts and the first scene builds.
+        PhysicsWarmUp.Start();
         var dataDirectory = options.DataDirectory ?? HostOptions.DefaultDataDirectory(app.DataFolderName);
         using var folderLock = DataFolderLock.TryAcquire(dataDirectory, app.ProductName, out var holder);
         if (holder is not null)
@@ -38,6 +40,19 @@ public static class HostRunner
         }
 
         using var engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, App = app, Headless = options.Headless });
+        if (options.StatsPath is string statsPath)
+        {
+            try
+            {
+                engine.Stats.Sink = engine.Own(new FrameStatsFile(statsPath));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"--stats: cannot write {statsPath}: {error.Message}");
+                return ScriptResult.Unusable;
+            }
+        }
+
         registerGame(engine);
         if (options.Quality is int quality) engine.Quality.StartAt(quality);
         if (options.Scene is string scene && !engine.Scenes.IsRegistered(scene))

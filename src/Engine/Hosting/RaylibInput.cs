@@ -5,6 +5,25 @@ namespace CargoYard.Engine;
 /// <summary>The window's keyboard and mouse, polled once per frame; also applies the cursor lock and visibility.</summary>
 internal sealed class RaylibInput : IInputSource
 {
+    // raylib names the face buttons by side; ours by compass point.
+    private static readonly (GamepadButton, Raylib_cs.GamepadButton)[] s_buttons =
+    [
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+
     private Vector2? _lastPointer;
     private CursorLockMode? _appliedLock;
     private bool? _appliedVisible;
@@ -34,7 +53,9 @@ internal sealed class RaylibInput : IInputSource
 
     private static void PollGamepad(InputState state)
     {
-        if (!Raylib.IsGamepadAvailable(0))
+        var available = Raylib.IsGamepadAvailable(0);
+        foreach (var (button, raylibButton) in s_buttons) state.SetDeviceGamepadButton(button, available && Raylib.IsGamepadButtonDown(0, raylibButton));
+        if (!available)
         {
             state.SetDeviceGamepad(Vector2.Zero, Vector2.Zero, -1f, -1f);
             return;

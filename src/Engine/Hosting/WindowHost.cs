@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace CargoYard.Engine;
@@ -20,6 +21,7 @@ public static class WindowHost
         if (engine.Renderer is { } renderer) renderer.WindowMultisampled = window.Multisampled;
         // Escape is a game key, and F12 is not bound: raylib would otherwise quit or take screenshots on them.
         Raylib.SetExitKey(KeyboardKey.Null);
+        engine.Quality.ChooseStart(GlDriver.RendererName(), Environment.ProcessorCount);
         // Without a device (CI, Xvfb) raylib only warns; audio then runs on the silent backend.
         Raylib.InitAudioDevice();
         engine.Audio.OpenDevice();
@@ -44,7 +46,9 @@ public static class WindowHost
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 engine.App.IsFocused = Raylib.IsWindowFocused();
                 engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
+                var presenting = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                engine.Stats.Lap(FramePhase.Present, presenting);
                 firstFrame.Presented();
                 input.ApplyCursor(engine.Input);
                 frames++;

@@ -12,6 +12,7 @@ public sealed class InputState
     public const float StickLookScale = 0.5f;
 
     private const int KeySlots = 512;
+    private const int ButtonSlots = (int)GamepadButton.DPadRight + 1;
     private readonly bool[] _deviceKeys = new bool[KeySlots];
     private readonly bool[] _scriptKeys = new bool[KeySlots];
     private bool[] _held = new bool[KeySlots];
@@ -27,6 +28,13 @@ public sealed class InputState
     private float _vertical;
     private float _scroll;
     private Vector2 _pointerDelta;
+    private readonly bool[] _claimedKeys = new bool[KeySlots];
+    private readonly bool[] _devicePad = new bool[ButtonSlots];
+    private readonly bool[] _scriptPad = new bool[ButtonSlots];
+    private bool[] _pad = new bool[ButtonSlots];
+    private bool[] _wasPad = new bool[ButtonSlots];
+    private readonly bool[] _claimedPad = new bool[ButtonSlots];
+    private (GamepadButton Button, KeyCode Key)[] _gamepadKeys = [];
 
     public IInputSource? Source { get; set; }
 
@@ -41,9 +49,55 @@ public sealed class InputState
     public bool CursorVisible { get; set; } = true;
 
     public bool GetKey(KeyCode key) => Held(_held, key);
-    public bool GetKeyDown(KeyCode key) => Held(_held, key) && !Held(_wasHeld, key);
+    /// <summary>The key went down this frame, unless the UI took that press (a menu's Enter or Escape).</summary>
+    public bool GetKeyDown(KeyCode key) => Held(_held, key) && !Held(_wasHeld, key) && !Held(_claimedKeys, key);
     public bool GetKeyUp(KeyCode key) => !Held(_held, key) && Held(_wasHeld, key);
     public bool AnyKey => Array.IndexOf(_held, true) >= 0;
+
+    public bool GetButton(GamepadButton button) => _pad[PadSlot(button)];
+    /// <summary>The pad button went down this frame, unless the UI took that press.</summary>
+    public bool GetButtonDown(GamepadButton button) => _pad[PadSlot(button)] && !_wasPad[PadSlot(button)] && !_claimedPad[PadSlot(button)];
+    public bool GetButtonUp(GamepadButton button) => !_pad[PadSlot(button)] && _wasPad[PadSlot(button)];
+
+    /// <summary>The device the player used last: a key, a pad button or stick, or the mouse (moved, clicked or
+    /// scrolled). Keys that a pad button holds count as the pad's.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Pad buttons that hold keys: while a button is held, so is its key, for every reader of that key.
+    /// A button may hold several keys and several buttons one key.</summary>
+    public void SetGamepadKeys(IEnumerable<(GamepadButton Button, KeyCode Key)> pairs)
+    {
+        var checkedPairs = pairs.ToArray();
+        foreach (var (button, key) in checkedPairs)
+        {
+            PadSlot(button);
+            Slot(key);
+        }
+
+        _gamepadKeys = checkedPairs;
+    }
+
+    /// <summary>Set by the UI while a menu takes the pad: its buttons then hold no keys from the next frame on.</summary>
+    public bool GamepadKeysBlocked { get; internal set; }
+
+    /// <summary>The UI took this frame's press of the key: <see cref="GetKeyDown"/> no longer reports it.</summary>
+    internal void ClaimKeyDown(KeyCode key) => _claimedKeys[Slot(key)] = true;
+
+    /// <summary>The UI took this frame's press of the pad button.</summary>
+    internal void ClaimButtonDown(GamepadButton button) => _claimedPad[PadSlot(button)] = true;
+
+    /// <summary>A UI press that came from no device poll (an input script's click) still counts as the pointer's.</summary>
+    internal void NotePointerUsed()
+    {
+        LastDevice = InputDevice.Pointer;
+        _scriptPointerPress = true;
+    }
+
+    private bool _scriptPointerPress;
+
+    /// <summary>Something was pressed this frame: a key, a pad button, a mouse button (or a script's click since the
+    /// last frame). Moving the mouse or resting on a held key is not a press.</summary>
+    public bool AnyPress { get; private set; }
 
     /// <summary>A mouse button as the game world sees it: a press that began over the UI belongs to the UI until released.</summary>
     public bool GetMouseButton(int button) => RawMouseButton(button) && !_uiButtons[button];
@@ -116,6 +170,9 @@ public sealed class InputState
     public void ForceAxis(string name, float value) => _forcedAxes[name] = value;
     public void ReleaseAxis(string name) => _forcedAxes.Remove(name);
 
+    public void SetDeviceGamepadButton(GamepadButton button, bool down) => _devicePad[PadSlot(button)] = down;
+    public void SetScriptGamepadButton(GamepadButton button, bool down) => _scriptPad[PadSlot(button)] = down;
+
     /// <summary>Moves the pointer without a device, as scripts and UI tests do.</summary>
     public void SetPointer(Vector2 position) => PointerPosition = position;
 
@@ -127,6 +184,9 @@ public sealed class InputState
     internal void BeginFrame(float unscaledSeconds)
     {
         (_wasHeld, _held) = (_held, _wasHeld);
+        (_wasPad, _pad) = (_pad, _wasPad);
+        Array.Clear(_claimedKeys);
+        Array.Clear(_claimedPad);
         Array.Copy(_buttons, _wasButtons, 3);
         for (var i = 0; i < 3; i++)
         {
@@ -137,12 +197,46 @@ public sealed class InputState
         _uiScroll = false;
         _typed.Clear();
         Source?.Poll(this);
-        for (var i = 0; i < KeySlots; i++) _held[i] = _deviceKeys[i] || _scriptKeys[i];
-        for (var i = 0; i < 3; i++) _buttons[i] = _deviceButtons[i] || _scriptButtons[i];
+        var keyboardUsed = false;
+        for (var i = 0; i < KeySlots; i++)
+        {
+            _held[i] = _deviceKeys[i] || _scriptKeys[i];
+            keyboardUsed |= _held[i] && !_wasHeld[i];
+        }
+
+        var padPressed = false;
+        for (var i = 0; i < ButtonSlots; i++)
+        {
+            _pad[i] = _devicePad[i] || _scriptPad[i];
+            padPressed |= _pad[i] && !_wasPad[i];
+        }
+
+        var padUsed = padPressed || Gamepad.Steer != 0f || Gamepad.Drive != 0f || Gamepad.Look != Vector2.Zero;
+
+        if (!GamepadKeysBlocked)
+        {
+            foreach (var (button, key) in _gamepadKeys) _held[(int)key] |= _pad[(int)button];
+        }
+
+        var pointerPressed = _scriptPointerPress;
+        _scriptPointerPress = false;
+        for (var i = 0; i < 3; i++)
+        {
+            _buttons[i] = _deviceButtons[i] || _scriptButtons[i];
+            pointerPressed |= _buttons[i] && !_wasButtons[i];
+        }
+
+        AnyPress = keyboardUsed || padPressed || pointerPressed;
+        var pointerUsed = pointerPressed;
+
         PointerDelta = _pointerDelta;
         _pointerDelta = Vector2.Zero;
         ScrollDelta = _scroll;
         _scroll = 0f;
+        pointerUsed |= PointerDelta != Vector2.Zero || ScrollDelta != 0f;
+        if (pointerUsed) LastDevice = InputDevice.Pointer;
+        if (keyboardUsed) LastDevice = InputDevice.Keyboard;
+        if (padUsed) LastDevice = InputDevice.Gamepad;
         _horizontal = MoveAxis(_horizontal, HorizontalTarget(), unscaledSeconds);
         _vertical = MoveAxis(_vertical, VerticalTarget(), unscaledSeconds);
     }
@@ -173,6 +267,13 @@ public sealed class InputState
     {
         var slot = (int)key;
         return slot is > 0 and < KeySlots && keys[slot];
+    }
+
+    private static int PadSlot(GamepadButton button)
+    {
+        var slot = (int)button;
+        if (slot is <= 0 or >= ButtonSlots) throw new ArgumentOutOfRangeException(nameof(button), button, "Not a gamepad button.");
+        return slot;
     }
 
     private static int Slot(KeyCode key)

@@ -230,11 +230,12 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>The mesh so far; sub-meshes that were skipped over stay empty.</summary>
+    /// <summary>The mesh so far; sub-meshes that were skipped over stay empty. A builder that made the same geometry
+    /// before gets that same mesh back (named as it was first), so repeated parts share it and draw instanced.</summary>
     public Mesh Build(string name = "Mesh")
     {
         if (_subMeshes.Count == 0) throw new InvalidOperationException("Nothing was added to the mesh.");
-        return new Mesh(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _subMeshes.Select(s => s.ToArray()).ToArray());
+        return SharedMeshes.Intern(new Mesh(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _subMeshes.Select(s => s.ToArray()).ToArray()));
     }
 
     private List<int> SubMesh(int index)

@@ -20,6 +20,27 @@ public static class QualitySettings
 
     public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
 
+    /// <summary>Where a software renderer with at least this many cores starts ("Medium": shadows at a 1024² map).</summary>
+    public const int SoftwareLevel = 2;
+    /// <summary>Where a software renderer on fewer cores starts ("Low": hard shadows at a 512² map).</summary>
+    public const int SmallSoftwareLevel = 1;
+    public const int SoftwareCores = 8;
+
+    private static readonly string[] s_softwareRenderers = ["llvmpipe", "softpipe", "swrast", "lavapipe", "swiftshader", "gdi generic", "basic render"];
+
+    /// <summary>The level the window starts at, unless the player has chosen one: a GPU gets <see cref="DefaultLevel"/>;
+    /// a renderer that draws on the processor (Mesa's llvmpipe or softpipe, Windows' basic renderer) a lighter level
+    /// that keeps shadows on a smaller map, the lightest with fewer than <see cref="SoftwareCores"/> cores, which
+    /// it shares with the game.</summary>
+    public static int ForMachine(string renderer, int cores)
+    {
+        if (!s_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase))) return DefaultLevel;
+        return cores >= SoftwareCores ? SoftwareLevel : SmallSoftwareLevel;
+    }
+
+    /// <summary>The level picked for this machine when the window opened (<see cref="DefaultLevel"/> headless).</summary>
+    public static int AutomaticLevel => GameEngine.Current.Quality.Automatic;
+
     /// <summary>The level last chosen (it may take effect only next frame).</summary>
     public static int GetQualityLevel() => GameEngine.Current.Quality.Selected;
 
@@ -28,6 +49,14 @@ public static class QualitySettings
     {
         if ((uint)level >= (uint)Levels.Count) throw new ArgumentOutOfRangeException(nameof(level), level, $"Quality levels run from 0 to {Levels.Count - 1}.");
         GameEngine.Current.Quality.Select(level);
+    }
+
+    /// <summary>Puts a level in force at once, before the first frame: the level a run starts at (the window opens
+    /// with what it asks of the framebuffer). Later choices go through <see cref="SetQualityLevel"/>.</summary>
+    public static void SetStartLevel(int level)
+    {
+        if ((uint)level >= (uint)Levels.Count) throw new ArgumentOutOfRangeException(nameof(level), level, $"Quality levels run from 0 to {Levels.Count - 1}.");
+        GameEngine.Current.Quality.StartAt(level);
     }
 
     /// <summary>The preset in force this frame.</summary>

@@ -7,10 +7,14 @@ internal sealed class QualityState
     private int _active = QualitySettings.DefaultLevel;
     private int _selected = QualitySettings.DefaultLevel;
     private int _selectedOnFrame;
+    private bool _chosen;
 
     public QualityState(GameEngine engine) => _engine = engine;
 
     public int Selected => _selected;
+    /// <summary>The level picked for this machine when the window opened (<see cref="QualitySettings.DefaultLevel"/>
+    /// until then and headless).</summary>
+    public int Automatic { get; private set; } = QualitySettings.DefaultLevel;
     public bool VSync { get; set; }
 
     public QualityLevel Active
@@ -27,6 +31,7 @@ internal sealed class QualityState
     {
         _active = level;
         _selected = level;
+        _chosen = true;
     }
 
     public void Select(int level)
@@ -35,6 +40,15 @@ internal sealed class QualityState
         _ = Active;
         _selected = level;
         _selectedOnFrame = _engine.Time.FrameCount;
+        _chosen = true;
     }
 
+    /// <summary>Starts at the level <see cref="QualitySettings.ForMachine"/> picks for this renderer and core count,
+    /// at once, unless a level was chosen already.</summary>
+    public void ChooseStart(string renderer, int cores)
+    {
+        Automatic = QualitySettings.ForMachine(renderer, cores);
+        if (_chosen) return;
+        _active = _selected = Automatic;
+    }
 }

@@ -1,9 +1,12 @@
 namespace CargoYard.Engine;
 
-/// <summary>This frame's instances of one sub-mesh with one material (no material for shadow casters): their world
-/// matrices, drawn as one instanced call.</summary>
+/// <summary>This frame's instances of one sub-mesh with one material (no material for shadow casters, which may
+/// also take the whole mesh): their world matrices, drawn as one instanced call.</summary>
 internal sealed class RenderBatch(Mesh mesh, int subMesh, Material? material, int sequence)
 {
+    /// <summary>The sub-mesh number of a batch that draws every sub-mesh at once (shadow casters).</summary>
+    public const int WholeMesh = -1;
+
     private Matrix4x4[] _worlds = new Matrix4x4[4];
 
     public Mesh Mesh { get; } = mesh;

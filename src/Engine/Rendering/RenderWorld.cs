@@ -9,11 +9,12 @@ namespace CargoYard.Engine;
 internal sealed class RenderWorld
 {
     private readonly Dictionary<(Mesh Mesh, int SubMesh, Material Material), RenderBatch> _batches = new();
-    private readonly Dictionary<(Mesh Mesh, int SubMesh), RenderBatch> _casterBatches = new();
     private readonly List<RenderBatch> _opaque = new();
-    private readonly List<RenderBatch> _casters = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly List<Light> _nearLights = new();
+    private readonly List<Camera> _activeCameras = new();
+    private Vector3 _lightsEye;
+    private Comparison<Light>? _byDistanceToEye;
 
     public ComponentSet<Camera> Cameras { get; } = new();
     public ComponentSet<MeshRenderer> MeshRenderers { get; } = new();
@@ -27,14 +28,14 @@ internal sealed class RenderWorld
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
     /// <summary>The last <see cref="Cull"/>'s transparent sub-meshes, farthest first.</summary>
     public IReadOnlyList<TransparentDraw> Transparent => _transparent;
-    /// <summary>The last <see cref="CollectCasters"/>' batches, one per sub-mesh.</summary>
-    public IReadOnlyList<RenderBatch> Casters => _casters;
+    /// <summary>The sun's shadow casters, still and moving.</summary>
+    public ShadowCasters ShadowCasters { get; } = new();
 
     /// <summary>The camera tagged main, else the first enabled one.</summary>
     public Camera? FindMainCamera()
     {
         Camera? first = null;
-        foreach (var camera in Cameras.Items)
+        foreach (var camera in Cameras.Span)
         {
             if (!camera.IsActiveAndEnabled) continue;
             if (camera.SceneObject.CompareTag(Camera.MainCameraTag)) return camera;
@@ -48,7 +49,7 @@ internal sealed class RenderWorld
     public Light? FindSun()
     {
         Light? sun = null;
-        foreach (var light in Lights.Items)
+        foreach (var light in Lights.Span)
         {
             if (light.Type == LightType.Directional && light.IsActiveAndEnabled && (sun is null || light.Intensity > sun.Intensity)) sun = light;
         }
@@ -56,15 +57,28 @@ internal sealed class RenderWorld
         return sun;
     }
 
-    /// <summary>Enabled cameras by depth, lowest first (creation order among equals).</summary>
-    public List<Camera> ActiveCameras() => Cameras.Items.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+    /// <summary>Enabled cameras by depth, lowest first (creation order among equals); the list is reused by the next call.</summary>
+    public IReadOnlyList<Camera> ActiveCameras()
+    {
+        _activeCameras.Clear();
+        foreach (var camera in Cameras.Span)
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            // Insertion keeps equal depths in creation order.
+            var at = _activeCameras.Count;
+            while (at > 0 && _activeCameras[at - 1].Depth > camera.Depth) at--;
+            _activeCameras.Insert(at, camera);
+        }
+
+        return _activeCameras;
+    }
 
     /// <summary>Collects what a camera at <paramref name="eye"/> sees within <paramref name="frustum"/> and <paramref name="far"/> metres.</summary>
     public void Cull(in Frustum frustum, Vector3 eye, float far)
     {
         foreach (var batch in _batches.Values) batch.Clear();
         _transparent.Clear();
-        foreach (var renderer in MeshRenderers.Items)
+        foreach (var renderer in MeshRenderers.Span)
         {
             if (renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
@@ -102,50 +116,18 @@ internal sealed class RenderWorld
         }
     }
 
-    /// <summary>Collects the opaque shadow-casting sub-meshes inside the sun's box: <paramref name="reach"/> metres
-    /// either side of the view axis of <paramref name="lightView"/>.</summary>
-    public void CollectCasters(in Matrix4x4 lightView, float reach)
-    {
-        foreach (var batch in _casterBatches.Values) batch.Clear();
-        foreach (var renderer in MeshRenderers.Items)
-        {
-            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            var (center, radius) = Sphere(mesh, world);
-            var inLight = Vector3.Transform(center, lightView);
-            if (MathF.Abs(inLight.X) > reach + radius || MathF.Abs(inLight.Y) > reach + radius) continue;
-            for (var s = 0; s < mesh.SubMeshCount; s++)
-            {
-                if (renderer.MaterialFor(s) is { Transparent: true }) continue;
-                if (!_casterBatches.TryGetValue((mesh, s), out var batch)) _casterBatches[(mesh, s)] = batch = new RenderBatch(mesh, s, null, _casterBatches.Count);
-                batch.Add(world, radius);
-            }
-        }
-
-        _casters.Clear();
-        foreach (var batch in _casterBatches.Values)
-        {
-            if (batch.Count > 0) _casters.Add(batch);
-        }
-
-        _casters.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
-        if (_casterBatches.Count > 4 * Math.Max(16, MeshRenderers.Count))
-        {
-            foreach (var key in _casterBatches.Where(b => b.Value.Count == 0).Select(b => b.Key).ToArray()) _casterBatches.Remove(key);
-        }
-    }
-
     /// <summary>The enabled point and spot lights that give light, nearest <paramref name="eye"/> first, at most
     /// <paramref name="limit"/> and never more than the shader's <see cref="QualitySettings.MaxLights"/>.</summary>
     public IReadOnlyList<Light> PickLights(Vector3 eye, int limit)
     {
         _nearLights.Clear();
-        foreach (var light in Lights.Items)
+        foreach (var light in Lights.Span)
         {
             if (light.Type != LightType.Directional && light.IsActiveAndEnabled && light.Intensity > 0f && light.Range > 0f) _nearLights.Add(light);
         }
 
-        _nearLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        _lightsEye = eye;
+        _nearLights.Sort(_byDistanceToEye ??= (a, b) => Vector3.DistanceSquared(a.Transform.Position, _lightsEye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _lightsEye)));
         var count = Math.Min(Math.Min(limit, QualitySettings.MaxLights), _nearLights.Count);
         if (count < _nearLights.Count) _nearLights.RemoveRange(count, _nearLights.Count - count);
         return _nearLights;

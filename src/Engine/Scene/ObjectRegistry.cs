@@ -216,7 +216,11 @@ public sealed class ObjectRegistry
         foreach (var target in _objects)
         {
             if (!includeInactive && !target.ActiveInHierarchy) continue;
-            found.AddRange(target.GetComponents<T>());
+            // Straight into the one result list: a list per object made every search cost kilobytes.
+            foreach (var component in target.Components)
+            {
+                if (component is T match) found.Add(match);
+            }
         }
 
         return found;

@@ -37,7 +37,7 @@ public sealed class SceneObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public GameEngine Engine { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     internal long CreationId { get; }
     /// <summary>Templates are never live: they are copied into the scene by <see cref="Instantiate(SceneObject, SceneObject?)"/>.</summary>

@@ -13,6 +13,8 @@ public static class ScriptParser
         ["key"] = (2, 2),
         ["tap"] = (1, 1),
         ["hold"] = (2, 2),
+        ["button"] = (2, 2),
+        ["tap-button"] = (1, 1),
         ["axis"] = (2, 2),
         ["click"] = (1, 1),
         ["press"] = (1, 1),
@@ -54,6 +56,13 @@ public static class ScriptParser
         var isName = text.Length > 0 && char.IsLetter(text[0]) && text.All(char.IsLetterOrDigit);
         if (isName && Enum.TryParse<KeyCode>(text, ignoreCase: true, out var key) && key != KeyCode.None) return key;
         throw new ScriptException(lineNumber, $"unknown key \"{text}\"");
+    }
+
+    public static GamepadButton ParseButton(string text, int lineNumber)
+    {
+        var isName = text.Length > 0 && char.IsLetter(text[0]) && text.All(char.IsLetterOrDigit);
+        if (isName && Enum.TryParse<GamepadButton>(text, ignoreCase: true, out var button) && button != GamepadButton.None) return button;
+        throw new ScriptException(lineNumber, $"unknown gamepad button \"{text}\"");
     }
 
     public static int ParseCount(string text, int lineNumber)
@@ -101,6 +110,11 @@ public static class ScriptParser
                 ParseKey(args[1], line);
                 break;
             case "tap": ParseKey(args[0], line); break;
+            case "button":
+                if (args[0] is not ("down" or "up")) throw new ScriptException(line, $"button takes \"down\" or \"up\", got \"{args[0]}\"");
+                ParseButton(args[1], line);
+                break;
+            case "tap-button": ParseButton(args[0], line); break;
             case "hold": ParseKey(args[0], line); ParseCount(args[1], line); break;
             case "axis":
                 if (!InputState.IsKnownAxis(args[0])) throw new ScriptException(line, $"unknown axis \"{args[0]}\"");

@@ -86,6 +86,17 @@ public sealed class ScriptRunner
                     _engine.Input.SetScriptKey(key, false);
                     break;
                 }
+                case "button":
+                    _engine.Input.SetScriptGamepadButton(ScriptParser.ParseButton(args[1], line), args[0] == "down");
+                    break;
+                case "tap-button":
+                {
+                    var button = ScriptParser.ParseButton(args[0], line);
+                    _engine.Input.SetScriptGamepadButton(button, true);
+                    yield return true;
+                    _engine.Input.SetScriptGamepadButton(button, false);
+                    break;
+                }
                 case "axis":
                     _engine.Input.ForceAxis(args[0], ScriptParser.ParseAxisValue(args[1], line));
                     break;

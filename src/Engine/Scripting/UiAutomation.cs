@@ -15,6 +15,7 @@ internal sealed class UiAutomation(GameEngine engine, UiSystem ui) : IUiAutomati
     {
         var problem = FindTarget(name, needsClick: true, out var target);
         if (problem is not null) return problem;
+        engine.Input.NotePointerUsed();
         var position = CenterOf(target!);
         var press = ui.Pointer.Down(PointerButton.Left, target, position);
         PointerRouter.Up(press, target, position);
@@ -25,6 +26,7 @@ internal sealed class UiAutomation(GameEngine engine, UiSystem ui) : IUiAutomati
     {
         var problem = FindTarget(name, needsClick: false, out var target);
         if (problem is not null) return problem;
+        engine.Input.NotePointerUsed();
         _presses[name] = ui.Pointer.Down(PointerButton.Left, target, CenterOf(target!));
         return null;
     }
@@ -43,6 +45,7 @@ internal sealed class UiAutomation(GameEngine engine, UiSystem ui) : IUiAutomati
         var position = new Vector2(x, y);
         var hit = ui.Canvases.Raycast(position);
         if (hit is null) return $"no UI element takes the pointer at ({x}, {y})";
+        engine.Input.NotePointerUsed();
         var press = ui.Pointer.Down(PointerButton.Left, hit.SceneObject, position);
         PointerRouter.Up(press, hit.SceneObject, position);
         return null;

@@ -7,6 +7,7 @@ public sealed class CoroutineScheduler
 {
     private readonly GameEngine _engine;
     private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _snapshot = new();
 
     internal CoroutineScheduler(GameEngine engine) => _engine = engine;
 
@@ -47,13 +48,15 @@ public sealed class CoroutineScheduler
     internal void ResumeDue()
     {
         if (_running.Count == 0) return;
-        var snapshot = _running.ToArray();
-        foreach (var coroutine in snapshot)
+        // Steps may start or stop sequences: walk a copy, kept between frames so the walk allocates nothing.
+        _snapshot.AddRange(_running);
+        foreach (var coroutine in _snapshot)
         {
             if (!coroutine.IsDone && coroutine.IsReady(_engine.Time)) Step(coroutine);
         }
 
-        _running.RemoveAll(c => c.IsDone);
+        _snapshot.Clear();
+        _running.RemoveAll(static c => c.IsDone);
     }
 
     private void Step(Coroutine coroutine)

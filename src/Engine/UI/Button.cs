@@ -29,6 +29,20 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
     /// <summary>Called when that press ends: the button released anywhere, or the button hidden or disabled while held.</summary>
     public UiEvent OnPointerUpEvent => _onPointerUp;
 
+    /// <summary>True while the keyboard or pad focus rests on the button and shows (it is tinted as highlighted).</summary>
+    public bool IsFocused
+    {
+        get => _focused;
+        internal set
+        {
+            if (_focused == value) return;
+            _focused = value;
+            RefreshTint();
+        }
+    }
+
+    private bool _focused;
+
     /// <summary>True between a handled pointer down and its pointer up.</summary>
     public bool IsPressed { get; private set; }
 
@@ -101,7 +115,7 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
         if (target is null) return;
         target.Tint = !Interactable ? DisabledColor
             : IsPressed ? PressedColor
-            : _hovered && IsActiveAndEnabled ? HighlightedColor
+            : (_hovered || _focused) && IsActiveAndEnabled ? HighlightedColor
             : NormalColor;
     }
 }

@@ -53,7 +53,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button == PointerButton.Left && IsActiveAndEnabled) Engine.Ui.Focus(this);
+        if (eventData.Button == PointerButton.Left && IsActiveAndEnabled) Engine.Ui.FocusField(this);
     }
 
     protected internal override void Update()
@@ -68,7 +68,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
         {
-            Engine.Ui.Focus(null);
+            Engine.Ui.FocusField(null);
             return;
         }
 
@@ -79,7 +79,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler
 
     protected internal override void OnDisable()
     {
-        if (IsFocused) Engine.Ui.Focus(null);
+        if (IsFocused) Engine.Ui.FocusField(null);
     }
 
     protected internal override void OnCloned(Component source, CloneMap map)

@@ -14,6 +14,8 @@ public sealed class PointerRouter
     private readonly UiSystem _ui;
     private readonly PointerPress?[] _presses = new PointerPress?[3];
     private List<SceneObject> _hovered = new();
+    private List<SceneObject> _chain = new();
+    private readonly List<SceneObject> _changed = new();
     private Vector2 _lastPointer;
 
     internal PointerRouter(UiSystem ui) => _ui = ui;
@@ -87,7 +89,7 @@ public sealed class PointerRouter
     internal PointerPress Down(PointerButton button, SceneObject? hit, Vector2 position)
     {
         var press = new PointerPress(button, hit, position, FindHandlers<IPointerClickHandler>(hit).Owner, FindHandlers<IDragHandler>(hit).Owner);
-        if (_ui.FocusedField is { } focused && press.ClickOwner?.GetComponent<InputField>() != focused) _ui.Focus(null);
+        if (_ui.FocusedField is { } focused && press.ClickOwner?.GetComponent<InputField>() != focused) _ui.FocusField(null);
         var data = new PointerEventData { Button = button, Position = position };
         foreach (var handler in FindHandlers<IPointerDownHandler>(hit).Handlers) handler.OnPointerDown(data);
         return press;
@@ -139,20 +141,53 @@ public sealed class PointerRouter
 
     private void UpdateHover(SceneObject? hit, Vector2 position)
     {
-        var chain = new List<SceneObject>();
+        var chain = _chain;
+        chain.Clear();
         for (var current = hit; current is not null; current = current.Parent) chain.Add(current);
+        if (SameObjects(chain, _hovered))
+        {
+            // Nothing entered or left: the common frame costs no event data.
+            (_hovered, _chain) = (chain, _hovered);
+            return;
+        }
+
         var data = new PointerEventData { Position = position };
-        foreach (var left in _hovered.Where(o => !chain.Contains(o) && !o.IsDestroyed).ToList())
+        // Handlers may change the hierarchy: gather first, then call.
+        _changed.Clear();
+        foreach (var left in _hovered)
+        {
+            if (!chain.Contains(left) && !left.IsDestroyed) _changed.Add(left);
+        }
+
+        foreach (var left in _changed)
         {
             foreach (var handler in left.GetComponents<IPointerExitHandler>()) handler.OnPointerExit(data);
         }
 
-        foreach (var entered in chain.Where(o => !_hovered.Contains(o)).ToList())
+        _changed.Clear();
+        foreach (var entered in chain)
+        {
+            if (!_hovered.Contains(entered)) _changed.Add(entered);
+        }
+
+        foreach (var entered in _changed)
         {
             foreach (var handler in FindLive<IPointerEnterHandler>(entered)) handler.OnPointerEnter(data);
         }
 
-        _hovered = chain;
+        _changed.Clear();
+        (_hovered, _chain) = (chain, _hovered);
+    }
+
+    private static bool SameObjects(List<SceneObject> a, List<SceneObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i]) return false;
+        }
+
+        return true;
     }
 
     private static IEnumerable<T> FindLive<T>(SceneObject target) where T : class =>

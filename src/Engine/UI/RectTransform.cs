@@ -162,9 +162,11 @@ public sealed class RectTransform : Transform
     internal void AdoptTree()
     {
         Adopt();
-        foreach (var child in Children)
+        // Index loops: laid out every frame, and a foreach over the interface boxes an enumerator per element.
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rect) rect.AdoptTree();
+            if (children[i] is RectTransform rect) rect.AdoptTree();
         }
     }
 
@@ -186,9 +188,10 @@ public sealed class RectTransform : Transform
 
     private void PlaceChildren()
     {
-        foreach (var child in Children)
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is not RectTransform rect) continue;
+            if (children[i] is not RectTransform rect) continue;
             rect.Place();
             rect.PlaceChildren();
         }

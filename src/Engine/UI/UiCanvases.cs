@@ -8,6 +8,8 @@ namespace CargoYard.Engine;
 public sealed class UiCanvases
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<Graphic> _hits = new();
 
     public bool Any => _canvases.Count > 0;
 
@@ -53,15 +55,20 @@ public sealed class UiCanvases
     /// <summary>The canvas in canvas units: 720 tall at interface scale 1, as wide as the window's aspect.</summary>
     public Vector2 CanvasSize => WindowSize / Scale;
 
-    /// <summary>Canvases that draw and take input, bottom first.</summary>
+    /// <summary>Canvases that draw and take input, bottom first. The list is reused by the next read: walk it
+    /// before reading again.</summary>
     public IReadOnlyList<Canvas> RootCanvases
     {
         get
         {
-            if (_canvases.Count == 0) return [];
-            var roots = _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot).ToList();
-            roots.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationId.CompareTo(b.CreationId));
-            return roots;
+            _roots.Clear();
+            foreach (var canvas in _canvases)
+            {
+                if (canvas.IsActiveAndEnabled && canvas.IsRoot) _roots.Add(canvas);
+            }
+
+            _roots.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationId.CompareTo(b.CreationId));
+            return _roots;
         }
     }
 
@@ -86,8 +93,11 @@ public sealed class UiCanvases
     public void FitWindow(Vector2 pixels)
     {
         if (pixels == WindowSize || pixels.X <= 0f || pixels.Y <= 0f) return;
-        Relayout(() => WindowSize = pixels);
+        Resize(pixels);
     }
+
+    // Apart from FitWindow, whose every call would otherwise make the lambda's closure, resized or not.
+    private void Resize(Vector2 pixels) => Relayout(() => WindowSize = pixels);
 
     private void Relayout(Action change)
     {
@@ -103,9 +113,14 @@ public sealed class UiCanvases
         var canvases = RootCanvases;
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            var hits = new List<Graphic>();
-            CollectHitCandidates(canvases[i].SceneObject, canvasPoint, hits);
-            if (hits.Count > 0) return hits[^1];
+            _hits.Clear();
+            CollectHitCandidates(canvases[i].SceneObject, canvasPoint, _hits);
+            if (_hits.Count > 0)
+            {
+                var top = _hits[^1];
+                _hits.Clear();
+                return top;
+            }
         }
 
         return null;

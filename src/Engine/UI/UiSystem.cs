@@ -21,6 +21,8 @@ public sealed class UiSystem : IDisposable
 
     public UiCanvases Canvases { get; } = new();
     public PointerRouter Pointer { get; }
+    /// <summary>Menus worked by the keyboard and the gamepad.</summary>
+    public UiFocus Focus { get; } = new();
     /// <summary>Elements by name for input scripts.</summary>
     public IUiAutomation Automation { get; }
 
@@ -28,7 +30,7 @@ public sealed class UiSystem : IDisposable
     public InputField? FocusedField { get; private set; }
 
     /// <summary>Gives typing to <paramref name="field"/> (none: to nobody).</summary>
-    public void Focus(InputField? field)
+    public void FocusField(InputField? field)
     {
         if (FocusedField == field) return;
         var previous = FocusedField;
@@ -37,13 +39,14 @@ public sealed class UiSystem : IDisposable
         field?.OnFocusGained();
     }
 
-    /// <summary>Frame step 4: the canvases fit the window, then the pointer goes to what it is over.</summary>
+    /// <summary>Frame step 4: the canvases fit the window, the pointer goes to what it is over, then the keys and the pad to the focused menu.</summary>
     public void ProcessPointer(InputState input)
     {
         Canvases.FitWindow(WindowPixels());
-        if (FocusedField is { IsActiveAndEnabled: false }) Focus(null);
+        if (FocusedField is { IsActiveAndEnabled: false }) FocusField(null);
         Canvases.Layout();
         Pointer.Route(input);
+        Focus.Step(this, input);
     }
 
     /// <summary>Draws the canvases, lowest sort order first (windowed only).</summary>
@@ -53,7 +56,7 @@ public sealed class UiSystem : IDisposable
         Canvases.FitWindow(WindowPixels());
         Canvases.Layout();
         _renderer ??= new UiRenderer(_engine.Log);
-        _renderer.Draw(Canvases.RootCanvases, Canvases);
+        _renderer.Draw(Canvases.RootCanvases, Canvases, Focus);
     }
 
     public void Dispose()

@@ -30,8 +30,8 @@ public sealed class FrontBucket : Behaviour
     protected override void Update()
     {
         var sound = soundT?.audioF;
-        Hydraulics.Chord(KeyAB, KeyFOR, Frontbucketfor, sound);
-        Hydraulics.Chord(KeyAB, KeyBAK, Frontbucketrea, sound);
+        if (Hydraulics.Chord(KeyAB, KeyFOR, sound)) Frontbucketfor();
+        if (Hydraulics.Chord(KeyAB, KeyBAK, sound)) Frontbucketrea();
     }
 
     protected override void LateUpdate() => Hydraulics.Aim(Pis1T, Pis2T);

@@ -25,9 +25,9 @@ public sealed class FrontLift : Behaviour
     protected override void Update()
     {
         var sound = soundG?.audioF;
-        Hydraulics.Chord(KeyAB_L, KeyFOR_L, FrontliftupL, sound);
-        Hydraulics.Chord(KeyAB_L, KeyBAK_L, FrontliftdowenL, sound);
-        Hydraulics.Chord(KeyAB_R, KeyFOR_R, FrontliftupR, sound);
-        Hydraulics.Chord(KeyAB_R, KeyBAK_R, FrontliftdowenR, sound);
+        if (Hydraulics.Chord(KeyAB_L, KeyFOR_L, sound)) FrontliftupL();
+        if (Hydraulics.Chord(KeyAB_L, KeyBAK_L, sound)) FrontliftdowenL();
+        if (Hydraulics.Chord(KeyAB_R, KeyFOR_R, sound)) FrontliftupR();
+        if (Hydraulics.Chord(KeyAB_R, KeyBAK_R, sound)) FrontliftdowenR();
     }
 }

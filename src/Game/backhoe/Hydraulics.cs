@@ -50,13 +50,12 @@ internal static class Hydraulics
         rod.LookAt(cylinder.Position, rod.Up);
     }
 
-    /// <summary>One chord of the per-frame rule: enabling key and direction key held runs the motion at working
-    /// pitch; otherwise the direction key's release sets the pitch back to idle.</summary>
-    public static bool Chord(KeyCode enabling, KeyCode direction, Action motion, AudioSource? sound)
+    /// <summary>One chord of the per-frame rule: true while the enabling key and the direction key are held (the
+    /// caller runs the motion), at working pitch; otherwise the direction key's release sets the pitch back to idle.</summary>
+    public static bool Chord(KeyCode enabling, KeyCode direction, AudioSource? sound)
     {
         if (Input.GetKey(enabling) && Input.GetKey(direction))
         {
-            motion();
             if (sound is not null) sound.Pitch = WorkingPitch;
             return true;
         }

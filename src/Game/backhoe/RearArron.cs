@@ -181,22 +181,26 @@ public sealed class RearArron : Behaviour
         if (arkakovakapat) Arrow4dowen();
 
         // The left-leg chord starts the sound; restarting it every held frame would stutter it from its start.
-        if (Hydraulics.Chord(KeyAB_L, KeyFOR_L, RearliftupL, audioF) && audioF is { IsPlaying: false }) audioF.Play();
-        Hydraulics.Chord(KeyAB_L, KeyBAK_L, RearliftdowenL, audioF);
-        Hydraulics.Chord(KeyAB_R, KeyFOR_R, RearliftupR, audioF);
-        Hydraulics.Chord(KeyAB_R, KeyBAK_R, RearliftdowenR, audioF);
-        Hydraulics.Chord(KeyAB_Arrow, KeyFOR_Arrow, Arrow0up, audioF);
-        Hydraulics.Chord(KeyAB_Arrow, KeyBAK_Arrow, Arrow0dowen, audioF);
-        Hydraulics.Chord(KeyAB_Arrow1, KeyFOR_Arrow1, Arrow1up, audioF);
-        Hydraulics.Chord(KeyAB_Arrow1, KeyBAK_Arrow1, Arrow1dowen, audioF);
-        Hydraulics.Chord(KeyAB_Arrow2, KeyFOR_Arrow2, Arrow2up, audioF);
-        Hydraulics.Chord(KeyAB_Arrow2, KeyBAK_Arrow2, Arrow2dowen, audioF);
-        Hydraulics.Chord(KeyAB_Arrow3, KeyFOR_Arrow3, Arrow3up, audioF);
-        Hydraulics.Chord(KeyAB_Arrow3, KeyBAK_Arrow3, Arrow3dowen, audioF);
-        Hydraulics.Chord(KeyAB_Arrow4, KeyFOR_Arrow4, Arrow4up, audioF);
-        Hydraulics.Chord(KeyAB_Arrow4, KeyBAK_Arrow4, Arrow4dowen, audioF);
-        Hydraulics.Chord(KeyAB_Arrow5, KeyFOR_Arrow5, Arrow5up, audioF);
-        Hydraulics.Chord(KeyAB_Arrow5, KeyBAK_Arrow5, Arrow5dowen, audioF);
+        if (Hydraulics.Chord(KeyAB_L, KeyFOR_L, audioF))
+        {
+            RearliftupL();
+            if (audioF is { IsPlaying: false }) audioF.Play();
+        }
+        if (Hydraulics.Chord(KeyAB_L, KeyBAK_L, audioF)) RearliftdowenL();
+        if (Hydraulics.Chord(KeyAB_R, KeyFOR_R, audioF)) RearliftupR();
+        if (Hydraulics.Chord(KeyAB_R, KeyBAK_R, audioF)) RearliftdowenR();
+        if (Hydraulics.Chord(KeyAB_Arrow, KeyFOR_Arrow, audioF)) Arrow0up();
+        if (Hydraulics.Chord(KeyAB_Arrow, KeyBAK_Arrow, audioF)) Arrow0dowen();
+        if (Hydraulics.Chord(KeyAB_Arrow1, KeyFOR_Arrow1, audioF)) Arrow1up();
+        if (Hydraulics.Chord(KeyAB_Arrow1, KeyBAK_Arrow1, audioF)) Arrow1dowen();
+        if (Hydraulics.Chord(KeyAB_Arrow2, KeyFOR_Arrow2, audioF)) Arrow2up();
+        if (Hydraulics.Chord(KeyAB_Arrow2, KeyBAK_Arrow2, audioF)) Arrow2dowen();
+        if (Hydraulics.Chord(KeyAB_Arrow3, KeyFOR_Arrow3, audioF)) Arrow3up();
+        if (Hydraulics.Chord(KeyAB_Arrow3, KeyBAK_Arrow3, audioF)) Arrow3dowen();
+        if (Hydraulics.Chord(KeyAB_Arrow4, KeyFOR_Arrow4, audioF)) Arrow4up();
+        if (Hydraulics.Chord(KeyAB_Arrow4, KeyBAK_Arrow4, audioF)) Arrow4dowen();
+        if (Hydraulics.Chord(KeyAB_Arrow5, KeyFOR_Arrow5, audioF)) Arrow5up();
+        if (Hydraulics.Chord(KeyAB_Arrow5, KeyBAK_Arrow5, audioF)) Arrow5dowen();
     }
 
     protected override void LateUpdate()

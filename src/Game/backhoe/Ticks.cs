@@ -30,8 +30,8 @@ public sealed class Ticks : Behaviour
     protected override void Update()
     {
         var sound = soundR?.audioF;
-        Hydraulics.Chord(KeyAB, KeyFOR, Ticksup, sound);
-        Hydraulics.Chord(KeyAB, KeyBAK, Ticksdowen, sound);
+        if (Hydraulics.Chord(KeyAB, KeyFOR, sound)) Ticksup();
+        if (Hydraulics.Chord(KeyAB, KeyBAK, sound)) Ticksdowen();
     }
 
     protected override void LateUpdate() => Hydraulics.Aim(Piston1A, Piston2A);

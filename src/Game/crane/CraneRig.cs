@@ -36,7 +36,10 @@ internal static class CraneRig
         var boom = new SceneObject("arrow0", super);
         boom.Transform.LocalPosition = s_pivot;
         MachineParts.Visual(boom, "BoomModel", Section(BaseLength, 0.8f, p.DarkSteel, p.Steel, start: -0.6f));
-        MachineParts.Solid(boom, "BoomCollider", new Vector3(0f, 0f, BaseLength * 0.5f - 0.6f), new Vector3(0.8f, 0.8f, BaseLength));
+        var boomSolids = new List<Collider>
+        {
+            MachineParts.Solid(boom, "BoomCollider", new Vector3(0f, 0f, BaseLength * 0.5f - 0.6f), new Vector3(0.8f, 0.8f, BaseLength)),
+        };
         crane.arrow0 = boom.Transform;
 
         var sections = new Transform[4];
@@ -47,7 +50,7 @@ internal static class CraneRig
             section.Transform.LocalPosition = new Vector3(0f, 0f, s_sectionStart[i]);
             var dark = i % 2 == 0 ? p.Chassis : p.DarkSteel;
             MachineParts.Visual(section, "SectionModel", Section(SectionLength, s_sectionWidth[i], dark, p.Steel, start: 0f));
-            MachineParts.Solid(section, "SectionCollider", new Vector3(0f, 0f, SectionLength * 0.5f), new Vector3(s_sectionWidth[i], s_sectionWidth[i], SectionLength));
+            boomSolids.Add(MachineParts.Solid(section, "SectionCollider", new Vector3(0f, 0f, SectionLength * 0.5f), new Vector3(s_sectionWidth[i], s_sectionWidth[i], SectionLength)));
             sections[i] = section.Transform;
             parent = section;
         }
@@ -72,7 +75,7 @@ internal static class CraneRig
 
         Pistons(crane, super, boom, p);
         crane.outriggers = [.. Outriggers(mount, kit.Keys, p)];
-        Hook(crane, tip, world, p);
+        Hook(crane, tip, world, p, boomSolids);
         Cables(crane, tip, p);
         return crane;
     }
@@ -118,17 +121,20 @@ internal static class CraneRig
         }
     }
 
-    private static void Hook(CraneController crane, SceneObject tip, SceneObject world, Palette p)
+    /// <summary>The hook block on its rope. It passes through its own boom: hanging at the tip on a short rope it
+    /// would otherwise wedge against the top section, which the joint holds fast, and shove the whole carrier over.</summary>
+    private static void Hook(CraneController crane, SceneObject tip, SceneObject world, Palette p, IReadOnlyList<Collider> boom)
     {
         var hook = new SceneObject("CraneHook", world) { Tag = Props.HookTag };
         var stow = crane.onHookPoint!;
         hook.Transform.SetPositionAndRotation(stow.Position, stow.Rotation);
         MachineParts.Visual(hook, "HookBlockModel", HookModel(p));
-        hook.AddComponent<BoxCollider>(b =>
+        var block = hook.AddComponent<BoxCollider>(b =>
         {
             b.Center = new Vector3(0f, 0.05f, 0f);
             b.Size = new Vector3(0.6f, 1.2f, 0.45f);
         });
+        foreach (var section in boom) Physics.IgnoreCollision(block, section);
         hook.AddComponent<RigidBody>(b =>
         {
             b.Mass = HookMass;

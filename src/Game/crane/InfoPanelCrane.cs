@@ -18,6 +18,8 @@ public sealed class InfoPanelCrane : Behaviour
     public Text? textPosition1;
     public Text? textPosition2;
     public Text? textStartCrane;
+    /// <summary>The read-outs' captions, shown and hidden with them.</summary>
+    public Graphic[] captions = [];
 
     /// <summary>Full scale of the telescope read-out (fully run out).</summary>
     public const int TelescopeScale = 1670;
@@ -123,7 +125,8 @@ public sealed class InfoPanelCrane : Behaviour
     /// <summary>Shows or hides the read-out group.</summary>
     public void PanelCrane()
     {
-        foreach (Graphic? element in new Graphic?[] { panelCraneIm, panelCraneRot, panelArrowPos1, panelArrowPos2, textRotation, textPosition1, textPosition2, textStartCrane })
+        Graphic?[] group = [panelCraneIm, panelCraneRot, panelArrowPos1, panelArrowPos2, textRotation, textPosition1, textPosition2, textStartCrane, .. captions];
+        foreach (var element in group)
         {
             if (element is not null) element.Enabled = panelCrane_Script;
         }

@@ -1,7 +1,8 @@
 namespace CargoYard.Game.Crane;
 
 /// <summary>Makes a cargo piece liftable by a crane: a trigger volume over its top where the hook reaches it, the
-/// four sling points at its top corners, the holder of its slings, and its <see cref="Props"/>.</summary>
+/// four sling points at its top corners, the holder of its slings, and its <see cref="Props"/>. The top is the side
+/// that faces up as the piece is placed, so a pipe laid on its side is slung along its length.</summary>
 internal static class PropsRigging
 {
     /// <summary>How far the reach volume stands out around the piece and above its top.</summary>
@@ -10,15 +11,19 @@ internal static class PropsRigging
 
     public static Props Rig(SceneObject piece, Vector3 size, CraneController crane, Material slings)
     {
+        var (up, across, along) = Axes(piece.Transform.Rotation);
+        float Extent(Vector3 axis) => MathF.Abs(Vector3.Dot(size, axis));
+        var top = up * Extent(up) * 0.5f;
+
         var reach = new SceneObject("HookReach", piece);
-        reach.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f + ReachHeight * 0.5f - 0.2f, 0f);
+        reach.Transform.LocalPosition = top + up * (ReachHeight * 0.5f - 0.2f);
         reach.AddComponent<BoxCollider>(b =>
         {
-            b.Size = new Vector3(size.X + 2f * Reach, ReachHeight, size.Z + 2f * Reach);
+            b.Size = Abs(up) * ReachHeight + Abs(across) * (Extent(across) + 2f * Reach) + Abs(along) * (Extent(along) + 2f * Reach);
             b.IsTrigger = true;
         });
-        var top = size.Y * 0.5f;
-        Transform Corner(int n, float x, float z) => MachineParts.Marker(piece, "pointCargo" + n, new Vector3(x * size.X * 0.45f, top, z * size.Z * 0.45f));
+        Transform Corner(int n, float a, float b) =>
+            MachineParts.Marker(piece, "pointCargo" + n, top + across * (a * Extent(across) * 0.45f) + along * (b * Extent(along) * 0.45f));
         return piece.AddComponent<Props>(p =>
         {
             p.keyControllerScript = crane.keyControllerScript;
@@ -32,4 +37,17 @@ internal static class PropsRigging
             p.matLineRen = slings;
         });
     }
+
+    /// <summary>The piece's own axis that points most nearly up (signed, so it points up), and the other two.</summary>
+    private static (Vector3 Up, Vector3 Across, Vector3 Along) Axes(Quaternion rotation)
+    {
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        var heights = axes.Select(a => Vector3.Transform(a, rotation).Y).ToArray();
+        var k = Array.IndexOf(heights, heights.MaxBy(MathF.Abs));
+        var up = axes[k] * MathF.Sign(heights[k]);
+        var others = axes.Where((_, i) => i != k).ToArray();
+        return (up, others[0], others[1]);
+    }
+
+    private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

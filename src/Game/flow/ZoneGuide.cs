@@ -7,13 +7,14 @@ using System.Globalization;
 public sealed class ZoneGuide : Behaviour
 {
     /// <summary>How far the edge arrow keeps from each side of the canvas, in canvas units: left, right, bottom, top.</summary>
-    public static readonly Vector4 ArrowInsets = new(70f, 70f, 190f, 175f);
+    public static readonly Vector4 ArrowInsets = new(70f, 70f, 340f, 175f);
     /// <summary>Where the zone's point may be for the marker to show: below the top bar and above the lower control panels.</summary>
-    public static readonly Vector4 MarkerInsets = new(20f, 20f, 140f, 85f);
+    public static readonly Vector4 MarkerInsets = new(20f, 20f, 200f, 85f);
     /// <summary>The marker's height on the canvas: a point within it of the top bar gets the marker hung below it.</summary>
     public const float MarkerTall = 88f;
     /// <summary>The marker floats this high above the zone's top, metres.</summary>
     public const float MarkerHeight = 1.2f;
+    private const float ChevronHalf = 20f;
 
     public List<kargosistem> zones = [];
     /// <summary>The level's machines and their driving controllers (none for a towed machine), in the same order.</summary>
@@ -28,13 +29,20 @@ public sealed class ZoneGuide : Behaviour
     public Text? arrowText;
     public SceneObject? intro;
     public SceneObject? finish;
+    /// <summary>On a level with steps: the guide measures from the machine of the step in hand, by its index in
+    /// <see cref="machines"/> per step.</summary>
+    public StepGuide? steps;
+    public List<int> stepMachines = [];
 
     private int _shownMetres = -1;
+
+    /// <summary>The zone the guide shows the way to.</summary>
+    public kargosistem? Target { get; private set; }
     private bool? _hungBelow;
 
     protected override void LateUpdate()
     {
-        var zone = ActiveZone(out var from);
+        var zone = Target = ActiveZone(out var from);
         var camera = Camera.Main;
         var hidden = zone is null || camera is null || intro is { ActiveSelf: true } || finish is { ActiveSelf: true };
         if (hidden)
@@ -67,7 +75,8 @@ public sealed class ZoneGuide : Behaviour
     /// <summary>Where the guide goes for the zone's point on the canvas (<paramref name="point"/>: x and y in canvas
     /// units, z its depth in front of the camera): over the point when it lies in front of the camera inside the
     /// marker's room, else on the edge of the arrow's room, out from its middle in the direction from the view's
-    /// middle toward the point, turned (degrees, counter-clockwise from up, in (−180, 180]) to point there. A point behind the camera shows mirrored through the
+    /// middle toward the point, turned (degrees, counter-clockwise from up, in (−180, 180]) to point there; not on the
+    /// bottom edge, over the machine, but in the lower corner on the point's side. A point behind the camera shows mirrored through the
     /// middle, so its line is turned round.</summary>
     public static (Vector2 Point, float Angle, bool OnScreen, bool Below) Place(Vector3 point, Vector2 canvasSize)
     {
@@ -84,7 +93,14 @@ public sealed class ZoneGuide : Behaviour
         var half = (max - min) / 2f;
         var scale = MathF.Min(towards.X != 0f ? half.X / MathF.Abs(towards.X) : float.MaxValue, towards.Y != 0f ? half.Y / MathF.Abs(towards.Y) : float.MaxValue);
         var angle = MathF.Atan2(-towards.X, towards.Y) * EulerMath.Rad2Deg;
-        return (middle + towards * scale, angle <= -180f ? angle + 360f : angle, false, false);
+        var at = middle + towards * scale;
+        if (at.Y > min.Y + 0.5f) return (at, angle <= -180f ? angle + 360f : angle, false, false);
+
+        // The bottom edge runs over the machine: the arrow goes to the lower corner on the zone's side (the right
+        // one for a zone straight behind) and points down and outward at most.
+        var right = towards.X >= 0f;
+        var turned = right ? Math.Clamp(angle <= 0f ? angle : -180f, -135f, -90f) : Math.Clamp(angle, 90f, 135f);
+        return (new Vector2(right ? max.X : min.X, min.Y), turned, false, false);
     }
 
     /// <summary>Stands the marker on the point, its chevron pointing down at it, or hangs it below the point with the
@@ -96,8 +112,8 @@ public sealed class ZoneGuide : Behaviour
         var near = new Vector2(0.5f, below ? 1f : 0f);
         var far = new Vector2(0.5f, below ? 0f : 1f);
         marker.Pivot = near;
-        markerChevron.AnchorMin = markerChevron.AnchorMax = markerChevron.Pivot = near;
-        markerChevron.AnchoredPosition = Vector2.Zero;
+        markerChevron.AnchorMin = markerChevron.AnchorMax = near;
+        markerChevron.AnchoredPosition = new Vector2(0f, below ? -ChevronHalf : ChevronHalf);
         markerChevron.LocalRotation = EulerMath.FromEuler(0f, 0f, below ? 0f : 180f);
         markerTag.AnchorMin = markerTag.AnchorMax = markerTag.Pivot = far;
         markerTag.AnchoredPosition = Vector2.Zero;
@@ -106,11 +122,11 @@ public sealed class ZoneGuide : Behaviour
     private static bool Inside(Vector2 point, Vector2 size, Vector4 insets) =>
         point.X >= insets.X && point.X <= size.X - insets.Y && point.Y >= insets.Z && point.Y <= size.Y - insets.W;
 
-    /// <summary>The zone nearest the machine in use (the first machine whose controller runs, else the first), and
-    /// where that machine is.</summary>
+    /// <summary>The zone nearest the machine in use (the step's, else the first machine whose controller runs, else
+    /// the first), and where that machine is.</summary>
     private kargosistem? ActiveZone(out Vector3 from)
     {
-        var used = -1;
+        var used = steps is not null && steps.Current < stepMachines.Count ? stepMachines[steps.Current] : -1;
         for (var i = 0; i < machines.Count && used < 0; i++)
         {
             if (i < drivers.Count && drivers[i] is { Enabled: true }) used = i;

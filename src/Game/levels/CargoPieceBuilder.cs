@@ -1,7 +1,7 @@
 namespace CargoYard.Game.Levels;
 
-/// <summary>Cargo pieces as the art sheet draws them: crates, pipes, stacking blocks and heavy blocks, each
-/// a rigid body whose collider carries the tag the delivery zones count.</summary>
+/// <summary>Cargo pieces as the art sheet draws them: crates, pipes, stacking blocks, heavy blocks and boulders,
+/// each a rigid body whose collider carries the tag the delivery zones count.</summary>
 internal static class CargoPieceBuilder
 {
     public static SceneObject Build(CargoEntry piece, SceneObject parent, string name, Palette palette)
@@ -15,7 +15,8 @@ internal static class CargoPieceBuilder
             r.Mesh = mesh;
             r.Materials = [body, trim];
         });
-        cargo.AddComponent<BoxCollider>(c => c.Size = piece.Size);
+        if (piece.Shape == "boulder") cargo.AddComponent<ConvexHullCollider>(c => c.Mesh = mesh);
+        else cargo.AddComponent<BoxCollider>(c => c.Size = piece.Size);
         var rigidBody = cargo.AddComponent<RigidBody>(b =>
         {
             b.Mass = piece.Mass;
@@ -40,6 +41,7 @@ internal static class CargoPieceBuilder
             return piece.Tag == "Cargo" ? (builder.Build("Drum"), p.Rock, p.DarkSteel) : (builder.Build("Pipe"), p.Steel, p.DarkSteel);
         }
 
+        if (piece.Shape == "boulder") return (Boulder(size), p.Rock, p.HeavyBlock);
         builder.AddBox(Vector3.Zero, size * 0.98f);
         switch (piece.Tag)
         {
@@ -63,5 +65,16 @@ internal static class CargoPieceBuilder
                 builder.AddBox(new Vector3(0, size.Y * 0.5f, 0), new Vector3(size.X * 0.3f, size.Y * 0.06f, size.Z * 0.3f), subMesh: 1);
                 return (builder.Build("Heavy block"), p.HeavyBlock, p.DarkSteel);
         }
+    }
+
+    /// <summary>A faceted rock filling <paramref name="size"/>: a coarse sphere squashed to the extents and turned a
+    /// little off square, so it rests on a facet instead of rolling, with a paler face showing where it broke.</summary>
+    private static Mesh Boulder(Vector3 size)
+    {
+        var placement = Matrix4x4.CreateScale(size * 0.5f) * Matrix4x4.CreateFromYawPitchRoll(0.4f, 0.15f, 0.1f);
+        return new MeshBuilder()
+            .AddSphere(Vector3.Zero, 1f, segments: 7, rings: 4, placement: placement)
+            .AddSphere(new Vector3(0.3f, 0.25f, 0.2f), 0.55f, segments: 5, rings: 3, subMesh: 1, placement: placement)
+            .Build("Boulder");
     }
 }

@@ -126,6 +126,9 @@ internal sealed class JsonFields
         }
     }
 
+    /// <summary>Whether the object gives <paramref name="name"/> (an optional member read only when given).</summary>
+    public bool Has(string name) => _element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null;
+
     private JsonElement Required(string name) => Optional(name) ?? throw Fault(name, "missing");
 
     private JsonElement? Optional(string name)

@@ -8,7 +8,7 @@ namespace CargoYard.Game.Levels;
 internal static class LevelFileReader
 {
     private static readonly string[] s_tags = ["kargo", "kargo2", "kargo3", "Cargo"];
-    private static readonly string[] s_shapes = ["box", "cylinder"];
+    private static readonly string[] s_shapes = ["box", "cylinder", "boulder"];
     private static readonly string[] s_lightings = ["day", "dusk", "night"];
 
     private static readonly JsonDocumentOptions s_options = new()
@@ -80,7 +80,7 @@ internal static class LevelFileReader
     private static LevelEntry Level(JsonFields level, int number)
     {
         level.Whole("number", 1);
-        return new LevelEntry(
+        var entry = new LevelEntry(
             number,
             level.Text("title"),
             level.Text("task"),
@@ -92,6 +92,45 @@ internal static class LevelFileReader
             Props(level),
             level.Object("camera", Camera),
             level.Object("bot", Bot));
+        return entry with { Steps = Steps(level, entry) };
+    }
+
+    /// <summary>The steps of a level with several machines: each names one of the level's machines, and the loads
+    /// that end the steps rise from one step to the next.</summary>
+    private static IReadOnlyList<StepEntry>? Steps(JsonFields level, LevelEntry entry)
+    {
+        var steps = level.Objects("steps", Step, optional: true);
+        var loads = 0;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var at = $"steps[{i.ToString(CultureInfo.InvariantCulture)}]";
+            if (!entry.Vehicles.Any(v => v.Kind == steps[i].Machine)) throw level.Fault(at + ".machine", $"expected one of the level's machines, not \"{steps[i].Machine}\"");
+            if (steps[i].Loads == 0 && i == steps.Count - 1) throw level.Fault(at + ".loads", "the last step ends with the level's loads");
+            if (steps[i].Loads == 0) continue;
+            if (steps[i].Loads <= loads) throw level.Fault(at + ".loads", "expected more loads than the step before");
+            loads = steps[i].Loads;
+        }
+
+        return steps.Count == 0 ? null : steps;
+    }
+
+    private static StepEntry Step(JsonFields step)
+    {
+        var route = Points(step, "route");
+        var area = Rectangles(step, step.Tuples("area", 4, optional: true));
+        // A step without loads ends when the player starts the next step's machine (a lorry bringing crates to a crane).
+        var loads = step.Has("loads") ? step.Whole("loads", 1) : 0;
+        return new StepEntry(step.Text("machine"), step.Text("task"), loads, route.Count == 0 ? null : route, area.Count == 0 ? null : area);
+    }
+
+    private static List<GroundRect> Rectangles(JsonFields fields, IReadOnlyList<float[]> area)
+    {
+        for (var i = 0; i < area.Count; i++)
+        {
+            if (!(area[i][0] < area[i][2] && area[i][1] < area[i][3])) throw fields.Fault($"area[{i.ToString(CultureInfo.InvariantCulture)}]", "expected min x, min z below max x, max z");
+        }
+
+        return area.Select(r => new GroundRect(new Vector2(r[0], r[1]), new Vector2(r[2], r[3]))).ToList();
     }
 
     private static VehicleEntry Vehicle(JsonFields vehicle)
@@ -136,14 +175,12 @@ internal static class LevelFileReader
     {
         var waypoints = bot.Tuples("waypoints", 2).Select(p => new Vector2(p[0], p[1])).ToList();
         if (waypoints.Count < 2) throw bot.Fault("waypoints", "expected at least 2 points: where the pieces lie and a point in a zone");
-        var first = bot.Tuples("first", 2, optional: true).Select(p => new Vector2(p[0], p[1])).ToList();
-        var area = bot.Tuples("area", 4);
+        var first = Points(bot, "first");
+        var drag = Points(bot, "drag");
+        var area = Rectangles(bot, bot.Tuples("area", 4));
         if (area.Count == 0) throw bot.Fault("area", "expected at least one rectangle [min x, min z, max x, max z]");
-        for (var i = 0; i < area.Count; i++)
-        {
-            if (!(area[i][0] < area[i][2] && area[i][1] < area[i][3])) throw bot.Fault($"area[{i.ToString(CultureInfo.InvariantCulture)}]", "expected min x, min z below max x, max z");
-        }
-
-        return new BotEntry(waypoints, first, area.Select(r => new GroundRect(new Vector2(r[0], r[1]), new Vector2(r[2], r[3]))).ToList());
+        return new BotEntry(waypoints, first, area, drag, bot.Number("raise", 0f));
     }
+
+    private static List<Vector2> Points(JsonFields bot, string name) => bot.Tuples(name, 2, optional: true).Select(p => new Vector2(p[0], p[1])).ToList();
 }

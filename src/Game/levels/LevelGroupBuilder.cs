@@ -1,3 +1,5 @@
+using CargoYard.Game.Crane;
+
 namespace CargoYard.Game.Levels;
 
 /// <summary>One level's group (<c>LevelN</c>, built inactive): its sun and sky, props, camera, machines, cargo pieces,
@@ -34,18 +36,37 @@ internal static class LevelGroupBuilder
             machines.Add(machine);
         }
 
-        // The level's cameras follow its first machine; a lorry and a crane carrier share one power switch.
-        if (machines.Count > 0 && PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
+        // The level's cameras follow its first machine, unless the table gives it a camera of its own (a backhoe
+        // working its rear arm is watched from beside, not from behind its cab); a lorry and a crane carrier share one
+        // power switch.
+        var power = machines.Count > 0 ? PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) : null;
+        if (machines.Count > 0 && power is null && level.Camera is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
+        if (power is not null && machines.FirstOrDefault(m => m.Controller is CarControllerEX) is { Controller: Behaviour tractor })
+        {
+            group.AddComponent<TractorInterlock>(t =>
+            {
+                t.power = power;
+                t.tractor = tractor;
+            });
+        }
+
         var vehicles = machines.Select(m => m.Root).ToList();
 
-        for (var i = 0; i < level.Cargo.Count; i++) CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
+        var crane = machines.Select(m => m.Root.GetComponentInChildren<CraneController>(includeInactive: true)).FirstOrDefault(c => c is not null);
+        for (var i = 0; i < level.Cargo.Count; i++)
+        {
+            var piece = CargoPieceBuilder.Build(level.Cargo[i], group, $"{level.Cargo[i].Tag} {i + 1}", palette);
+            // With a crane in the level every piece can be hooked.
+            if (crane is not null) PropsRigging.Rig(piece, level.Cargo[i].Size, crane, palette.Black);
+        }
 
         var finish = LevelPanelsBuilder.BuildHud(level, group, manager, setup, pause);
         BuildLifts(level, group, finish.Transform.Parent!.SceneObject, machines, palette);
         var canvas = finish.Transform.Parent!.SceneObject;
         var zones = new List<kargosistem>();
         for (var i = 0; i < level.Zones.Count; i++) zones.Add(DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette).GetComponent<kargosistem>()!);
-        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish);
+        LevelPanelsBuilder.BuildSteps(level, canvas, machines);
+        if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish, level.Steps);
 
         BuildCamera(level, group, vehicles.Count > 0);
         return (group, vehicles);
@@ -60,8 +81,8 @@ internal static class LevelGroupBuilder
         foreach (var machine in machines) ElevatorBuilder.MarkRider(machine.Root);
     }
 
-    /// <summary>A level whose machines bring no camera looks over its yard from where the table says, or from
-    /// behind and above the middle of its cargo and zones.</summary>
+    /// <summary>A level whose machines bring no camera, or whose table gives it one, looks over its yard from where
+    /// the table says, or from behind and above the middle of its cargo and zones.</summary>
     private static void BuildCamera(LevelEntry level, SceneObject group, bool hasVehicles)
     {
         if (level.Camera is null && hasVehicles) return;

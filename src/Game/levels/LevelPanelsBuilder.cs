@@ -35,6 +35,28 @@ internal static class LevelPanelsBuilder
         return finish;
     }
 
+    /// <summary>On a level with steps, the objective says which machine to use now and which next.</summary>
+    public static void BuildSteps(LevelEntry level, SceneObject canvas, IReadOnlyList<Machine> machines)
+    {
+        if (level.Steps is not { Count: > 0 } steps || canvas.Transform.Find("Objective/Objective text")?.SceneObject.GetComponent<Text>() is not { } label) return;
+        canvas.AddComponent<StepGuide>(g =>
+        {
+            g.label = label;
+            g.machines = [.. steps.Select(s => MachineName(s.Machine))];
+            g.tasks = [.. steps.Select(s => s.Task)];
+            g.loads = [.. steps.Select(s => s.Loads)];
+            g.drivers = [.. steps.Select(s => machines.FirstOrDefault(m => m.Kind == s.Machine)?.Controller as Behaviour)];
+        });
+    }
+
+    private static string MachineName(string kind) => kind switch
+    {
+        "lorry" => "Lorry",
+        "crane" => "Crane carrier",
+        "tractor" => "Backhoe loader",
+        _ => kind,
+    };
+
     /// <summary>The task in words at the top, right of the pause button, for as long as the level runs.</summary>
     private static void BuildObjective(LevelEntry level, SceneObject canvas)
     {
@@ -54,6 +76,7 @@ internal static class LevelPanelsBuilder
         MenuKit.Label(MenuKit.Element("Intro task", card, centre, new Vector2(0f, -10f), new Vector2(580f, 70f)), level.Task, 22f, Color.White);
         var start = MenuKit.Button("TouchNextButton", card, centre, new Vector2(0f, -100f), new Vector2(240f, 66f), "Start", Palette.Ui.Accent, setup.TouchNextButton, 30f);
         start.OnClick.AddListener(() => card.SetActive(false));
+        MenuKit.FocusScope(card, start);
         card.AddComponent<IntroCard>(c => c.setup = setup);
         return card;
     }
@@ -74,7 +97,9 @@ internal static class LevelPanelsBuilder
         var time = MenuKit.Label(MenuKit.Element("Finish time", panel, centre, new Vector2(-145f, 52f), new Vector2(280f, 36f)), "", 26f, Color.White, bold: true, wrap: false);
         var best = MenuKit.Label(MenuKit.Element("Finish best", panel, centre, new Vector2(145f, 52f), new Vector2(280f, 36f)), "", 22f, Palette.Ui.Confirm, wrap: false);
 
-        MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -14f), new Vector2(400f, 70f), "Next level", Palette.Ui.Accent, manager.NextLevelButton, 30f);
+        var next = MenuKit.Button("NextLevelButton", panel, centre, new Vector2(0f, -14f), new Vector2(400f, 70f), "Next level", Palette.Ui.Accent, manager.NextLevelButton, 30f);
+        // No cancel: Escape over the finish panel does nothing.
+        MenuKit.FocusScope(finish, next);
         MenuKit.Button("ReplayButton", panel, centre, new Vector2(-135f, -106f), new Vector2(250f, 62f), "Replay", Palette.Ui.Idle, manager.ReplayButton);
         MenuKit.Button("LevelsButton", panel, centre, new Vector2(135f, -106f), new Vector2(250f, 62f), "Level list", Palette.Ui.Idle, manager.LevelsButton);
         MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-135f, -186f), new Vector2(250f, 56f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton, 24f);

@@ -22,8 +22,15 @@ internal sealed record GroundRect(Vector2 Min, Vector2 Max)
 }
 
 /// <summary>How the level's bot plays it, on the ground plane (x, z): the route its pieces take (where they lie,
-/// the corners, a point in a zone), the pieces it takes first (by where they start) and where its machine may drive.</summary>
-internal sealed record BotEntry(IReadOnlyList<Vector2> Waypoints, IReadOnlyList<Vector2> First, IReadOnlyList<GroundRect> Area);
+/// the corners, a point in a zone), the pieces it takes first (by where they start) and where its machine may drive.
+/// On a backhoe level, the pieces the rear arm drags in from where the machine starts (named by where they start),
+/// and how many degrees the front arm is raised while it pushes the rest.</summary>
+internal sealed record BotEntry(IReadOnlyList<Vector2> Waypoints, IReadOnlyList<Vector2> First, IReadOnlyList<GroundRect> Area, IReadOnlyList<Vector2> Drag, float Raise);
+
+/// <summary>One step of a level with several machines: which machine to use and what for, until the level's
+/// delivered loads reach <see cref="Loads"/>. A step may bring its own bot route and area (a tractor's pieces and
+/// ground, say), else the level's bot entry serves.</summary>
+internal sealed record StepEntry(string Machine, string Task, int Loads, IReadOnlyList<Vector2>? Route = null, IReadOnlyList<GroundRect>? Area = null);
 
 /// <summary>An overview camera of a level that has no machine camera of its own.</summary>
 internal sealed record CameraEntry(Vector3 Position, Vector3 Target);
@@ -40,7 +47,8 @@ internal sealed record LevelEntry(
     IReadOnlyList<ZoneEntry> Zones,
     IReadOnlyList<PropEntry> Props,
     CameraEntry? Camera = null,
-    BotEntry? Bot = null)
+    BotEntry? Bot = null,
+    IReadOnlyList<StepEntry>? Steps = null)
 {
     public static LevelEntry Empty(int number) => new(number, $"Level {number}", "", "none", "day", [], [], [], []);
 

@@ -25,8 +25,9 @@ internal static class KeyTable
         k.handBrake = KeyCode.Space;
         k.headlinghts = KeyCode.L;
         k.turning = KeyCode.T;
-        k.uPTruckLift = KeyCode.R;
-        k.downTruckLift = KeyCode.F;
+        // R restarts the level.
+        k.uPTruckLift = KeyCode.PageUp;
+        k.downTruckLift = KeyCode.PageDown;
         k.rotationCraneLeft = KeyCode.Q;
         k.rotationCraneRight = KeyCode.E;
         k.arrowUp = KeyCode.I;

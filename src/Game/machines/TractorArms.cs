@@ -187,7 +187,7 @@ internal static class TractorArms
             (r.Arrow2, r.KeyFOR_Arrow2, r.KeyAB_Arrow2, r.KeyBAK_Arrow2) = (boom, Plus, Enabling(7), Minus);
             (r.speedRear_Arrow2, r.minValue_Arrow2, r.maxValue_Arrow2, r.myRotAxis_Arrow2) = (20f, -75f, 0f, RearArron.RotAxis_Arrow2.XAxis);
             (r.Arrow3, r.KeyFOR_Arrow3, r.KeyAB_Arrow3, r.KeyBAK_Arrow3) = (dipper, Plus, Enabling(8), Minus);
-            (r.speedRear_Arrow3, r.minValue_Arrow3, r.maxValue_Arrow3, r.myRotAxis_Arrow3) = (25f, 0f, 120f, RearArron.RotAxis_Arrow3.XAxis);
+            (r.speedRear_Arrow3, r.minValue_Arrow3, r.maxValue_Arrow3, r.myRotAxis_Arrow3) = (25f, 0f, 140f, RearArron.RotAxis_Arrow3.XAxis);
             (r.Arrow4, r.KeyFOR_Arrow4, r.KeyAB_Arrow4, r.KeyBAK_Arrow4) = (bucket, Plus, Enabling(9), Minus);
             (r.speedRear_Arrow4, r.minValue_Arrow4, r.maxValue_Arrow4, r.myRotAxis_Arrow4) = (35f, -60f, 90f, RearArron.RotAxis_Arrow4.XAxis);
             r.arrow5 = extension;
@@ -255,10 +255,13 @@ internal static class TractorArms
     /// along its own +z, aimed at each other now so the up each keeps is square to the ram.</summary>
     private static (Transform Cylinder, Transform Rod) Pair(SceneObject a, Vector3 atA, SceneObject b, Vector3 atB, float length, Palette p)
     {
+        // One metre long and stretched to length, so every machine's rams share two meshes and draw instanced.
         var cylinder = Part("Cylinder", a, atA);
-        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, length * 0.5f), 0.07f, length, p.Black, segments: 10).Render(cylinder.SceneObject);
+        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, 0.5f), 0.07f, 1f, p.Black, segments: 10).Render(cylinder.SceneObject);
+        cylinder.LocalScale = new Vector3(1f, 1f, length);
         var rod = Part("Rod", b, atB);
-        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, length * 0.5f), 0.035f, length, p.Chrome, segments: 8).Render(rod.SceneObject);
+        new MeshBuilder().AddCylinderZ(new Vector3(0f, 0f, 0.5f), 0.035f, 1f, p.Chrome, segments: 8).Render(rod.SceneObject);
+        rod.LocalScale = new Vector3(1f, 1f, length);
         var along = rod.Position - cylinder.Position;
         var hint = MathF.Abs(Vector3.Normalize(along).X) < 0.7f ? Vector3.UnitX : Vector3.UnitY;
         cylinder.LookAt(rod.Position, Vector3.Cross(along, hint));

@@ -48,7 +48,8 @@ internal sealed class TractorPrefab : IMachinePrefab
         var rr = MachineParts.Wheel(root, "WheelRR", new Vector3(1.0f, s_rear.Radius, -0.95f), s_rear, palette);
 
         var com = MachineParts.Marker(root, "COM", new Vector3(0f, 0.55f, 0.1f));
-        var camTarget = MachineParts.Marker(root, "CamTarget", new Vector3(0f, 1.6f, 0.4f));
+        // The camera looks at the bucket from high behind, so the pieces ahead and the zone beyond show over the cab.
+        var camTarget = MachineParts.Marker(root, "CamTarget", new Vector3(0f, 1.4f, 2.5f));
 
         var engine = root.AddComponent<AudioSource>(a =>
         {
@@ -75,7 +76,7 @@ internal sealed class TractorPrefab : IMachinePrefab
         ContactShadowBuilder.Attach(root, body, new Vector2(2.7f, 5.0f), 0f, palette);
         MachineParts.CentreOfMass(body, com);
 
-        return new Machine(Kind, root, body, controller, new CameraAnchors(camTarget, Cab: null, Distance: 13f, Pitch: 28f), Cab: null,
+        return new Machine(Kind, root, body, controller, new CameraAnchors(camTarget, Cab: null, Distance: 15f, Pitch: 32f), Cab: null,
             MachineLamps.Unlit(palette.Yellow), TractorPanel.Kind,
             MachineParts.Roles((MachineRole.CentreOfMass, com), (MachineRole.FrontLoader, arms.FrontLoader), (MachineRole.RearArm, arms.RearArm)));
     }

@@ -27,6 +27,7 @@ internal static class FreeRideScene
         sun.SceneObject.AddComponent<LevelLighting>(l => l.Sun = sun);
 
         var oyun = new SceneObject("FreeRideOyun").AddComponent<FreeRideOyun>();
+        new SceneObject("RestartKey").AddComponent<RestartKey>();
         var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
         var controls = MenuKit.Canvas("Controls", 1);
         FreeRideTownBuilder.Build(null, controls, kit.Palette);

@@ -42,7 +42,8 @@ internal static class GirisScene
 
         Title(canvasObject);
         freeRide.CoinMiktari = CoinsBar(canvasObject);
-        MainButtons(canvasObject, freeRide, manager, clickSound);
+        var levels = MainButtons(canvasObject, freeRide, manager, clickSound);
+        MenuKit.FocusScope(canvasObject, levels.GetComponent<Button>());
         var settings = SettingsPanelBuilder.Build();
         MenuKit.AnimatedButton("SettingsButton", canvasObject, MiddleLeft, new Vector2(250f, -170f), new Vector2(420f, 84f), Palette.Ui.Idle, "SETTINGS", Color.White, 32f, settings.SettingsButton, clickSound);
         BottomBar(canvasObject, home, manager, clickSound);
@@ -115,12 +116,13 @@ internal static class GirisScene
         return text;
     }
 
-    private static void MainButtons(SceneObject canvas, FreeRideSistemi freeRideMenu, GameManagerA manager, PlaySound clickSound)
+    private static AnimatedButton MainButtons(SceneObject canvas, FreeRideSistemi freeRideMenu, GameManagerA manager, PlaySound clickSound)
     {
-        MenuKit.AnimatedButton("LevelsButton", canvas, MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), Palette.Ui.Accent, "LEVELS", Palette.Ui.DarkText, 40f, manager.LevelsButton, clickSound);
+        var levels = MenuKit.AnimatedButton("LevelsButton", canvas, MiddleLeft, new Vector2(250f, 70f), new Vector2(420f, 104f), Palette.Ui.Accent, "LEVELS", Palette.Ui.DarkText, 40f, manager.LevelsButton, clickSound);
         var freeRide = MenuKit.AnimatedButton("FreeRidePlayButton", canvas, MiddleLeft, new Vector2(250f, -56f), new Vector2(420f, 104f), Palette.Ui.PanelColor with { A = 0.92f }, "FREE RIDE", Color.White, 40f, freeRideMenu.FreeRidePlayButton, clickSound);
         var edge = MenuKit.Element("Edge", freeRide.SceneObject, BottomCentre, new Vector2(0f, 10f), new Vector2(340f, 5f), pivot: BottomCentre);
         MenuKit.Panel(edge, Palette.Ui.Accent, 2.5f, raycast: false);
+        return levels;
     }
 
     private static void BottomBar(SceneObject canvas, HomeScene home, GameManagerA manager, PlaySound clickSound)

@@ -62,6 +62,7 @@ internal static class LevelSelectsScene
         var overlay = MenuKit.Canvas("LoadingCanvas", 10);
         var (loading, wait) = MenuKit.LoadingTexts(overlay);
 
+        MenuKit.FocusScope(canvas, buttons[1].GetComponent<Button>(), system.BackButton);
         system.LoadingText = loading;
         system.WaitText = wait;
         system.ScrollArea = scrollArea;

@@ -27,10 +27,9 @@ internal static class LevelsScene
         prefabs.BuildScenery(palette);
 
         var controls = MenuKit.Canvas("Controls", 1);
+        // The shared lower panel stays an empty frame: a band across the bottom would hide the yard.
         var shared = MenuKit.Element("DownPanel", controls, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1280f, 120f));
-        MenuKit.Panel(shared, Palette.Ui.DarkText.WithAlpha(0.3f), 0f, raycast: false);
-        MenuKit.Label(MenuKit.Element("DownPanel hint", shared, new Vector2(1f, 0f), new Vector2(-90f, 16f), new Vector2(160f, 24f)),
-            "ESC  pause", 18f, Color.White.WithAlpha(0.7f), TextAnchor.LowerRight, wrap: false);
+        new SceneObject("RestartKey").AddComponent<RestartKey>();
 
         var pause = PauseMenuBuilder.Build(manager);
         var groups = new SceneObject[LevelTable.LevelCount + 1];

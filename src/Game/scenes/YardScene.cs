@@ -66,7 +66,18 @@ internal static class YardScene
         if (running.Root.GetComponentInChildren<FrontArrow>() is { } front && running.Root.GetComponentInChildren<RearArron>() is { } rear)
         {
             TractorPanel.ArmControls(hud, front, rear);
+            WorkCrates(parked, running.Root.Transform, kit.Palette);
         }
+    }
+
+    /// <summary>Something for the backhoe to work on: a crate resting in the front bucket to lift, and one behind
+    /// the tractor within the rear arm's reach to drag in.</summary>
+    private static void WorkCrates(SceneObject parent, Transform tractor, Palette palette)
+    {
+        var inBucket = new CargoEntry("kargo", "box", new Vector3(0.7f, 0.7f, 0.5f), 60f, tractor.TransformPoint(new Vector3(0f, 0.6f, 3.2f)), tractor.EulerAngles);
+        CargoPieceBuilder.Build(inBucket, parent, "BucketCrate", palette);
+        var behind = new CargoEntry("kargo", "box", new Vector3(0.8f, 0.8f, 0.8f), 60f, tractor.TransformPoint(new Vector3(0f, 0.42f, -5.4f)), tractor.EulerAngles);
+        CargoPieceBuilder.Build(behind, parent, "DragCrate", palette);
     }
 
     /// <summary>A towed machine is test-driven behind the lorry: it waits lined up a few metres behind the lorry's

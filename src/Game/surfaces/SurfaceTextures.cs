@@ -38,7 +38,21 @@ internal static class SurfaceTextures
 
     /// <summary>The texture named <paramref name="name"/>, from this process's copy, the data folder or painted now.</summary>
     public static Texture Get(string name) =>
-        s_painted.GetOrAdd(name, key => new Lazy<Texture>(() => Cache().Get(Recipes.Single(r => r.Name == key)))).Value;
+        s_painted.GetOrAdd(name, key => Painting(Recipes.Single(r => r.Name == key), GameEngine.CurrentOrNull?.Options.DataDirectory)).Value;
+
+    /// <summary>Has every texture read or painted on worker threads, side by side, kept in
+    /// <paramref name="dataDirectory"/>: a first start then paints them while the scene builds instead of one after
+    /// another on the main thread. <see cref="Get"/> waits for the one it asks for.</summary>
+    public static void PaintAhead(string dataDirectory)
+    {
+        foreach (var recipe in Recipes)
+        {
+            var texture = s_painted.GetOrAdd(recipe.Name, _ => Painting(recipe, dataDirectory));
+            if (!texture.IsValueCreated) ThreadPool.QueueUserWorkItem(_ => _ = texture.Value);
+        }
+    }
+
+    private static Lazy<Texture> Painting(TextureRecipe recipe, string? dataDirectory) => new(() => Cache(dataDirectory).Get(recipe));
 
     /// <summary>The cache over the running engine's data folder (none without an engine: painted in memory only).</summary>
     public static GeneratedTextureCache Cache(string? dataDirectory = null)

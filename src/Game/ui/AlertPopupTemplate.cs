@@ -41,6 +41,7 @@ internal static class AlertPopupTemplate
         MenuKit.Circle(close, Palette.Ui.Idle, raycast: true);
         MenuKit.Label(MenuKit.Fill("Label", close), "X", 22f, Color.White, bold: true);
         close.AddComponent<Button>().OnClick.AddListener(popup.OnCloseButtonPressed);
+        MenuKit.FocusScope(root, ok.GetComponent<Button>(), popup.OnCloseButtonPressed);
         return root;
     }
 }

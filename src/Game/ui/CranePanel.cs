@@ -68,6 +68,13 @@ internal static class CranePanel
         var last = -12f - rowHeight * (rows.Length + 0.5f);
         MenuKit.Button(nameof(c.ToggleHook), group, top, new Vector2(-55f, last), new Vector2(120f, 46f), "Hook", Palette.Ui.Accent, c.ToggleHook, 20f);
         MenuKit.Button(nameof(Props.TieOrCut), group, top, new Vector2(70f, last), new Vector2(110f, 46f), "Tie / cut", Palette.Ui.Confirm, TieOrCutInReach, 20f);
+
+        // Beside the tie button, out over the view: lit while the hook can take hold of a piece.
+        var icon = MenuKit.Element("imageHook", group, top, new Vector2(-225f, last), new Vector2(150f, 46f));
+        MenuKit.Panel(icon, Palette.Ui.Confirm, raycast: false);
+        MenuKit.Label(MenuKit.Fill("imageHookText", icon), "Hook in reach", 18f, Color.White, bold: true, wrap: false);
+        icon.SetActive(false);
+        group.AddComponent<HookReachIcon>(h => h.imageHook = icon);
     }
 
     private static void TieOrCutInReach()
@@ -84,34 +91,38 @@ internal static class CranePanel
         button.OnPointerUpEvent.AddListener(off);
     }
 
-    /// <summary>Top centre: the slewing, telescope and boom read-outs with their indicators and the mode letter, and
-    /// the crane icons beside them, all hidden until the carrier starts.</summary>
+    /// <summary>Top left, under the delivery count: the slewing, telescope and boom read-outs, each captioned, with
+    /// their indicators and the mode letter, and the crane icons beside them, all hidden until the carrier starts.</summary>
     private static InfoPanelCrane Instruments(SceneObject panel)
     {
-        var top = new Vector2(0.5f, 1f);
-        var root = MenuKit.Element("InfoPanelCrane", panel, top, new Vector2(0f, -16f), new Vector2(420f, 84f), pivot: top);
+        var corner = new Vector2(0f, 1f);
+        var root = MenuKit.Element("InfoPanelCrane", panel, corner, new Vector2(15f, -164f), new Vector2(420f, 96f), pivot: corner);
         var middle = new Vector2(0.5f);
         var backing = MenuKit.Panel(MenuKit.Fill("panelCraneIm", root), Palette.Ui.PanelColor, raycast: false);
         Text ReadOut(string name, float x) =>
-            MenuKit.Label(MenuKit.Element(name, root, middle, new Vector2(x, -14f), new Vector2(90f, 34f)), "0", 26f, Color.White, bold: true, wrap: false);
+            MenuKit.Label(MenuKit.Element(name, root, middle, new Vector2(x, -22f), new Vector2(110f, 34f)), "0", 26f, Color.White, bold: true, wrap: false);
+        Text Caption(string caption, float x) =>
+            MenuKit.Label(MenuKit.Element(caption + "Caption", root, middle, new Vector2(x, 33f), new Vector2(110f, 22f)), caption, 15f, Palette.Ui.Accent, wrap: false);
         Image Marker(string name, float x, Vector2 size) =>
-            MenuKit.Panel(MenuKit.Element(name, root, middle, new Vector2(x, 20f), size), Palette.Ui.Confirm, 3f, raycast: false);
+            MenuKit.Panel(MenuKit.Element(name, root, middle, new Vector2(x, 8f), size), Palette.Ui.Confirm, 3f, raycast: false);
 
         var info = root.AddComponent<InfoPanelCrane>(p =>
         {
             p.panelCraneIm = backing;
-            p.panelCraneRot = Marker("panelCraneRot", -150f, new Vector2(6f, 24f));
-            p.panelArrowPos1 = Marker("panelArrowPos1", -50f, new Vector2(24f, 6f));
-            p.panelArrowPos2 = Marker("panelArrowPos2", 50f, new Vector2(6f, 24f));
+            p.panelCraneRot = Marker("panelCraneRot", -150f, new Vector2(6f, 22f));
+            p.panelArrowPos1 = Marker("panelArrowPos1", -40f, new Vector2(22f, 6f));
+            p.panelArrowPos2 = Marker("panelArrowPos2", 70f, new Vector2(6f, 22f));
             p.textRotation = ReadOut("textRotation", -150f);
-            p.textPosition1 = ReadOut("textPosition1", -50f);
-            p.textPosition2 = ReadOut("textPosition2", 50f);
-            p.textStartCrane = MenuKit.Label(MenuKit.Element("textStartCrane", root, middle, new Vector2(160f, 0f), new Vector2(60f, 60f)), "P", 44f, Palette.Ui.Accent, bold: true, wrap: false);
+            p.textPosition1 = ReadOut("textPosition1", -40f);
+            p.textPosition2 = ReadOut("textPosition2", 70f);
+            p.captions = [Caption("Slew", -150f), Caption("Telescope", -40f), Caption("Boom", 70f)];
+            p.textStartCrane = MenuKit.Label(MenuKit.Element("textStartCrane", root, middle, new Vector2(170f, 0f), new Vector2(60f, 60f)), "P", 44f, Palette.Ui.Accent, bold: true, wrap: false);
         });
         var icons = MenuKit.Element("CraneIcons", root, new Vector2(1f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 84f), pivot: new Vector2(0f, 0.5f));
         info.panelCraneImage = MenuKit.Panel(MenuKit.Element("panelCraneImage", icons, middle, new Vector2(0f, 20f), new Vector2(40f, 36f)), Palette.Ui.Accent, 6f, raycast: false);
         info.panelCraneBot = MenuKit.Panel(MenuKit.Element("panelCraneBot", icons, middle, new Vector2(0f, -20f), new Vector2(40f, 36f)), Palette.Ui.Idle, 6f, raycast: false);
-        foreach (Graphic? element in new Graphic?[] { info.panelCraneIm, info.panelCraneRot, info.panelArrowPos1, info.panelArrowPos2, info.textRotation, info.textPosition1, info.textPosition2, info.textStartCrane, info.panelCraneImage, info.panelCraneBot })
+        Graphic?[] hidden = [info.panelCraneIm, info.panelCraneRot, info.panelArrowPos1, info.panelArrowPos2, info.textRotation, info.textPosition1, info.textPosition2, info.textStartCrane, info.panelCraneImage, info.panelCraneBot, .. info.captions];
+        foreach (var element in hidden)
         {
             if (element is not null) element.Enabled = false;
         }

@@ -1,7 +1,7 @@
 namespace CargoYard.Game.Ui;
 
-/// <summary>The driving HUD of a scene: the controls help (F1) and, for the lorry and the crane carrier,
-/// the speedometer whose needle <see cref="UISpeedTractor"/> turns.</summary>
+/// <summary>The driving HUD of a scene: the controls help (F1) with its first-drive card, the restart key and, for the
+/// lorry and the crane carrier, the speedometer whose needle <see cref="UISpeedTractor"/> turns.</summary>
 internal static class DrivingHud
 {
     public static SceneObject Build(bool speedGauge, SceneObject? parent = null)
@@ -10,6 +10,7 @@ internal static class DrivingHud
         if (speedGauge) Gauge(canvas);
         Overlay(canvas);
         HelpHint(canvas);
+        canvas.AddComponent<RestartKey>();
         return canvas;
     }
 
@@ -29,10 +30,16 @@ internal static class DrivingHud
         MenuKit.Panel(panel, Palette.Ui.PanelColor, raycast: false);
         var topLeft = new Vector2(0f, 1f);
         var text = MenuKit.Label(MenuKit.Element("ControlsText", panel, topLeft, new Vector2(18f, -14f), new Vector2(604f, 400f), pivot: topLeft), "", 18f, Color.White, TextAnchor.UpperLeft);
+        // The first-drive card: small, on the left under the level's heading, clear of the top centre and the panels.
+        var card = MenuKit.Element("FirstDriveCard", parent, topLeft, new Vector2(16f, -166f), new Vector2(470f, 76f), pivot: topLeft);
+        MenuKit.Panel(card, Palette.Ui.PanelColor, raycast: false);
+        var cardText = MenuKit.Label(MenuKit.Fill("FirstDriveText", card, 12f), "", 18f, Color.White, TextAnchor.MiddleLeft);
         return parent.AddComponent<ControlsOverlay>(o =>
         {
             o.panel = panel;
             o.text = text;
+            o.card = card;
+            o.cardText = cardText;
         });
     }
 
@@ -55,6 +62,8 @@ internal static class DrivingHud
             d.readoutText = readout;
         });
         var needle = MenuKit.Element("speedArrow", centre, middle, Vector2.Zero, new Vector2(6f, 78f), pivot: new Vector2(0.5f, 0.08f));
+        // At rest until a controller first reports, so a machine that is not driven does not show a speed.
+        needle.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, UISpeedTractor.NeedleAngle(0f, 0f, 29f));
         MenuKit.Panel(needle, Palette.Ui.Needle, 0f, raycast: false);
         needle.AddComponent<UISpeedTractor>();
         MenuKit.Circle(MenuKit.Element("Hub", centre, middle, Vector2.Zero, new Vector2(18f, 18f)), Palette.Ui.Accent);

@@ -17,7 +17,8 @@ internal static class FreeRidePauseMenuBuilder
 
         var pause = canvas.AddComponent<PauseMenu>(p => p.Menu = menu);
         var size = new Vector2(380f, 60f);
-        MenuKit.Button("Resume", panel, centre, new Vector2(0f, 90f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        var resume = MenuKit.Button("Resume", panel, centre, new Vector2(0f, 90f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        MenuKit.FocusScope(menu, resume, pause.Resume);
         MenuKit.Button("GarajMenuAc", panel, centre, new Vector2(0f, 20f), size, "Garage", Palette.Ui.Idle, () =>
         {
             pause.Resume();

@@ -24,6 +24,7 @@ internal static class GarageMenuBuilder
         }
 
         MenuKit.Button("FreeRideGarajMenuHomeButton", panel, centre, new Vector2(0f, -160f), new Vector2(260f, 62f), "Home", Palette.Ui.Danger, oyun.FreeRideGarajMenuHomeButton);
+        MenuKit.FocusScope(menu);
         menu.SetActive(false);
         return menu;
     }

@@ -37,12 +37,14 @@ internal static class HomeAdsBuilder
         MenuKit.Panel(shop, Palette.Ui.Idle, 18f);
         MenuKit.Label(MenuKit.Fill("RemoveAdsCoinShop caption", shop), "Watch videos for coins", 20f, Color.White, bold: true);
         system.RemoveAdsCoinShop = shop;
-        MenuKit.Button("CloseRemoveAds", card, Bottom, new Vector2(140f, 64f), new Vector2(200f, 66f), "CLOSE", Palette.Ui.Idle, () => menu.SetActive(false), 26f);
+        var close = MenuKit.Button("CloseRemoveAds", card, Bottom, new Vector2(140f, 64f), new Vector2(200f, 66f), "CLOSE", Palette.Ui.Idle, () => menu.SetActive(false), 26f);
+        MenuKit.FocusScope(menu, close, () => menu.SetActive(false));
 
         var done = MenuKit.Fill("ReklamsizSatinAlindi", card);
         MenuKit.Panel(done, Palette.Ui.DarkText, 22f);
         MenuKit.Label(MenuKit.Element("Thanks", done, Centre, new Vector2(0f, 40f), new Vector2(560f, 100f)), "Ads are gone from the next screen on. Thank you!", 28f, Color.White);
-        MenuKit.Button("ReklamsizSatinAlindiKapat", done, Bottom, new Vector2(0f, 64f), new Vector2(200f, 66f), "OK", Palette.Ui.Confirm, system.ReklamsizSatinAlindiKapat, 28f);
+        var ok = MenuKit.Button("ReklamsizSatinAlindiKapat", done, Bottom, new Vector2(0f, 64f), new Vector2(200f, 66f), "OK", Palette.Ui.Confirm, system.ReklamsizSatinAlindiKapat, 28f);
+        MenuKit.FocusScope(done, ok, system.ReklamsizSatinAlindiKapat);
         done.SetActive(false);
         menu.SetActive(false);
         return menu;

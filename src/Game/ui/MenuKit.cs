@@ -104,6 +104,16 @@ internal static class MenuKit
         return button;
     }
 
+    /// <summary>Makes <paramref name="panel"/> a menu the keyboard and the pad work: focus starts on
+    /// <paramref name="first"/> (the top-left button when null) and Escape, the pad's B or Start call
+    /// <paramref name="cancel"/> (nothing when null).</summary>
+    public static FocusScope FocusScope(SceneObject panel, Button? first = null, Action? cancel = null) =>
+        panel.AddComponent<FocusScope>(scope =>
+        {
+            scope.FirstSelected = first;
+            if (cancel is not null) scope.OnCancel.AddListener(cancel);
+        });
+
     /// <summary>The big centred loading and please-wait texts of the scene-change sequences, both hidden.</summary>
     public static (SceneObject Loading, SceneObject Wait) LoadingTexts(SceneObject canvas) =>
         (LoadingText(canvas, "LoadingText", "Loading..."), LoadingText(canvas, "WaitText", "Please wait..."));

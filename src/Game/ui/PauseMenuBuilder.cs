@@ -14,10 +14,16 @@ internal static class PauseMenuBuilder
         MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
         MenuKit.Label(MenuKit.Element("Pause title", panel, centre, new Vector2(0f, 255f), new Vector2(520f, 64f)), "PAUSED", 50f, Color.White, bold: true, wrap: false);
 
-        var pause = canvas.AddComponent<PauseMenu>(p => p.Menu = menu);
+        var pause = canvas.AddComponent<PauseMenu>(p =>
+        {
+            p.Menu = menu;
+            p.manager = manager;
+            p.RestartingNote = RestartingNote(canvas);
+        });
         var size = new Vector2(380f, 60f);
-        MenuKit.Button("Resume", panel, centre, new Vector2(0f, 150f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
-        MenuKit.Button("ReplayButton", panel, centre, new Vector2(0f, 80f), size, "Restart level", Palette.Ui.Idle, manager.ReplayButton);
+        var resume = MenuKit.Button("Resume", panel, centre, new Vector2(0f, 150f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        MenuKit.FocusScope(menu, resume, pause.Resume);
+        MenuKit.Button("ReplayButton", panel, centre, new Vector2(0f, 80f), size, "Restart level", Palette.Ui.Idle, pause.RestartLevel);
         MenuKit.Button("sayacsil", panel, centre, new Vector2(0f, 10f), size, "Reset delivered count", Palette.Ui.Idle, manager.sayacsil, 24f);
         MenuKit.Button("LevelsButton", panel, centre, new Vector2(0f, -60f), size, "Level list", Palette.Ui.Idle, manager.LevelsButton);
         MenuKit.Button("ReplayFreeRideButton", panel, centre, new Vector2(-97f, -130f), new Vector2(186f, 60f), "Free ride", Palette.Ui.Idle, manager.ReplayFreeRideButton);
@@ -33,6 +39,16 @@ internal static class PauseMenuBuilder
         panel.AddComponent<QualitySummary>(q => q.label = summary);
         menu.SetActive(false);
         return pause;
+    }
+
+    /// <summary>"Restarting level...", a card in the middle of the frozen play view.</summary>
+    private static SceneObject RestartingNote(SceneObject canvas)
+    {
+        var note = MenuKit.Element("RestartingNote", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(460f, 96f));
+        MenuKit.Panel(note, Palette.Ui.PanelColor, 18f, raycast: false);
+        MenuKit.Label(MenuKit.Fill("RestartingNote label", note), "Restarting level...", 36f, Color.White, bold: true, wrap: false);
+        note.SetActive(false);
+        return note;
     }
 
     /// <summary>A preset button lit while the engine runs at its preset, as on the home screen.</summary>

@@ -22,7 +22,8 @@ internal static class PowerPanel
         {
             var (name, caption, face, operation) = buttons[i];
             var x = -width / 2f + Gap + size.X / 2f + i * (size.X + Gap);
-            MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), size, caption, face, operation, 20f);
+            var button = MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), size, caption, face, operation, 20f);
+            if (EngineAction(name, buttons) is { } action) button.SceneObject.AddComponent<ActionKeyButton>(k => (k.button, k.action) = (button, action));
         }
 
         var top = new Vector2(0.5f, 1f);
@@ -32,6 +33,16 @@ internal static class PowerPanel
         power.turnIndicatorImage = Icon(icons, "turnIndicatorImage", 22f, TractorPanel.ArrowSprite, 90f);
         return row;
     }
+
+    /// <summary>The key action of an engine button: the engine key, except for the carrier's in a row that starts
+    /// either machine, which has its own key.</summary>
+    private static string? EngineAction(string name, (string Name, string, Color, Action)[] buttons) => name switch
+    {
+        nameof(ONOFFTruckCrane.StartTruck) => KeyBindings.StartEngine,
+        nameof(ONOFFTruckCrane.StartCrane) when buttons.Any(b => b.Name == nameof(ONOFFTruckCrane.StartTruck)) => KeyBindings.StartCraneEngine,
+        nameof(ONOFFTruckCrane.StartCrane) => KeyBindings.StartEngine,
+        _ => null,
+    };
 
     /// <summary>The buttons every powered machine has after its engine button: lights, indicators and the camera.</summary>
     public static (string, string, Color, Action)[] LampsAndCamera(ONOFFTruckCrane power) =>

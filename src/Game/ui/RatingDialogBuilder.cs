@@ -66,6 +66,7 @@ internal static class RatingDialogBuilder
         rate.acceptButton = MenuKit.Button("AcceptRating", panel, Bottom, new Vector2(-130f, 62f), new Vector2(220f, 66f), "SUBMIT", Palette.Ui.Confirm, rate.AcceptRating, 28f);
         MenuKit.Button("RateLater", panel, Bottom, new Vector2(130f, 62f), new Vector2(220f, 66f), "LATER", Palette.Ui.Idle, rate.RateLater, 28f);
         MenuKit.Button("CloseWindow", panel, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(48f, 48f), "X", Palette.Ui.Idle, () => rate.CloseWindow(false), 22f);
+        MenuKit.FocusScope(panel, stars[^1], () => rate.CloseWindow(false));
     }
 
     private static void MarketPanel(SceneObject dialog, RateGame rate)
@@ -74,6 +75,7 @@ internal static class RatingDialogBuilder
         MenuKit.Label(MenuKit.Element("Prompt", panel, Centre, new Vector2(0f, 40f), new Vector2(620f, 120f)), "Would you tell other players on the store page?", 28f, Color.White);
         MenuKit.Button("RateMarket", panel, Bottom, new Vector2(-130f, 62f), new Vector2(220f, 66f), "RATE NOW", Palette.Ui.Confirm, rate.RateMarket, 28f);
         MenuKit.Button("CloseRated", panel, Bottom, new Vector2(130f, 62f), new Vector2(220f, 66f), "NO, THANKS", Palette.Ui.Idle, () => rate.CloseWindow(true), 26f);
+        MenuKit.FocusScope(panel, cancel: () => rate.CloseWindow(true));
         rate.ratingMarketPanel = panel;
     }
 
@@ -85,6 +87,7 @@ internal static class RatingDialogBuilder
         rate.sendStatus = MenuKit.Label(MenuKit.Element("sendStatus", panel, Centre, new Vector2(0f, -52f), new Vector2(640f, 34f)), "", 22f, Palette.Ui.Accent, wrap: false);
         MenuKit.Button("SendMail", panel, Bottom, new Vector2(-130f, 62f), new Vector2(220f, 66f), "SEND", Palette.Ui.Confirm, rate.SendMail, 28f);
         MenuKit.Button("CloseFeedback", panel, Bottom, new Vector2(130f, 62f), new Vector2(220f, 66f), "CLOSE", Palette.Ui.Idle, () => rate.CloseWindow(true), 28f);
+        MenuKit.FocusScope(panel, cancel: () => rate.CloseWindow(true));
         rate.feedBackPanel = panel;
     }
 

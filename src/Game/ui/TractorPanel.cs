@@ -21,7 +21,8 @@ internal static class TractorPanel
         DrivingHud.Overlay(panel);
     }
 
-    /// <summary>The steering hold buttons bottom left and forward and reverse bottom right, every driven machine's.</summary>
+    /// <summary>The steering hold buttons bottom left and forward and reverse bottom right, every driven machine's,
+    /// shown while the player uses the pointer (or as the settings say).</summary>
     public static void DriveControls(SceneObject panel)
     {
         var bottomLeft = new Vector2(0f, 0f);
@@ -35,6 +36,7 @@ internal static class TractorPanel
         MenuKit.Panel(drive, Palette.Ui.PanelColor, raycast: false);
         HoldButton(drive, "ForwardButton", new Vector2(0.5f, 1f), new Vector2(0f, -12f), "Vertical", 1f, 0f);
         HoldButton(drive, "ReverseButton", new Vector2(0.5f, 0f), new Vector2(0f, 12f), "Vertical", -1f, 180f);
+        panel.AddComponent<TouchPads>(p => p.pads = [steer, drive]);
     }
 
     /// <summary>The backhoe's hold buttons in two groups at the bottom centre: the front loader's arm and plate, and
@@ -50,6 +52,7 @@ internal static class TractorPanel
 
         var rearGroup = MenuKit.Element("RearArmGroup", panel, bottom, new Vector2(82f, 24f), new Vector2(432f, 170f), pivot: bottom);
         MenuKit.Panel(rearGroup, Palette.Ui.PanelColor, raycast: false);
+        if (panel.GetComponent<TouchPads>() is { } pads) pads.pads.AddRange([frontGroup, rearGroup]);
         Column(rearGroup, 0, "Legs", ("arkakaldirbuton", rear.arkakaldirbuton, rear.arkakaldirbutondur), ("arkaindirbuton", rear.arkaindirbuton, rear.arkaindirdurbuton));
         Column(rearGroup, 1, "Slide", ("arkakepcesabirsol", rear.arkakepcesabirsol, rear.arkakepcesabirsoldur), ("arkakepcesabitsag", rear.arkakepcesabitsag, rear.arkakepcesabitsagdur), 270f);
         Column(rearGroup, 2, "Swing", ("kepcebirac", rear.kepcebirac, rear.kepcebiracdur), ("kepcekapats", rear.kepcekapats, rear.kepcekapatdur), 270f);

@@ -19,7 +19,8 @@ internal static class YardPauseMenuBuilder
         var pause = canvas.AddComponent<PauseMenu>(p => p.Menu = menu);
         var size = new Vector2(380f, 60f);
         var settings = SettingsPanelBuilder.Build();
-        MenuKit.Button("Resume", panel, centre, new Vector2(0f, 90f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        var resume = MenuKit.Button("Resume", panel, centre, new Vector2(0f, 90f), size, "Resume", Palette.Ui.Accent, pause.Resume, 28f);
+        MenuKit.FocusScope(menu, resume, pause.Resume);
         MenuKit.Button("SettingsButton", panel, centre, new Vector2(0f, 20f), size, "Settings", Palette.Ui.Idle, settings.SettingsButton);
         MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -50f), size, "Home", Palette.Ui.Danger, manager.HomeButton);
 

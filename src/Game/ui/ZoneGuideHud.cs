@@ -3,11 +3,11 @@ namespace CargoYard.Game.Ui;
 /// <summary>The zone marker and the edge arrow of a level, on the level's canvas, driven by <see cref="ZoneGuide"/>.</summary>
 internal static class ZoneGuideHud
 {
-    public static ZoneGuide Build(SceneObject canvas, IReadOnlyList<kargosistem> zones, IReadOnlyList<Machine> machines, SceneObject intro, SceneObject finish)
+    public static ZoneGuide Build(SceneObject canvas, IReadOnlyList<kargosistem> zones, IReadOnlyList<Machine> machines, SceneObject intro, SceneObject finish, IReadOnlyList<StepEntry>? steps)
     {
         var bottom = new Vector2(0.5f, 0f);
         var marker = MenuKit.Element("ZoneMarker", canvas, Vector2.Zero, Vector2.Zero, new Vector2(170f, 88f), pivot: bottom);
-        var chevron = MenuKit.Element("ZoneMarker chevron", marker, bottom, Vector2.Zero, new Vector2(40f, 40f), pivot: bottom);
+        var chevron = MenuKit.Element("ZoneMarker chevron", marker, bottom, new Vector2(0f, 20f), new Vector2(40f, 40f));
         chevron.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 180f);
         Icon(chevron);
         var tag = MenuKit.Element("ZoneMarker tag", marker, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(170f, 40f), pivot: new Vector2(0.5f, 1f));
@@ -37,6 +37,8 @@ internal static class ZoneGuideHud
             g.arrowText = arrowText;
             g.intro = intro;
             g.finish = finish;
+            g.steps = canvas.GetComponent<StepGuide>();
+            g.stepMachines = [.. (steps ?? []).Select(s => Math.Max(0, machines.ToList().FindIndex(m => m.Kind == s.Machine)))];
         });
     }
 

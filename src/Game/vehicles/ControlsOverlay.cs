@@ -1,45 +1,55 @@
-using System.Collections;
-
-/// <summary>The controls help: F1 shows or hides it, and it opens by itself the first time the player
-/// drives (remembered in the store). It lists the bindings of the machine being driven, read from
-/// that machine's key table and cab.</summary>
+/// <summary>The controls help: F1 (or the pad's Back) shows or hides it, listing the bindings of the machine being
+/// driven for the device the player used last (the keys, or the pad's buttons). The first time a machine is ready to
+/// drive, a small card names the few keys to start with (remembered in the store) and closes on the next press. Neither
+/// shows while a menu or panel is over play.</summary>
 public sealed class ControlsOverlay : Behaviour
 {
     public const string SeenKey = "ControlsShown";
     public const KeyCode ToggleKey = KeyCode.F1;
-    /// <summary>How long the first automatic showing stays up, real seconds.</summary>
-    public const float FirstShowSeconds = 12f;
 
     public SceneObject? panel;
     public Text? text;
+    /// <summary>The first-drive card and its text.</summary>
+    public SceneObject? card;
+    public Text? cardText;
 
-    private Coroutine? _autoHide;
+    private InputDevice _sheetDevice;
 
     public bool IsShown => panel is not null && panel.ActiveSelf;
+    public bool IsCardShown => card is not null && card.ActiveSelf;
 
-    protected override void Start() => panel?.SetActive(false);
+    protected override void Start()
+    {
+        panel?.SetActive(false);
+        card?.SetActive(false);
+    }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(ToggleKey))
+        if (Engine.Ui.Focus.ActiveScope is not null)
         {
-            SetShown(!IsShown);
+            panel?.SetActive(false);
+            card?.SetActive(false);
             return;
         }
 
-        if (Prefs.GetInt(SeenKey) == 1 || !IsDriving()) return;
+        if (IsCardShown && Input.AnyPress) card!.SetActive(false);
+        if (Input.GetKeyDown(ToggleKey)) SetShown(!IsShown);
+        else if (IsShown && _sheetDevice != Input.LastDevice) SetShown(true);
+
+        if (Prefs.GetInt(SeenKey) == 1 || CurrentVehicle() is null) return;
         Prefs.SetInt(SeenKey, 1);
-        SetShown(true);
-        _autoHide = StartCoroutine(HideLater());
+        if (IsShown) return;
+        if (cardText is not null) cardText.Value = ControlsSheet.FirstDriveCard(Input.LastDevice, CurrentVehicle() is CarControllerEX);
+        card?.SetActive(true);
     }
 
     private void SetShown(bool shown)
     {
-        StopCoroutine(_autoHide);
-        _autoHide = null;
         if (shown && text is not null)
         {
-            text.Value = SheetForCurrentVehicle();
+            _sheetDevice = Input.LastDevice;
+            text.Value = SheetForCurrentVehicle(_sheetDevice);
             FitPanel(text);
         }
 
@@ -54,16 +64,6 @@ public sealed class ControlsOverlay : Behaviour
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, lines * sheet.FontSize * 1.35f + 28f);
     }
 
-    private IEnumerator HideLater()
-    {
-        yield return new WaitForSecondsRealtime(FirstShowSeconds);
-        _autoHide = null;
-        panel?.SetActive(false);
-    }
-
-    private static bool IsDriving() =>
-        (Input.GetAxis("Vertical") != 0f || Input.GetAxis("Horizontal") != 0f) && CurrentVehicle() is not null;
-
     /// <summary>The running controller: the one enabled on an active machine.</summary>
     private static Behaviour? CurrentVehicle()
     {
@@ -73,11 +73,15 @@ public sealed class ControlsOverlay : Behaviour
         return null;
     }
 
-    private static string SheetForCurrentVehicle() => CurrentVehicle() switch
+    private static string SheetForCurrentVehicle(InputDevice device) => (CurrentVehicle(), device) switch
     {
-        CarControllerTruck { keyControllerScript: { } keys } truck => ControlsSheet.ForLorry(keys, truck.GetComponentInChildren<Cabin>()),
-        CarControllerCrane { keyControllerScript: { } keys } crane => ControlsSheet.ForCraneCarrier(keys, crane.GetComponentInChildren<Cabin>()),
-        CarControllerEX => ControlsSheet.ForTractor(),
+        (CarControllerTruck, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Lorry", ControlsSheet.LorryActions),
+        (CarControllerCrane, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Crane carrier", ControlsSheet.CraneActions),
+        (CarControllerEX, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Tractor", ControlsSheet.TractorActions),
+        (null, InputDevice.Gamepad) => ControlsSheet.ForGamepad("No machine is running", ControlsSheet.LorryActions),
+        (CarControllerTruck { keyControllerScript: { } keys } truck, _) => ControlsSheet.ForLorry(keys, truck.GetComponentInChildren<Cabin>()),
+        (CarControllerCrane { keyControllerScript: { } keys } crane, _) => ControlsSheet.ForCraneCarrier(keys, crane.GetComponentInChildren<Cabin>()),
+        (CarControllerEX, _) => ControlsSheet.ForTractor(),
         _ => ControlsSheet.ForNoVehicle(),
     };
 }

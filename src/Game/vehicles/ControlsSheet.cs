@@ -1,6 +1,7 @@
 using System.Text;
 
-/// <summary>The help text of a vehicle's controls, read from the bindings the scene authored.</summary>
+/// <summary>The help text of a vehicle's controls, read from the bindings the scene authored (or, for the pad, from the
+/// player's pad buttons).</summary>
 internal static class ControlsSheet
 {
     public static string Name(KeyCode key) => key switch
@@ -29,6 +30,7 @@ internal static class ControlsSheet
         KeyCode.RightArrow => "Right",
         KeyCode.PageUp => "Page Up",
         KeyCode.PageDown => "Page Down",
+        KeyCode.Return => "Enter",
         KeyCode.None => "(none)",
         _ => key.ToString(),
     };
@@ -77,7 +79,75 @@ internal static class ControlsSheet
         CabLine(cabin),
         CameraLine(keys, ""));
 
-    private const string EngineLine = "Engine: the panel's Engine button starts and stops it";
+    private static string EngineLine => $"{Name(KeyBindings.Current(KeyBindings.StartEngine))} or the panel's Engine button: engine on / off";
+
+    /// <summary>The actions each machine's pad sheet lists, in the order shown.</summary>
+    public static readonly string[] LorryActions =
+    [
+        KeyBindings.StartEngine, nameof(KeyController.handBrake), nameof(KeyController.beepSound), nameof(KeyController.headlinghts),
+        nameof(KeyController.turning), nameof(KeyController.joinTrailer), nameof(KeyController.openTrailer), nameof(KeyController.cameraCraneA_B),
+        nameof(KeyController.uPTruckLift), nameof(KeyController.downTruckLift), KeyBindings.RestartLevel,
+    ];
+
+    public static readonly string[] CraneActions =
+    [
+        KeyBindings.StartEngine, nameof(KeyController.handBrake), nameof(KeyController.beepSound), nameof(KeyController.headlinghts),
+        nameof(KeyController.turning), nameof(KeyController.onOffCrane), nameof(KeyController.onOffHook), nameof(KeyController.cargoCapture),
+        nameof(KeyController.cameraCraneA_B), KeyBindings.RestartLevel,
+    ];
+
+    public static readonly string[] TractorActions = [nameof(KeyController.handBrake), KeyBindings.RestartLevel];
+
+    /// <summary>The pad's sheet: the sticks and triggers, then each listed action that has a button.</summary>
+    public static string ForGamepad(string title, IEnumerable<string> actions)
+    {
+        var bound = actions
+            .Select(action => (Button: GamepadBindings.Current(action), Caption: ActionCaption(action)))
+            .Where(b => b.Button != GamepadButton.None)
+            .Select(b => $"{GamepadBindings.Name(b.Button)}: {b.Caption}")
+            .Chunk(2)
+            .Select(pair => string.Join("   ", pair));
+        var text = new StringBuilder(title).Append(" (gamepad)\n")
+            .Append("Left stick: steer   RT / LT: forward / reverse\n")
+            .Append("Right stick: look around\n");
+        foreach (var line in bound) text.Append(line).Append('\n');
+        return text.Append(GamepadBindings.Name(GamepadBindings.PauseButton)).Append(": pause   ")
+            .Append(GamepadBindings.Name(GamepadBindings.HelpButton)).Append(": show / hide this help").ToString();
+    }
+
+    /// <summary>The few controls a new player starts with, for the device in hand.</summary>
+    public static string FirstDriveCard(InputDevice device, bool tractor)
+    {
+        if (device == InputDevice.Gamepad)
+        {
+            return $"Left stick and triggers: drive\n{GamepadBindings.Name(GamepadBindings.HelpButton)}: every control   {GamepadBindings.Name(GamepadBindings.PauseButton)}: pause";
+        }
+
+        var drive = device == InputDevice.Pointer ? "W A S D or the on-screen pads: drive" : "W A S D or the arrows: drive";
+        var engine = tractor ? "" : $"   {Name(KeyBindings.Current(KeyBindings.StartEngine))}: engine";
+        return $"{drive}{engine}\n{Name(ControlsOverlay.ToggleKey)}: every control   Esc: pause   {Name(KeyBindings.Current(KeyBindings.RestartLevel))}: restart";
+    }
+
+    /// <summary>What an action does, in the help's words.</summary>
+    public static string ActionCaption(string action) => action switch
+    {
+        KeyBindings.StartEngine => "engine on / off",
+        KeyBindings.StartCraneEngine => "start the crane carrier",
+        KeyBindings.RestartLevel => "restart",
+        nameof(KeyController.handBrake) => "hand brake",
+        nameof(KeyController.beepSound) => "horn",
+        nameof(KeyController.headlinghts) => "headlights",
+        nameof(KeyController.turning) => "indicators",
+        nameof(KeyController.joinTrailer) => "couple the trailer",
+        nameof(KeyController.openTrailer) => "trailer covers",
+        nameof(KeyController.cameraCraneA_B) => "cab view",
+        nameof(KeyController.uPTruckLift) => "ride height up",
+        nameof(KeyController.downTruckLift) => "ride height down",
+        nameof(KeyController.onOffCrane) => "crane mode",
+        nameof(KeyController.onOffHook) => "release hook",
+        nameof(KeyController.cargoCapture) => "tie / cut cargo",
+        _ => action,
+    };
 
     private static string CameraLine(KeyController keys, string cabViewWhen) =>
         $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view{cabViewWhen}   {Name(keys.cameraOnMouse)}: hold to free the cursor   {Name(CameraFollowOption.ToggleKey)}: camera follow";
@@ -94,6 +164,7 @@ internal static class ControlsSheet
             if (line is not null) text.Append(line).Append('\n');
         }
 
-        return text.Append(Name(ControlsOverlay.ToggleKey)).Append(": show / hide this help").ToString();
+        return text.Append(Name(ControlsOverlay.ToggleKey)).Append(": show / hide this help   ")
+            .Append(Name(KeyBindings.Current(KeyBindings.RestartLevel))).Append(": restart   Esc: pause").ToString();
     }
 }

@@ -10,6 +10,7 @@ public sealed class SpeedDial : Behaviour
     public Text? readoutText;
 
     private float _speed;
+    private int _shown = -1;
 
     /// <summary>The running engine's dial, the one that started last.</summary>
     public static SpeedDial? current
@@ -37,7 +38,11 @@ public sealed class SpeedDial : Behaviour
         var mps = SpeedUnit.InMetresPerSecond;
         if (kmhScale is not null && kmhScale.ActiveSelf == mps) kmhScale.SetActive(!mps);
         if (mpsScale is not null && mpsScale.ActiveSelf != mps) mpsScale.SetActive(mps);
-        if (unitText is not null) unitText.Value = SpeedUnit.Name;
-        if (readoutText is not null) readoutText.Value = SpeedUnit.Readout(_speed);
+        if (unitText is not null && unitText.Value != SpeedUnit.Name) unitText.Value = SpeedUnit.Name;
+        // A new text only when the whole number changes, so a steady speed makes no garbage.
+        var rounded = SpeedUnit.Rounded(_speed);
+        if (readoutText is null || rounded == _shown) return;
+        _shown = rounded;
+        readoutText.Value = rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -111,6 +111,11 @@ internal static class AdOverlay
         Panel(close, creative.Text, 30f);
         Label(Fill("AdCloseButton label", close), "X", 30f, creative.Background, bold: true);
         close.AddComponent<Button>().OnClick.AddListener(onClose);
+        // Keys and the pad reach no screen behind a full-screen ad; Escape closes it once its close button shows.
+        canvas.AddComponent<FocusScope>().OnCancel.AddListener(() =>
+        {
+            if (close.ActiveInHierarchy) onClose();
+        });
         return (countdown, close, progress);
     }
 }

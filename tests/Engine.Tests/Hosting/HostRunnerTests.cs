@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CargoYard.Engine.Tests.Hosting;
 
 public sealed class HostRunnerTests : IDisposable
@@ -25,6 +27,29 @@ public sealed class HostRunnerTests : IDisposable
     }
 
     [Fact]
+    public void StatsWritesALineForEveryFrameWithEachPhasesTime()
+    {
+        var stats = Path.Combine(_directory, "stats.csv");
+        var exitCode = HostRunner.Run(App, ["--headless", "--max-frames", "5", "--data-dir", _directory, "--stats", stats], engine =>
+            engine.Scenes.Register(App.FirstScene, () => new SceneObject("clock").AddComponent<FrameCounter>().OnFrame = () => Thread.Sleep(2)));
+
+        Assert.Equal(0, exitCode);
+        var lines = File.ReadAllLines(stats);
+        var header = lines[0].Split(',');
+        Assert.Equal(["frame", "frame_ms", "scene_load_ms", "input_ms", "physics_ms"], header[..5]);
+        Assert.Equal(["draw_calls", "instances", "alloc_bytes", "gc0", "gc1", "gc2"], header[^6..]);
+        Assert.Equal(6, lines.Length);
+        var behaviours = Array.IndexOf(header, "behaviours_ms");
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            var row = lines[frame].Split(',').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(header.Length, row.Length);
+            Assert.Equal(frame, row[0]);
+            Assert.True(row[behaviours] >= 2.0 && row[1] >= row[behaviours], $"frame {frame}: the 2 ms update falls in behaviours ({row[behaviours]} ms) and in the frame ({row[1]} ms)");
+        }
+    }
+
+    [Fact]
     public void WithoutTheFirstSceneTheHostOpensTheEmptyScene()
     {
         Assert.Equal(0, HostRunner.Run(App, ["--headless", "--max-frames", "1", "--data-dir", _directory], _ => { }));
@@ -39,6 +64,7 @@ public sealed class HostRunnerTests : IDisposable
     [InlineData("--quality", "6")]
     [InlineData("--quality", "high")]
     [InlineData("--script", "/nonexistent/cargoyard/session.txt")]
+    [InlineData("--stats", "/nonexistent/cargoyard/stats.csv")]
     public void ABadCommandLineExitsTwo(params string[] args)
     {
         Assert.Equal(2, HostRunner.Run(App, ["--headless", "--data-dir", _directory, .. args], _ => { }));

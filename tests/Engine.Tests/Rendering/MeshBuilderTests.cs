@@ -174,4 +174,19 @@ public sealed class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh("Bad", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [[0, 0]]));
         Assert.Throws<ArgumentOutOfRangeException>(() => new MeshBuilder().AddCylinder(Vector3.Zero, 1f, 1f, segments: 2));
     }
+
+    [Fact]
+    public void Builders_that_make_the_same_geometry_get_one_mesh_and_any_difference_makes_another()
+    {
+        static Mesh Crate(float size, int slats = 1, string name = "Crate") =>
+            new MeshBuilder().AddBox(Vector3.Zero, new Vector3(size)).AddBox(new Vector3(0f, 0.1f, 0f), new Vector3(size, 0.1f, size), subMesh: slats).Build(name);
+
+        var first = Crate(0.8f);
+        var again = Crate(0.8f, name: "Another crate");
+        Assert.Same(first, again);
+        Assert.Equal("Crate", again.Name);
+        Assert.NotSame(first, Crate(0.81f));
+        // The same vertices with the slats drawn in the body's sub-mesh.
+        Assert.NotSame(first, Crate(0.8f, slats: 0));
+    }
 }

@@ -56,4 +56,34 @@ public sealed class QualitySettingsTests
         Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.SetQualityLevel(level));
         Assert.Equal(QualitySettings.DefaultLevel, QualitySettings.GetQualityLevel());
     }
+
+    [Theory]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", 15, QualitySettings.DefaultLevel)]
+    [InlineData("", 4, QualitySettings.DefaultLevel)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 15, QualitySettings.SoftwareLevel)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 8, QualitySettings.SoftwareLevel)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 7, QualitySettings.SmallSoftwareLevel)]
+    [InlineData("softpipe", 4, QualitySettings.SmallSoftwareLevel)]
+    [InlineData("Microsoft Basic Render Driver", 16, QualitySettings.SoftwareLevel)]
+    public void A_software_renderer_starts_at_a_lighter_level_that_keeps_shadows(string renderer, int cores, int level)
+    {
+        Assert.Equal(level, QualitySettings.ForMachine(renderer, cores));
+        Assert.True(QualitySettings.Levels[level].Shadows, "every start level draws shadows");
+    }
+
+    [Fact]
+    public void The_machines_start_level_applies_at_once_unless_a_level_was_chosen_before_the_window_opened()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Quality.ChooseStart("llvmpipe", cores: 4);
+        Assert.Equal(QualitySettings.SmallSoftwareLevel, QualitySettings.GetQualityLevel());
+        Assert.Equal(QualitySettings.SmallSoftwareLevel, QualitySettings.AutomaticLevel);
+        Assert.Equal("Low", QualitySettings.Current.Name);
+
+        using var chosen = new HeadlessHost();
+        QualitySettings.SetQualityLevel(5);
+        chosen.Engine.Quality.ChooseStart("llvmpipe", cores: 4);
+        Assert.Equal(5, QualitySettings.GetQualityLevel());
+        Assert.Equal(QualitySettings.SmallSoftwareLevel, QualitySettings.AutomaticLevel);
+    }
 }

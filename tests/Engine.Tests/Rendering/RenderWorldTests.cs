@@ -76,9 +76,31 @@ public sealed class RenderWorldTests
 
         // Looking straight down from above: light space x and y are the ground's x and z.
         var lightView = ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f));
-        world.CollectCasters(lightView, reach: 40f);
+        world.ShadowCasters.Collect(world.MeshRenderers.Span, lightView, reach: 40f);
 
-        Assert.Equal(2, world.Casters.Single().Count);
+        Assert.Equal(2, world.ShadowCasters.Moving.Single().Count);
+    }
+
+    [Fact]
+    public void A_mesh_with_nothing_see_through_casts_in_one_draw_and_one_with_glass_casts_its_opaque_sub_meshes()
+    {
+        var cab = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).AddBox(new Vector3(0f, 1f, 0f), Vector3.One * 0.5f, subMesh: 1).Build("Cab");
+        using var host = new HeadlessHost();
+        host.OpenScene("t", () =>
+        {
+            foreach (var (name, x, slots) in new[] { ("Painted", 0f, new[] { Red, Blue }), ("Painted too", 2f, new[] { Red, Blue }), ("Glazed", 4f, new[] { Red, Glass }) })
+            {
+                var renderer = new SceneObject(name).AddComponent<MeshRenderer>();
+                renderer.Mesh = cab;
+                renderer.SharedMaterials = slots;
+                renderer.Transform.Position = new Vector3(x, 0f, 0f);
+            }
+        });
+        var world = host.Engine.RenderWorld;
+
+        world.ShadowCasters.Collect(world.MeshRenderers.Span, ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f)), reach: 40f);
+
+        Assert.Equal([(RenderBatch.WholeMesh, 2), (0, 1)], world.ShadowCasters.Moving.Select(b => (b.SubMesh, b.Count)));
     }
 
     [Fact]

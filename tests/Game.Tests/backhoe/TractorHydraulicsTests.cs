@@ -1,3 +1,4 @@
+using CargoYard.Game.Tests.Levels;
 using CargoYard.Game.Tests.machines;
 
 namespace CargoYard.Game.Tests.backhoe;
@@ -106,6 +107,35 @@ public sealed class TractorHydraulicsTests
         Assert.True(crate.Transform.Position.Y > 1.5f, $"the crate fell to {crate.Transform.Position.Y} m");
     }
 
+    [Fact]
+    public void The_rear_bucket_reaches_past_a_crate_and_drags_it_3_m_in_toward_the_tractor()
+    {
+        using var rig = new MachineRig(TractorPrefab.Kind);
+        SceneObject crate = null!;
+        rig.Host.Build(() =>
+        {
+            crate = new SceneObject("Crate") { Tag = "kargo" };
+            crate.Transform.Position = new Vector3(0.3f, 0.4f, -5.9f);
+            crate.AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Box(new Vector3(0.8f)));
+            crate.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.8f));
+            crate.AddComponent<RigidBody>(b => b.Mass = 60f);
+        });
+        rig.Host.StepSeconds(0.5f);
+        var start = crate.Transform.Position;
+
+        // Through the chords only: legs down, extension out, the arm swung to the crate, the bucket lowered behind
+        // it and drawn in along the ground as far as the tractor's tail.
+        var driver = new TractorBot(rig.Host, (CarControllerEX)rig.Controller, 120f, [new GroundRect(new Vector2(-50f), new Vector2(50f))], () => [crate]);
+        var rear = new RearArmBot(driver, driver.Arms, rig.Root);
+        rear.SetUp();
+        rear.Stroke(crate, 0.3f);
+
+        var end = crate.Transform.Position;
+        Assert.True(end.Z - start.Z >= 3f, $"the crate came {end.Z - start.Z} m in, from {start} to {end}");
+        Assert.InRange(end.X, -0.6f, 0.6f);
+        Assert.InRange(end.Y, 0.3f, 0.5f);
+    }
+
     /// <summary>Every piston pair of the tractor's hydraulics with the length of its halves.</summary>
     private static (Transform Cylinder, Transform Rod, float Length)[] Pairs(SceneObject root)
     {
@@ -122,5 +152,10 @@ public sealed class TractorHydraulicsTests
         return all.Select(p => (p.Item1!, p.Item2!, Length(p.Item1!))).ToArray();
     }
 
-    private static float Length(Transform half) => (half.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.BoundsMax - half.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin).Z;
+    /// <summary>The drawn length of a ram's half: its mesh stretched by its scale.</summary>
+    private static float Length(Transform half)
+    {
+        var mesh = half.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+        return (mesh.BoundsMax - mesh.BoundsMin).Z * half.LocalScale.Z;
+    }
 }

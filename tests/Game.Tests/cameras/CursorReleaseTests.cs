@@ -40,7 +40,8 @@ public sealed class CursorReleaseTests
         switch (panel)
         {
             case "pause menu":
-                Run(host, "tap Escape\nwait 1\nexpect-active PauseMenu");
+                // The first Escape puts the level's intro card away; the second pauses.
+                Run(host, "tap Escape\nwait 1\nexpect-inactive LevelIntro\ntap Escape\nwait 1\nexpect-active PauseMenu");
                 break;
             case "finish panel":
                 finish.SetActive(true);

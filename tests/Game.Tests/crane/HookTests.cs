@@ -112,4 +112,25 @@ public sealed class HookTests
         Assert.InRange(MathF.Abs(crane.SlewAngle), 0f, 1f);
         Assert.Equal("0", panel.textRotation.Value);
     }
+
+    [Fact]
+    public void The_hook_on_its_shortest_rope_passes_through_its_own_boom_and_leaves_the_carrier_level()
+    {
+        using var yard = new CraneYard();
+        var crane = yard.Crane;
+        yard.ReadyToOperate();
+        yard.Hold(4f, yard.Keys.arrowDown);
+        yard.Hold(3f, crane.koluzatac, crane.koluzaltdur);
+        Assert.Equal(0f, crane.limitHook);
+
+        var steepest = 0f;
+        yard.Host.Engine.Input.SetScriptKey(yard.Keys.rotationCraneRight, true);
+        for (var frame = 0; frame < 480; frame++)
+        {
+            yard.Host.Step();
+            steepest = MathF.Max(steepest, MathF.Acos(Math.Clamp(yard.Carrier.Root.Transform.Up.Y, -1f, 1f)) * EulerMath.Rad2Deg);
+        }
+
+        Assert.True(steepest < 0.1f, $"the carrier tilted {steepest:0.00}° as the boom slewed with the hook up at its tip");
+    }
 }

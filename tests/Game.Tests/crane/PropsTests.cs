@@ -13,9 +13,12 @@ public sealed class PropsTests
         yard.ReadyToOperate();
         Assert.False(props.InReach, "the stowed hook is above the reach");
 
+        Assert.Null(SceneObject.Find("imageHook"));
+
         yard.Hold(0.6f, yard.Keys.hook_AB, yard.Keys.hookUp_A);
         yard.Host.StepSeconds(0.5f);
         Assert.True(props.InReach);
+        Assert.NotNull(SceneObject.Find("imageHook"));
         yard.Tap(yard.Keys.cargoCapture);
         Assert.False(props.cargoCapture_Bool);
         Assert.NotNull(yard.Crate!.GetComponent<FixedJoint>());
@@ -30,6 +33,7 @@ public sealed class PropsTests
         Assert.Null(yard.Crate.GetComponent<FixedJoint>());
         yard.Host.StepSeconds(1.5f);
         Assert.False(props.InReach, "the crate fell away from the hook");
+        Assert.Null(SceneObject.Find("imageHook"));
 
         yard.Tap(yard.Keys.cargoCapture);
         Assert.True(props.cargoCapture_Bool, "out of reach the key does nothing");
@@ -76,5 +80,25 @@ public sealed class PropsTests
         props.kes();
         yard.Host.Step();
         Assert.Null(props.pointHook.GetComponent<LineRenderer>());
+    }
+
+    [Fact]
+    public void A_tied_piece_taken_away_by_a_zone_leaves_the_hook_hanging_free_on_its_rope()
+    {
+        using var yard = new CraneYard(s_underHook);
+        var crane = yard.Crane;
+        yard.ReadyToOperate();
+        yard.Hold(0.6f, yard.Keys.hook_AB, yard.Keys.hookUp_A);
+        yard.Host.StepSeconds(0.5f);
+        yard.Tap(yard.Keys.cargoCapture);
+        yard.Hold(1f, yard.Keys.hook_AB, yard.Keys.hookDown_B);
+
+        SceneObject.Destroy(yard.Crate!);
+        yard.Hold(0.8f, yard.Keys.hook_AB, yard.Keys.hookUp_A);
+        yard.Host.StepSeconds(2f);
+
+        var drop = crane.onHookPoint!.Position.Y - yard.Hook.Transform.Position.Y;
+        Assert.Equal(crane.limitHook, drop, 1);
+        Assert.Empty(SceneObject.FindObjectsOfType<FixedJoint>());
     }
 }

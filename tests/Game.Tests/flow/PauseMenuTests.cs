@@ -7,13 +7,10 @@ public sealed class PauseMenuTests
     {
         using var host = new HeadlessHost();
         FlowTestKit.RegisterEmptyScenes(host, "Levels");
-        SceneObject menu = null!;
-        host.OpenScene("Level", () =>
-        {
-            menu = FlowTestKit.Inactive("PauseMenu");
-            new SceneObject("Pause").AddComponent<PauseMenu>(p => p.Menu = menu);
-        });
+        PauseMenu pause = null!;
+        host.OpenScene("Level", () => pause = PauseMenuBuilder.Build(new SceneObject("GameManagerA").AddComponent<GameManagerA>()));
         host.Step();
+        var menu = pause.Menu!;
 
         host.RunScript("tap Escape\nwait 1");
         Assert.True(menu.ActiveSelf);
@@ -22,15 +19,61 @@ public sealed class PauseMenuTests
         host.Step(30);
         Assert.Equal(frozenAt, host.Engine.Time.GameTime);
 
+        // The open menu's own focus takes Escape (and the pad's B or Start) as Resume.
         host.RunScript("tap Escape\nwait 1");
         Assert.False(menu.ActiveSelf);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
+        host.RunScript("tap-button Start\nwait 1");
+        Assert.False(menu.ActiveSelf, "Start holds Escape only once the game maps it");
+        GamepadBindings.Apply();
+        host.RunScript("tap-button Start\nwait 2");
+        Assert.True(menu.ActiveSelf, "the pad's Start pauses");
+        host.RunScript("tap-button East\nwait 1");
+        Assert.False(menu.ActiveSelf, "and B resumes");
 
         host.RunScript("tap Escape\nwait 1");
         host.Engine.Scenes.Load("Levels");
         host.Step();
         Assert.Equal("Levels", host.Engine.Scenes.CurrentName);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_menus_restart_closes_it_at_once_shows_the_note_and_reloads_after_the_replay_wait()
+    {
+        using var host = new HeadlessHost();
+        FlowTestKit.RegisterEmptyScenes(host, "Levels");
+        PauseMenu pause = null!;
+        host.OpenScene("Level", () => pause = PauseMenuBuilder.Build(new SceneObject("GameManagerA").AddComponent<GameManagerA>()));
+        host.Step();
+        host.RunScript("tap Escape\nwait 1\nclick ReplayButton\nwait 1");
+        Assert.False(pause.Menu!.ActiveSelf, "the menu closes at once");
+        Assert.True(pause.RestartingNote!.ActiveSelf, "the note says a restart is coming");
+        host.RunScript("tap Escape\nwait 1");
+        Assert.False(pause.Menu.ActiveSelf, "Escape does not reopen the menu over the note");
+        Assert.Equal("Level", host.Engine.Scenes.CurrentName);
+        host.StepSeconds(2.64f + 0.25f + 0.1f + 0.1f);
+        Assert.Equal("Levels", host.Engine.Scenes.CurrentName);
+    }
+
+    [Fact]
+    public void A_finish_panel_that_appears_over_the_open_menu_closes_it()
+    {
+        using var host = new HeadlessHost();
+        PauseMenu pause = null!;
+        SceneObject finish = null!;
+        host.OpenScene("Level", () =>
+        {
+            pause = PauseMenuBuilder.Build(new SceneObject("GameManagerA").AddComponent<GameManagerA>());
+            finish = FlowTestKit.Inactive("finish");
+            pause.panelsAbove.Add(finish);
+        });
+        host.Step();
+        pause.Pause();
+        Assert.True(pause.Menu!.ActiveSelf);
+        finish.SetActive(true);
+        host.Step();
+        Assert.Equal((false, 1f), (pause.Menu.ActiveSelf, host.Engine.Time.TimeScale));
     }
 
     [Fact]

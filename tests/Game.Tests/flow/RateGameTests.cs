@@ -122,7 +122,8 @@ public sealed class RateGameTests
     private static int FramesUntilAnswered(Home home)
     {
         var frames = 0;
-        while (home.Dialog.IsSending && frames < 3000)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (home.Dialog.IsSending && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
             home.Host.Step();
             Thread.Sleep(5);
@@ -137,7 +138,8 @@ public sealed class RateGameTests
     public void A_sent_feedback_is_reported_after_the_server_took_it_and_closes_the_dialog_for_good()
     {
         using var server = new SmtpTestServer();
-        using var home = WithMailServer(server, server.Port, TimeSpan.FromSeconds(10), SmtpTestServer.Password);
+        // A loaded machine can take seconds over the exchange; the timeout is not what this test is about.
+        using var home = WithMailServer(server, server.Port, TimeSpan.FromSeconds(30), SmtpTestServer.Password);
 
         home.Click("SendMail");
         Assert.Equal("Sending...", home.Dialog.sendStatus!.Value);

@@ -15,8 +15,7 @@ public sealed record CampaignRun(int Level, float Seconds, double WallSeconds);
 /// player's inputs) and leaves by the finish panel's Next level button, back to the list, level after level.</summary>
 public sealed class CampaignBot(HeadlessHost host)
 {
-    /// <summary>The levels the campaign plays, in order, each with its budget in game seconds. A level joins the
-    /// campaign by its line here once its bot finishes it.</summary>
+    /// <summary>The levels the campaign plays, in order, each with its budget in game seconds.</summary>
     public static IReadOnlyList<CampaignStage> Stages { get; } =
     [
         new(1, 30f),
@@ -34,6 +33,31 @@ public sealed class CampaignBot(HeadlessHost host)
         new(13, 40f),
         new(14, 50f),
         new(15, 50f),
+        new(16, 45f),
+        new(17, 130f),
+        new(18, 130f),
+        new(19, 130f),
+        new(20, 120f),
+        new(21, 150f),
+        new(22, 150f),
+        new(23, 190f),
+        new(24, 125f),
+        new(25, 170f),
+        new(26, 30f),
+        new(27, 145f),
+        new(28, 70f),
+        new(29, 95f),
+        new(30, 125f),
+        new(31, 145f),
+        new(32, 120f),
+        new(33, 165f),
+        new(34, 110f),
+        new(35, 175f),
+        new(36, 240f),
+        new(37, 65f),
+        new(38, 135f),
+        new(39, 140f),
+        new(40, 195f),
     ];
 
     // The level list's loading sequence is 2.99 s of real time; a scene comes well within this.

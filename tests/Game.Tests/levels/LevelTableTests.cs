@@ -17,7 +17,8 @@ public sealed class LevelTableTests
             { "kind": "lamp", "position": [4, 0, 8], "size": [0.4, 5, 1.2] }
           ],
           "camera": { "position": [5, 5, 5], "target": [0, 0, 0] },
-          "bot": { "waypoints": [[0, 0], [10, 0]], "first": [[0, 3]], "area": [[-5, -5, 12, 5]] }
+          "bot": { "waypoints": [[0, 0], [10, 0]], "first": [[0, 3]], "area": [[-5, -5, 12, 5]], "drag": [[0, -2]], "raise": 4 },
+          "steps": [ { "machine": "lorry", "task": "Bring the first.", "loads": 1 }, { "machine": "lorry", "task": "Bring the rest.", "loads": 3 } ]
         } ] }
         """;
 
@@ -48,7 +49,10 @@ public sealed class LevelTableTests
         Assert.Equal([new Vector2(0, 0), new Vector2(10, 0)], level.Bot!.Waypoints);
         Assert.Equal([new Vector2(0, 3)], level.Bot.First);
         Assert.Equal([new GroundRect(new Vector2(-5, -5), new Vector2(12, 5))], level.Bot.Area);
+        Assert.Equal([new Vector2(0, -2)], level.Bot.Drag);
+        Assert.Equal(4f, level.Bot.Raise);
         Assert.Equal((3, true), (level.LoadsNeeded, level.HeavyOnly));
+        Assert.Equal([new StepEntry("lorry", "Bring the first.", 1), new StepEntry("lorry", "Bring the rest.", 3)], level.Steps!);
 
         var other = table[8];
         Assert.Empty(other.Vehicles);
@@ -56,13 +60,14 @@ public sealed class LevelTableTests
         Assert.Empty(other.Zones);
         Assert.Empty(other.Props);
         Assert.Null(other.Bot);
+        Assert.Null(other.Steps);
         Assert.Equal((0, false), (other.LoadsNeeded, other.HeavyOnly));
     }
 
     [Theory]
     [InlineData("\"number\": 7", "\"number\": 41", "levels.json, levels[0].number: expected a whole number from 1 to 40.")]
     [InlineData("\"tag\": \"Cargo\", \"shape\": \"cylinder\"", "\"tag\": \"Hook\", \"shape\": \"cylinder\"", "level 7, cargo[0].tag: expected one of kargo, kargo2, kargo3, Cargo, not \"Hook\".")]
-    [InlineData("\"shape\": \"cylinder\"", "\"shape\": \"sphere\"", "level 7, cargo[0].shape: expected one of box, cylinder, not \"sphere\".")]
+    [InlineData("\"shape\": \"cylinder\"", "\"shape\": \"sphere\"", "level 7, cargo[0].shape: expected one of box, cylinder, boulder, not \"sphere\".")]
     [InlineData("\"mass\": 120", "\"mass\": 0", "level 7, cargo[0].mass: expected a number above 0.")]
     [InlineData("\"size\": [4, 2, 6]", "\"size\": [4, 0, 6]", "level 7, zones[0].size: expected 3 numbers above 0.")]
     [InlineData("\"kargosayisi\": 3", "\"kargosayisi\": 0", "level 7, zones[0].kargosayisi: expected 1 or more.")]
@@ -82,6 +87,9 @@ public sealed class LevelTableTests
     [InlineData("\"first\": [[0, 3]]", "\"first\": [[0, 3, 1]]", "level 7, bot.first[0]: expected 2 numbers.")]
     [InlineData("\"area\": [[-5, -5, 12, 5]]", "\"area\": [[12, -5, -5, 5]]", "level 7, bot.area[0]: expected min x, min z below max x, max z.")]
     [InlineData("\"cargo\": [", "\"cargo\": [ 3, ", "level 7, cargo[0]: expected an object.")]
+    [InlineData("\"machine\": \"lorry\", \"task\": \"Bring the first.\"", "\"machine\": \"crane\", \"task\": \"Bring the first.\"", "level 7, steps[0].machine: expected one of the level's machines, not \"crane\".")]
+    [InlineData("\"loads\": 3", "\"loads\": 1", "level 7, steps[1].loads: expected more loads than the step before.")]
+    [InlineData(", \"loads\": 3", "", "level 7, steps[1].loads: the last step ends with the level's loads.")]
     [InlineData("} ] }", "}, { \"number\": 7, \"title\": \"x\", \"task\": \"\", \"panel\": \"none\", \"lighting\": \"day\", \"vehicles\": [], \"cargo\": [], \"zones\": [] } ] }", "levels.json, levels[1].number: level 7 is listed twice.")]
     [InlineData("\"levels\": [", "\"level\": [", "levels.json: expected an object with a \"levels\" array.")]
     [InlineData("\"mass\": 120,", "\"mass\": 120", "levels.json line 5 is not JSON")]

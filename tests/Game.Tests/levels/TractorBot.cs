@@ -28,6 +28,7 @@ internal sealed class TractorBot
     /// <param name="pieces">The pieces still to deliver, which a turn should not sweep through.</param>
     public TractorBot(HeadlessHost host, CarControllerEX tractor, float budgetSeconds, IReadOnlyList<GroundRect> open, Func<IEnumerable<SceneObject>> pieces)
     {
+        Arms = new ArmServo(host.Engine.Input, tractor.SceneObject, host.FrameTime);
         _pieces = pieces;
         _open = open;
         _host = host;
@@ -36,6 +37,9 @@ internal sealed class TractorBot
     }
 
     public int Frames { get; private set; }
+
+    /// <summary>The backhoe's chords, held on every frame the bot steps.</summary>
+    public ArmServo Arms { get; }
 
     public float Seconds => Frames * _host.FrameTime;
 
@@ -81,6 +85,15 @@ internal sealed class TractorBot
 
         Hold(0f, 0f, 1);
         return piece.IsDestroyed;
+    }
+
+    /// <summary>Raises the front loader's arm <paramref name="degrees"/> from its rest, the bucket kept level by the
+    /// linkage, so the bucket's lip clears a ramp's foot as it pushes a piece up it.</summary>
+    public void RaiseArm(float degrees)
+    {
+        Arms.FrontArm.Target = -degrees;
+        Settle();
+        Arms.Release();
     }
 
     /// <summary>The index of the first corner of the route the piece has not passed, else of the zone point. The
@@ -307,12 +320,19 @@ internal sealed class TractorBot
         return Math.Clamp(error / 15f, -1f, 1f);
     }
 
+    /// <summary>Stands still until the arms reach their settings, for at most <paramref name="seconds"/>.</summary>
+    public void Settle(float seconds = 20f)
+    {
+        for (var frame = 0; frame < seconds / _host.FrameTime && !Arms.Settled && !OutOfTime; frame++) Hold(0f, 0f, 1);
+    }
+
     private void Hold(float vertical, float horizontal, int frames)
     {
         _host.Engine.Input.ForceAxis("Vertical", vertical);
         _host.Engine.Input.ForceAxis("Horizontal", horizontal);
         for (var i = 0; i < frames; i++)
         {
+            Arms.Apply();
             _host.Step();
             Frames++;
         }

@@ -22,6 +22,25 @@ public sealed class LevelsSceneTests
     }
 
     [Fact]
+    public void Cargo_pieces_of_one_kind_and_the_machines_rams_share_their_meshes_so_they_draw_instanced()
+    {
+        using var host = Open(1);
+        var renderers = host.Engine.Objects.All.Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        var cargo = renderers.Where(r => r.SceneObject.GetComponent<RigidBody>() is not null && r.SceneObject.Tag is "kargo" or "kargo2" or "kargo3" or "Cargo").ToList();
+        Assert.True(cargo.Count >= 40, $"{cargo.Count} cargo pieces in the levels");
+
+        // Boulders have a hull collider made from their own mesh instead of a box.
+        var kinds = cargo.GroupBy(r => (r.SceneObject.Tag, r.SceneObject.GetComponent<BoxCollider>()?.Size, r.SceneObject.GetComponent<ConvexHullCollider>()?.Mesh)).ToList();
+        foreach (var kind in kinds) Assert.True(kind.Select(r => r.Mesh).Distinct().Count() == 1, $"{kind.Key}: {kind.Count()} pieces share one mesh");
+        Assert.Equal(kinds.Count, cargo.Select(r => r.Mesh).Distinct().Count());
+        foreach (var part in new[] { "Cylinder", "Rod" })
+        {
+            var rams = renderers.Where(r => r.SceneObject.Name == part).ToList();
+            Assert.True(rams.Count > 2 && rams.Select(r => r.Mesh).Distinct().Count() == 1, $"{rams.Count} ram parts named {part} share one mesh");
+        }
+    }
+
+    [Fact]
     public void Restarting_from_the_pause_menu_reloads_the_level_with_time_running_and_the_count_at_zero()
     {
         using var host = Open(4);

@@ -59,6 +59,12 @@ public sealed class YardPauseMenuTests
             click Resume
             wait 1
             expect-inactive PauseMenu
+            tap Escape
+            wait 1
+            expect-active PauseMenu
+            tap Escape
+            wait 1
+            expect-inactive PauseMenu
             """);
         Assert.True(result.Succeeded, result.ToString());
         Assert.Equal(1f, host.Engine.Time.TimeScale);

@@ -6,11 +6,12 @@ public sealed class KeyBindingTests
 {
     private static readonly FieldInfo[] s_fields = typeof(KeyController).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
-    // Keys the table must leave alone: the driving axes, the tractor's fixed keys, the help, the window's own keys.
+    // Keys the table must leave alone: the driving axes, the tractor's fixed keys, the help, the window's own keys,
+    // and the game's restart and engine keys.
     private static readonly KeyCode[] s_reserved =
     [
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
-        KeyCode.LeftShift, KeyCode.RightShift, KeyCode.F1, KeyCode.Escape, KeyCode.F11,
+        KeyCode.LeftShift, KeyCode.RightShift, KeyCode.F1, KeyCode.Escape, KeyCode.F11, KeyCode.R, KeyCode.Return, KeyCode.M,
     ];
 
     [Fact]
@@ -45,16 +46,17 @@ public sealed class KeyBindingTests
     [Fact]
     public void The_help_lists_the_bindings_the_table_holds_at_that_moment()
     {
+        using var host = new HeadlessHost();
         var keys = Bound();
         var sheet = ControlsSheet.ForLorry(keys, null);
         Assert.Contains("Space: hand brake", sheet);
-        Assert.Contains("R / F: ride height", sheet);
+        Assert.Contains("Page Up / Page Down: ride height", sheet);
 
         keys.handBrake = KeyCode.B;
-        keys.uPTruckLift = KeyCode.PageUp;
+        keys.uPTruckLift = KeyCode.U;
         sheet = ControlsSheet.ForLorry(keys, null);
         Assert.Contains("B: hand brake", sheet);
-        Assert.Contains("Page Up / F: ride height", sheet);
+        Assert.Contains("U / Page Down: ride height", sheet);
         Assert.Contains("Y + = / -: telescope", ControlsSheet.ForCraneCarrier(keys, null));
         Assert.Contains("Left Shift: hand brake", ControlsSheet.ForTractor());
     }

@@ -33,6 +33,8 @@ public sealed class SpeedDialTests
         SceneObject hud = null!;
         host.OpenScene("hud", () => hud = CargoYard.Game.Ui.DrivingHud.Build(speedGauge: true));
         host.Step();
+        // Before any report the needle rests at the scale's start.
+        Assert.Equal(UISpeedTractor.minSpeed, Find(hud, "speedArrow").Transform.EulerAngles.Z, 2);
         var marks = Find(hud, "KmhScale").Transform.Children.Where(c => c.SceneObject.Name.StartsWith("Tick", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Tick0", "Tick20", "Tick40", "Tick60", "Tick80", "Tick100"], marks.Select(m => m.SceneObject.Name));
         Assert.Equal((UISpeedTractor.NeedleAngle(60f / 3.6f, 0f, 29f) + 360f) % 360f, marks[3].EulerAngles.Z, 2);

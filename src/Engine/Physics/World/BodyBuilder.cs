@@ -18,8 +18,8 @@ internal sealed class BodyBuilder(PhysicsWorld world)
     private readonly List<Collider> _triggers = new();
 
     /// <summary>Colliders without a body, each a static Jitter2 body that follows its transform.</summary>
-    public IReadOnlyList<Collider> Statics => _statics;
-    public IReadOnlyList<Collider> Triggers => _triggers;
+    public ListView<Collider> Statics => new(_statics);
+    public ListView<Collider> Triggers => new(_triggers);
 
     public void CreateBody(RigidBody body)
     {
@@ -232,7 +232,10 @@ internal sealed class BodyBuilder(PhysicsWorld world)
 
         if (moved)
         {
-            body.Jitter!.SetActivationState(true);
+            // Jitter2 keeps a contact's points in the two bodies' frames and drops them only when the bodies part, so
+            // a leg drawn up off the ground would go on standing on the points its foot left behind.
+            body.Jitter!.ClearContactCache();
+            body.Jitter.SetActivationState(true);
             body.MovedThisStep = true;
         }
 

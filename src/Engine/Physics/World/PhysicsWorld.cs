@@ -58,9 +58,9 @@ internal sealed class PhysicsWorld : IDisposable
     internal BodyMotion Motion { get; }
     internal PhysicsQueries Queries { get; }
     /// <summary>Bodies in the world, parents before children, then in creation order.</summary>
-    internal IReadOnlyList<RigidBody> Bodies => _bodies;
-    internal IReadOnlyList<Collider> Triggers => Shapes.Triggers;
-    internal IReadOnlyList<RigidBody> WheeledBodies => _wheeledBodies;
+    internal ListView<RigidBody> Bodies => new(_bodies);
+    internal ListView<Collider> Triggers => Shapes.Triggers;
+    internal ListView<RigidBody> WheeledBodies => new(_wheeledBodies);
 
     /// <summary>World gravity, metres per second squared.</summary>
     public Vector3 Gravity

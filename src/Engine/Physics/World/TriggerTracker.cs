@@ -13,10 +13,11 @@ namespace CargoYard.Engine;
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld world)
 {
-    private readonly HashSet<(Collider A, Collider B)> _previous = new();
-    private readonly HashSet<(Collider A, Collider B)> _current = new();
+    private HashSet<(Collider A, Collider B)> _previous = new();
+    private HashSet<(Collider A, Collider B)> _current = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<(Collider A, Collider B)> _events = new();
+    private readonly List<(Collider A, Collider B)> _exits = new();
+    private readonly List<(Collider A, Collider B)> _enters = new();
     private readonly List<Component> _receivers = new();
 
     public void Update()
@@ -24,27 +25,26 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         _current.Clear();
         foreach (var trigger in world.Triggers) Scan(trigger);
 
-        _events.Clear();
+        _exits.Clear();
         foreach (var pair in _previous)
         {
-            if (!_current.Contains(pair)) _events.Add(pair);
+            if (!_current.Contains(pair)) _exits.Add(pair);
         }
 
-        SortEvents();
-        var exits = _events.ToArray();
-        _events.Clear();
+        _enters.Clear();
         foreach (var pair in _current)
         {
-            if (!_previous.Contains(pair)) _events.Add(pair);
+            if (!_previous.Contains(pair)) _enters.Add(pair);
         }
 
-        SortEvents();
-        var enters = _events.ToArray();
-        _previous.Clear();
-        _previous.UnionWith(_current);
+        Sort(_exits);
+        Sort(_enters);
+        (_previous, _current) = (_current, _previous);
 
-        foreach (var (a, b) in exits) Deliver(a, b, enter: false);
-        foreach (var (a, b) in enters) Deliver(a, b, enter: true);
+        foreach (var (a, b) in _exits) Deliver(a, b, enter: false);
+        foreach (var (a, b) in _enters) Deliver(a, b, enter: true);
+        _exits.Clear();
+        _enters.Clear();
     }
 
     private void Scan(Collider trigger)
@@ -93,7 +93,7 @@ internal sealed class TriggerTracker(PhysicsWorld world)
 
     private static (Collider, Collider) Key(Collider a, Collider b) => a.CreationId < b.CreationId ? (a, b) : (b, a);
 
-    private void SortEvents() => _events.Sort((x, y) =>
+    private static void Sort(List<(Collider A, Collider B)> events) => events.Sort(static (x, y) =>
         x.A.CreationId != y.A.CreationId ? x.A.CreationId.CompareTo(y.A.CreationId) : x.B.CreationId.CompareTo(y.B.CreationId));
 
     private void Deliver(Collider a, Collider b, bool enter)

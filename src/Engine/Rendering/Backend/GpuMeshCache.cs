@@ -3,7 +3,8 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace CargoYard.Engine;
 
-/// <summary>Meshes uploaded to the GPU on first use, one list of pieces per sub-mesh.</summary>
+/// <summary>Meshes uploaded to the GPU on first use, one list of pieces per sub-mesh, and on first need one list
+/// for all sub-meshes together (the depth pass draws a mesh whole).</summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxPieceVertices = ushort.MaxValue;
@@ -26,6 +27,24 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         for (var s = 0; s < mesh.SubMeshCount; s++) parts[s] = Upload(mesh, mesh.IndexSpan(s));
         _uploaded[mesh] = new Entry(parts) { LastUsed = Frame };
         return parts;
+    }
+
+    /// <summary>Every sub-mesh of <paramref name="mesh"/> in one list of pieces.</summary>
+    public GpuPart[] GetWhole(Mesh mesh)
+    {
+        var parts = Get(mesh);
+        var entry = _uploaded[mesh];
+        if (entry.Whole is not null) return entry.Whole;
+        if (parts.Length == 1) return entry.Whole = parts[0];
+        var indices = new int[Enumerable.Range(0, mesh.SubMeshCount).Sum(s => mesh.IndexSpan(s).Length)];
+        var at = 0;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            mesh.IndexSpan(s).CopyTo(indices.AsSpan(at));
+            at += mesh.IndexSpan(s).Length;
+        }
+
+        return entry.Whole = Upload(mesh, indices);
     }
 
     /// <summary>Keeps a mesh the renderer holds on to itself (the sky dome) out of <see cref="UnloadUnusedSince"/>.</summary>
@@ -56,11 +75,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             foreach (var part in pieces) Raylib.UnloadMesh(part.Mesh);
         }
+
+        // A one-sub-mesh mesh's whole list is its sub-mesh's, unloaded above.
+        if (entry.Whole is null || entry.Parts.Length == 1) return;
+        foreach (var part in entry.Whole) Raylib.UnloadMesh(part.Mesh);
     }
 
     private sealed class Entry(GpuPart[][] parts)
     {
         public GpuPart[][] Parts { get; } = parts;
+        public GpuPart[]? Whole { get; set; }
         public int LastUsed { get; set; }
     }
 

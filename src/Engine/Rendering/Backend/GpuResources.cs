@@ -20,7 +20,7 @@ internal sealed class GpuResources : IDisposable
 
     public GpuMeshCache Meshes { get; } = new();
     public GpuTextureCache Textures { get; } = new();
-    public ShadowMap Shadows { get; } = new();
+    public CachedShadowMap Shadows { get; } = new();
     /// <summary>The edge-smoothing pass, made the first time a preset uses it.</summary>
     public EdgeSmoothing Smoothing => _smoothing ??= new EdgeSmoothing();
     /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace CargoYard.Engine;
@@ -24,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _passFog;
     private int _passLightSlots;
     private Texture2D _passShadowMap;
+    /// <summary>The depth the lit passes sample this frame: the still casters' map, or the combined one.</summary>
+    private Texture2D _shadowMap;
     private bool _passSurfaceDetail;
     private bool _shadowsFailed;
 
@@ -39,6 +42,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render()
     {
+        var stats = _engine.Stats;
+        var lap = Stopwatch.GetTimestamp();
         var gpu = _gpu ??= new GpuResources();
         gpu.BeginFrame();
         LastDrawCalls = 0;
@@ -48,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            stats.EndPass(FramePhase.OpaquePass, lap);
             return;
         }
 
@@ -58,8 +64,9 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = new FrameLighting(environment, sun);
         if (quality.Shadows && sun is { Shadows: true } && !_shadowsFailed)
         {
-            if (gpu.Shadows.Ensure(quality.ShadowResolution))
+            if (gpu.Shadows.Ensure(quality.ShadowResolution, out var remade))
             {
+                if (remade) _scene.ShadowCasters.Invalidate();
                 lighting.LightViewProjection = RenderShadowMap(gpu, main, lighting.SunDirection, quality, screen);
                 lighting.ShadowParams = new Vector3(1f, 1f / quality.ShadowResolution, quality.ShadowSoftness);
             }
@@ -70,10 +77,17 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        lap = stats.EndPass(FramePhase.ShadowPass, lap);
         var smoothing = SmoothsEdges(quality) ? gpu.Smoothing : null;
         smoothing?.Begin(screen.Width, screen.Height);
-        foreach (var camera in cameras) RenderCamera(gpu, camera, lighting, quality, environment, screen);
-        smoothing?.End();
+        for (var i = 0; i < cameras.Count; i++) lap = RenderCamera(gpu, cameras[i], lighting, quality, environment, screen, lap);
+        if (smoothing is not null)
+        {
+            smoothing.End();
+            stats.EndPass(FramePhase.EdgeSmoothingPass, lap);
+        }
+
+        stats.AddDraws(LastDrawCalls, LastInstances);
     }
 
     /// <summary>The window was made with four samples a pixel (set by the window host).</summary>
@@ -93,40 +107,79 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The GPU side, once the first frame has been drawn (benchmarks draw raw through it).</summary>
     internal GpuResources? Gpu => _gpu;
 
+    /// <summary>The sun's box moves in steps of this many shadow texels, so the cached shadow map of still casters
+    /// lasts while the camera moves within a step.</summary>
+    internal const int ShadowSnapTexels = 8;
+
     /// <summary>The sun's view and orthographic projection: a box of the quality's shadow distance ahead of the
-    /// camera, snapped to whole texels across the light so shadow edges do not crawl as the camera moves.</summary>
+    /// camera, its centre snapped to whole steps of <see cref="ShadowSnapTexels"/> texels, across the light and
+    /// along it, so shadow edges do not crawl as the camera moves (texels stay on one grid) and the box stands still
+    /// between steps.</summary>
     internal static (Matrix4x4 View, Matrix4x4 Projection, float Reach) ShadowView(Vector3 eye, Vector3 forward, Vector3 sunDirection, QualityLevel quality)
     {
         var reach = quality.ShadowDistance * 0.6f;
         var center = eye + forward * (quality.ShadowDistance * 0.4f);
         var rotation = EulerMath.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var texel = 2f * reach / quality.ShadowResolution;
+        var step = ShadowSnapTexels * 2f * reach / quality.ShadowResolution;
         var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
+        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
         center = Vector3.Transform(local, rotation);
         const float backoff = 150f;
         var view = ViewMath.View(center - sunDirection * (reach + backoff), rotation);
         return (view, ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff)), reach);
     }
 
+    /// <summary>Brings the shadow map up to date: the still casters are drawn again only when they changed, and the
+    /// moving ones, if any, over a copy of them. Returns the light's view-projection.</summary>
     private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
     {
         var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
-        _scene.CollectCasters(view, reach);
-        gpu.Shadows.Begin();
-        Begin3D(view, projection, mirrored: false);
-        Rlgl.DisableBackfaceCulling();
-        foreach (var batch in _scene.Casters) DrawBatch(gpu, batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
+        var casters = _scene.ShadowCasters;
+        casters.Collect(_scene.MeshRenderers.Span, view, reach);
+        var shadows = gpu.Shadows;
+        if (casters.StillChanged)
+        {
+            shadows.Still.Begin();
+            DrawCasters(gpu, casters.Still, view, projection);
+        }
 
-        Rlgl.EnableBackfaceCulling();
-        End3D();
+        _shadowMap = shadows.Still.Depth;
+        if (casters.Moving.Count > 0)
+        {
+            _shadowMap = shadows.Combined.Depth;
+            if (!shadows.Combined.BeginAsCopyOf(shadows.Still))
+            {
+                // No depth copy on this driver: draw the still casters again under the moving ones.
+                shadows.Combined.Begin();
+                DrawCasters(gpu, casters.Still, view, projection);
+            }
+
+            DrawCasters(gpu, casters.Moving, view, projection);
+        }
+
         ShadowMap.End(screen.Width, screen.Height);
         return view * projection;
     }
 
-    private void RenderCamera(GpuResources gpu, Camera camera, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, ScreenSize screen)
+    private void DrawCasters(GpuResources gpu, IReadOnlyList<RenderBatch> batches, in Matrix4x4 view, in Matrix4x4 projection)
     {
+        Begin3D(view, projection, mirrored: false);
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            DrawBatch(gpu, batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+    }
+
+    /// <summary>Draws one camera's view; its passes' times go to the frame statistics from <paramref name="lap"/> on,
+    /// and the end of the last is returned.</summary>
+    private long RenderCamera(GpuResources gpu, Camera camera, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, ScreenSize screen, long lap)
+    {
+        var stats = _engine.Stats;
         var x = (int)MathF.Round(camera.Viewport.X * screen.Width);
         var y = (int)MathF.Round(camera.Viewport.Y * screen.Height);
         var width = Math.Max(1, (int)MathF.Round(camera.Viewport.Z * screen.Width));
@@ -149,21 +202,26 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(view, projection, mirrored: true);
         BeginPass(gpu, lighting, quality, environment, eye, far);
         _scene.Cull(frustum, eye, far);
-        foreach (var batch in _scene.Opaque)
+        var opaque = _scene.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
+            var batch = opaque[i];
             var material = batch.Material!;
             var program = LitProgram(gpu, batch.Count > 1, material);
             SetMaterial(gpu, program, material);
             DrawBatch(gpu, batch, program);
         }
 
+        lap = stats.EndPass(FramePhase.OpaquePass, lap);
         if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
-
         Rlgl.DrawRenderBatchActive();
+        lap = stats.EndPass(FramePhase.SkyPass, lap);
         Rlgl.DisableBackfaceCulling();
         DrawLines(camera, lighting, environment, far);
         Rlgl.DrawRenderBatchActive();
+        lap = stats.EndPass(FramePhase.LinePass, lap);
         DrawTransparent(gpu);
+        lap = stats.EndPass(FramePhase.TransparentPass, lap);
         DrawSmoke(gpu, camera, lighting, environment, far);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -173,6 +231,8 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndScissorMode();
             Rlgl.Viewport(0, 0, screen.Width, screen.Height);
         }
+
+        return stats.EndPass(FramePhase.SmokePass, lap);
     }
 
     private static void Clear(Camera camera, RenderEnvironment environment)
@@ -204,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         _passLightSlots = LightSlots(SetLights(_scene.PickLights(eye, quality.LightCount)));
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
-        _passShadowMap = lighting.ShadowTaps > 0 ? gpu.Shadows.Depth : gpu.White;
+        _passShadowMap = lighting.ShadowTaps > 0 ? _shadowMap : gpu.White;
         _passSurfaceDetail = quality.SurfaceDetail;
     }
 
@@ -294,7 +354,8 @@ internal sealed class SceneRenderer : IDisposable
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         var worlds = batch.Worlds;
         for (var i = 0; i < count; i++) _instances[i] = ViewMath.ToRaylib(worlds[i]);
-        foreach (var part in gpu.Meshes.Get(batch.Mesh)[batch.SubMesh])
+        var parts = batch.SubMesh == RenderBatch.WholeMesh ? gpu.Meshes.GetWhole(batch.Mesh) : gpu.Meshes.Get(batch.Mesh)[batch.SubMesh];
+        foreach (var part in parts)
         {
             LastDrawCalls++;
             LastInstances += count;
@@ -317,8 +378,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (_scene.Transparent.Count == 0) return;
         Rlgl.DisableDepthMask();
-        foreach (var draw in _scene.Transparent)
+        var transparent = _scene.Transparent;
+        for (var i = 0; i < transparent.Count; i++)
         {
+            var draw = transparent[i];
             var program = LitProgram(gpu, instanced: false, draw.Material);
             SetMaterial(gpu, program, draw.Material);
             foreach (var part in gpu.Meshes.Get(draw.Mesh)[draw.SubMesh])
@@ -334,7 +397,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawLines(Camera camera, FrameLighting lighting, RenderEnvironment environment, float far)
     {
         var eye = camera.Transform.Position;
-        foreach (var line in _scene.Lines.Items)
+        foreach (var line in _scene.Lines.Span)
         {
             var count = line.PositionCount;
             if (count < 2 || !line.IsActiveAndEnabled) continue;
@@ -385,7 +448,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _puffs.Clear();
         var eye = camera.Transform.Position;
-        foreach (var emitter in _scene.Emitters.Items)
+        foreach (var emitter in _scene.Emitters.Span)
         {
             if (!emitter.IsActiveAndEnabled) continue;
             var tint = LitFlat(emitter.Color, Color.Black, lighting);

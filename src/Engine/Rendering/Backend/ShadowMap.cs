@@ -31,13 +31,22 @@ internal sealed class ShadowMap : IDisposable
         return false;
     }
 
-    /// <summary>Directs drawing into the map and clears it.</summary>
-    public void Begin()
+    /// <summary>Directs drawing into the map, cleared unless <paramref name="clear"/> is false.</summary>
+    public void Begin(bool clear = true)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Resolution, Resolution);
-        Rlgl.ClearScreenBuffers();
+        if (clear) Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Makes this map a copy of <paramref name="source"/> (of the same size) and directs drawing into it;
+    /// false where the driver cannot copy depth.</summary>
+    public bool BeginAsCopyOf(ShadowMap source)
+    {
+        if (!GlDriver.CopyDepth(source._framebuffer, _framebuffer, Resolution)) return false;
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        return true;
     }
 
     /// <summary>Back to the window's framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>

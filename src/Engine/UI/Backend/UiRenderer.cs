@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
@@ -10,16 +11,34 @@ internal sealed class UiRenderer : IDisposable
 {
     private const float LineSpacing = 1.2f;
     private const float CaretWidth = 2f;
+    private const float FocusRingMargin = 5f;
+    private const float FocusRingWidth = 4f;
 
     private readonly UiFont _font;
     private readonly Dictionary<(Sprite Sprite, int Radius), Texture2D> _textures = new();
     private readonly Stack<(int X, int Y, int Width, int Height)> _clips = new();
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
 
     public UiRenderer(Logger log) => _font = new UiFont(log);
 
-    public void Draw(IReadOnlyList<Canvas> canvases, UiCanvases ui)
+    public void Draw(IReadOnlyList<Canvas> canvases, UiCanvases ui, UiFocus focus)
     {
-        foreach (var canvas in canvases) DrawNode(canvas.SceneObject, ui);
+        for (var i = 0; i < canvases.Count; i++) DrawNode(canvases[i].SceneObject, ui);
+        if (focus is { IsShown: true, Focused.Transform: RectTransform focused }) DrawFocusRing(focused, ui);
+    }
+
+    /// <summary>A white rounded outline, edged dark, just outside the focused control, over everything, so the keyboard's
+    /// place in a menu is plain on any face colour.</summary>
+    private static void DrawFocusRing(RectTransform control, UiCanvases ui)
+    {
+        var bounds = control.WorldRect;
+        var topLeft = ui.ToWindow(new Vector2(bounds.X, bounds.Max.Y));
+        var size = bounds.Size * ui.Scale;
+        var margin = FocusRingMargin * ui.Scale;
+        var ring = new Rectangle(topLeft.X - margin, topLeft.Y - margin, size.X + 2f * margin, size.Y + 2f * margin);
+        var roundness = MathF.Min(1f, 36f * ui.Scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusRingWidth * ui.Scale + 2f, new RlColor(20, 20, 20, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, FocusRingWidth * ui.Scale, new RlColor(255, 255, 255, 255));
     }
 
     public void Dispose()
@@ -37,9 +56,11 @@ internal sealed class UiRenderer : IDisposable
     {
         if (!node.ActiveInHierarchy || node.Transform is not RectTransform rect) return;
         var placement = Placement.Of(rect, ui);
-        foreach (var component in node.Components)
+        // Index loops: a foreach over the interface boxes an enumerator for every element, every frame.
+        var components = node.Components;
+        for (var c = 0; c < components.Count; c++)
         {
-            switch (component)
+            switch (components[c])
             {
                 case Image { IsActiveAndEnabled: true } image:
                     DrawImage(image, placement);
@@ -56,7 +77,8 @@ internal sealed class UiRenderer : IDisposable
             : null;
         var clips = clip is not null;
         if (clip is not null) PushClip(clip, ui);
-        foreach (var child in node.Transform.Children) DrawNode(child.SceneObject, ui);
+        var children = node.Transform.Children;
+        for (var c = 0; c < children.Count; c++) DrawNode(children[c].SceneObject, ui);
         if (clips) PopClip();
     }
 
@@ -106,22 +128,23 @@ internal sealed class UiRenderer : IDisposable
         var pixelSize = (int)MathF.Round(text.FontSize * placement.TextScale);
         if (pixelSize < 1) return;
         var font = _font.Get(pixelSize, text.Bold, text.Value);
-        var lines = text.Wrap ? Wrap(font, text.Value, pixelSize, placement.Width) : text.Value.Split('\n');
+        var lines = LayoutOf(text, font, pixelSize, placement.Width).Lines;
         var lineHeight = pixelSize * LineSpacing;
-        var blockHeight = lines.Length * lineHeight;
+        var blockHeight = lines.Count * lineHeight;
         var (column, row) = Split(text.Alignment);
         var top = -placement.Origin.Y + row * (placement.Height - blockHeight) * 0.5f;
         var left = -placement.Origin.X;
         var caret = Vector2.Zero;
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var width = UiFont.Measure(font, lines[i], pixelSize);
+            var line = lines[i];
+            var width = line.Width;
             var x = text.KeepEndVisible && width + CaretWidth > placement.Width
                 ? left + placement.Width - width - CaretWidth
                 : left + column * (placement.Width - width) * 0.5f;
             var offset = new Vector2(x, top + i * lineHeight);
-            if (lines[i].Length > 0) Raylib.DrawTextPro(font, lines[i], placement.Pivot, -offset, placement.Rotation, pixelSize, 0f, color);
-            if (text.CaretAtStart ? i == 0 : i == lines.Length - 1) caret = text.CaretAtStart ? offset : offset + new Vector2(width + 1f, 0f);
+            if (line.Text.Length > 0) DrawLine(font, line, placement, -offset, pixelSize, color);
+            if (text.CaretAtStart ? i == 0 : i == lines.Count - 1) caret = text.CaretAtStart ? offset : offset + new Vector2(width + 1f, 0f);
         }
 
         if (!text.ShowCaret) return;
@@ -129,32 +152,21 @@ internal sealed class UiRenderer : IDisposable
         Raylib.DrawRectanglePro(new Rectangle(placement.Pivot.X, placement.Pivot.Y, CaretWidth, pixelSize), -caret, placement.Rotation, caretColor);
     }
 
-    /// <summary>Greedy word wrap to <paramref name="width"/> pixels; a word longer than a line stands alone.</summary>
-    private static string[] Wrap(Font font, string value, float pixelSize, float width)
+    private static unsafe void DrawLine(Font font, TextLine line, Placement placement, Vector2 origin, int pixelSize, RlColor color)
     {
-        var lines = new List<string>();
-        foreach (var paragraph in value.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && UiFont.Measure(font, candidate, pixelSize) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines.ToArray();
+        fixed (byte* bytes = line.Utf8) Raylib.DrawTextPro(font, (sbyte*)bytes, placement.Pivot, origin, placement.Rotation, pixelSize, 0f, color);
     }
+
+    /// <summary>The text's lines, laid out again only when what they depend on changed.</summary>
+    private TextLayout LayoutOf(Text text, Font font, int pixelSize, float width)
+    {
+        if (!_layouts.TryGetValue(text, out var layout)) _layouts.Add(text, layout = new TextLayout());
+        if (!layout.IsFor(text.Value, pixelSize, text.Bold, text.Wrap, width, font.Texture.Id)) Relayout(layout, text, font, pixelSize, width);
+        return layout;
+    }
+
+    private static void Relayout(TextLayout layout, Text text, Font font, int pixelSize, float width) =>
+        layout.Build(text.Value, pixelSize, text.Bold, text.Wrap, width, font.Texture.Id, line => UiFont.Measure(font, line, pixelSize));
 
     /// <summary>Horizontal and vertical placement as 0 (left/top), 1 (centre) or 2 (right/bottom).</summary>
     private static (int Column, int Row) Split(TextAnchor anchor) => ((int)anchor % 3, (int)anchor / 3);

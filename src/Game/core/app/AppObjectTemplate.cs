@@ -18,6 +18,7 @@ public static class AppObjectTemplate
         app.AddComponent<CoinsSystem>();
         SaveNotice.Build(app);
         FrameRateCounter.Build(app);
+        FrameStatsOverlay.Build(app);
         return app;
     }
 }

@@ -17,12 +17,12 @@ internal static class GraphicsOptions
     /// <summary>The caps offered, in frames per second; 0 is no cap.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 240, 0];
     public const int InterfaceScaleStep = 10;
-    public const int MinInterfaceScale = 80;
+    public const int MinInterfaceScale = 60;
     public const int MaxInterfaceScale = 120;
 
-    /// <summary>The smallest canvas the interface scale may leave: the widest and tallest screens the game lays out
-    /// (the home screen's bottom bar, the settings card) still fit.</summary>
-    public static readonly Vector2 MinimumCanvasSize = new(1066f, 596f);
+    /// <summary>The smallest canvas the interface scale may leave. The play screens are laid out 1280 units wide, so
+    /// an enlargement only shows on windows wider than 16:9; a reduction always does.</summary>
+    public static readonly Vector2 MinimumCanvasSize = new(1280f, 660f);
 
     /// <summary>The quality level the game starts at, or null when the player has not chosen one. Choosing one also
     /// switches to it now.</summary>
@@ -103,7 +103,7 @@ internal static class GraphicsOptions
     public static void ApplyAtStartUp(GameEngine engine)
     {
         engine.MakeCurrent();
-        if (StoredPreset(engine.Store) is int level) QualitySettings.SetQualityLevel(level);
+        if (StoredPreset(engine.Store) is int level) QualitySettings.SetStartLevel(level);
         ApplyWindowMode(engine);
         ApplyWindowSize(engine);
         ApplyVSync(engine);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>The unit the speed gauge reads in, kept in the store under "speedUnit": kilometres per hour unless the
 /// player chose metres per second. Speeds reach the gauge in metres per second either way.</summary>
 internal static class SpeedUnit
@@ -15,10 +13,7 @@ internal static class SpeedUnit
 
     public static string Name => InMetresPerSecond ? "m/s" : "km/h";
 
-    /// <summary>The speed in the chosen unit, rounded to a whole number for the readout.</summary>
-    public static string Readout(float metresPerSecond)
-    {
-        var value = InMetresPerSecond ? metresPerSecond : metresPerSecond * KmhPerMps;
-        return MathF.Round(MathF.Abs(value)).ToString(CultureInfo.InvariantCulture);
-    }
+    /// <summary>The speed in the chosen unit, as a whole number for the readout.</summary>
+    public static int Rounded(float metresPerSecond) =>
+        (int)MathF.Round(MathF.Abs(InMetresPerSecond ? metresPerSecond : metresPerSecond * KmhPerMps));
 }

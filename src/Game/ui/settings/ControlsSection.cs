@@ -1,17 +1,28 @@
 using System.Globalization;
 
-/// <summary>The controls section: camera follow, inverted camera Y, camera sensitivity and the key of each key-table
-/// action. Rebinding waits for the next key; Escape leaves the key as it was.</summary>
+/// <summary>The controls section: camera follow, inverted camera Y, camera sensitivity, the key and the gamepad button
+/// of each action, and when the on-screen driving pads show. Rebinding waits for the next key (Escape keeps the old
+/// one) or the next pad button (Start keeps it); while it waits, the menu's own keys stand aside.</summary>
 public sealed class ControlsSection : SettingsSection
 {
     public Text? followText;
     public Text? invertYText;
     public Text? sensitivityText;
     public Text? bindingText;
+    public Text? keyText;
+    public Text? padText;
+    public Text? touchPadsText;
     public Text? conflictText;
 
     private int _action;
-    private bool _listening;
+    private Listening _listening;
+
+    private enum Listening
+    {
+        None,
+        Key,
+        Pad,
+    }
 
     public override string Title => "Controls";
 
@@ -33,31 +44,52 @@ public sealed class ControlsSection : SettingsSection
     public void PreviousActionButton() => ChooseAction(-1);
     public void NextActionButton() => ChooseAction(1);
 
-    public void RebindButton()
-    {
-        _listening = true;
-        Refresh();
-    }
+    public void RebindButton() => Listen(Listening.Key);
+
+    public void RebindPadButton() => Listen(Listening.Pad);
 
     public void ResetKeysButton()
     {
-        _listening = false;
+        Listen(Listening.None);
         KeyBindings.ResetAll();
+        GamepadBindings.ResetAll();
         Refresh();
     }
 
-    protected override void OnDisable() => _listening = false;
+    public void TouchPadsButton()
+    {
+        TouchPadsOption.Current = (TouchPadsOption.Mode)(((int)TouchPadsOption.Current + 1) % 3);
+        Refresh();
+    }
+
+    protected override void OnDisable() => Listen(Listening.None);
 
     protected override void Update()
     {
-        if (!_listening) return;
-        foreach (var key in Enum.GetValues<KeyCode>())
+        switch (_listening)
         {
-            if (key == KeyCode.None || !Input.GetKeyDown(key)) continue;
-            _listening = false;
-            if (key != KeyCode.Escape) KeyBindings.Bind(Action, key);
-            Refresh();
-            return;
+            case Listening.Key:
+                foreach (var key in Enum.GetValues<KeyCode>())
+                {
+                    if (key == KeyCode.None || !Input.GetKeyDown(key)) continue;
+                    if (key != KeyCode.Escape) KeyBindings.Bind(Action, key);
+                    Listen(Listening.None);
+                    return;
+                }
+
+                break;
+            case Listening.Pad:
+                foreach (var button in Enum.GetValues<GamepadButton>())
+                {
+                    if (button == GamepadButton.None || !Input.GetButtonDown(button)) continue;
+                    if (button != GamepadBindings.PauseButton) GamepadBindings.Bind(Action, button);
+                    Listen(Listening.None);
+                    return;
+                }
+
+                // Escape on the keyboard gives up waiting for the pad too.
+                if (Input.GetKeyDown(KeyCode.Escape)) Listen(Listening.None);
+                break;
         }
     }
 
@@ -66,23 +98,40 @@ public sealed class ControlsSection : SettingsSection
         if (followText is not null) followText.Value = "Camera follow: " + SettingsRows.OnOff(CameraFollowOption.IsOn);
         if (invertYText is not null) invertYText.Value = "Invert camera Y: " + SettingsRows.OnOff(PlayerOptions.InvertY);
         if (sensitivityText is not null) sensitivityText.Value = $"Camera sensitivity: {PlayerOptions.Sensitivity.ToString(CultureInfo.InvariantCulture)}%";
+        if (touchPadsText is not null) touchPadsText.Value = "Touch pads: " + TouchPadsOption.Caption(TouchPadsOption.Current);
         var key = KeyBindings.Current(Action);
-        if (bindingText is not null) bindingText.Value = _listening ? $"{Action}: press a key (Esc keeps it)" : $"{Action}: {ControlsSheet.Name(key)}";
-        if (conflictText is not null)
-        {
-            var conflicts = KeyBindings.Conflicts(Action, key);
-            conflictText.Value = conflicts.Count == 0 ? "" : "Also bound to " + ControlsSheet.Name(key) + ": " + string.Join(", ", conflicts);
-        }
+        var button = GamepadBindings.Current(Action);
+        if (bindingText is not null) bindingText.Value = $"{Action}: {ControlsSheet.Name(key)}";
+        if (keyText is not null) keyText.Value = _listening == Listening.Key ? "Press a key (Esc keeps it)" : "Key: " + ControlsSheet.Name(key);
+        if (padText is not null) padText.Value = _listening == Listening.Pad ? "Press a button (Start keeps it)" : "Pad: " + GamepadBindings.Name(button);
+        if (conflictText is not null) conflictText.Value = ConflictLine(key, button);
+    }
+
+    private string ConflictLine(KeyCode key, GamepadButton button)
+    {
+        var parts = new List<string>();
+        var keyConflicts = KeyBindings.Conflicts(Action, key);
+        if (keyConflicts.Count > 0) parts.Add("Also bound to " + ControlsSheet.Name(key) + ": " + string.Join(", ", keyConflicts));
+        var padConflicts = GamepadBindings.Conflicts(Action, button);
+        if (padConflicts.Count > 0) parts.Add("Also on " + GamepadBindings.Name(button) + ": " + string.Join(", ", padConflicts));
+        return string.Join("   ", parts);
     }
 
     private string Action => KeyBindings.Actions[_action];
+
+    private void Listen(Listening what)
+    {
+        _listening = what;
+        // While a key or button is awaited, Enter, Escape and the arrows are candidates, not menu keys.
+        if (SceneObject.GetComponentInParent<FocusScope>() is { } scope) scope.CapturesInput = what != Listening.None;
+        Refresh();
+    }
 
     private void ChooseAction(int step)
     {
         var count = KeyBindings.Actions.Count;
         _action = ((_action + step) % count + count) % count;
-        _listening = false;
-        Refresh();
+        Listen(Listening.None);
     }
 
     private void SetSensitivity(int step)
@@ -94,14 +143,18 @@ public sealed class ControlsSection : SettingsSection
     public static ControlsSection Build(SceneObject area)
     {
         var section = area.AddComponent<ControlsSection>();
-        section.followText = SettingsRows.Toggle(area, "CameraFollowButton", 0, section.CameraFollowButton);
-        section.invertYText = SettingsRows.Toggle(area, "InvertYButton", 1, section.InvertYButton);
-        section.sensitivityText = SettingsRows.Stepper(area, "Sensitivity", 2, section.SensitivityDownButton, section.SensitivityUpButton);
-        section.bindingText = SettingsRows.Stepper(area, "Action", 3, section.PreviousActionButton, section.NextActionButton, "<", ">");
         var half = new Vector2((SettingsRows.WideWidth - 16f) / 2f, SettingsRows.RowHeight);
         var offset = (half.X + 16f) / 2f;
-        MenuKit.Button("RebindButton", area, SettingsRows.Top, new Vector2(-offset, SettingsRows.Y(4)), half, "Rebind", Palette.Ui.Confirm, section.RebindButton, 24f);
-        MenuKit.Button("ResetKeysButton", area, SettingsRows.Top, new Vector2(offset, SettingsRows.Y(4)), half, "Reset keys", Palette.Ui.Danger, section.ResetKeysButton, 24f);
+        Vector2 Left(int row) => new(-offset, SettingsRows.Y(row));
+        Vector2 Right(int row) => new(offset, SettingsRows.Y(row));
+        section.followText = SettingsRows.Toggle(area, "CameraFollowButton", Left(0), half, section.CameraFollowButton);
+        section.invertYText = SettingsRows.Toggle(area, "InvertYButton", Right(0), half, section.InvertYButton);
+        section.sensitivityText = SettingsRows.Stepper(area, "Sensitivity", 1, section.SensitivityDownButton, section.SensitivityUpButton);
+        section.bindingText = SettingsRows.Stepper(area, "Action", 2, section.PreviousActionButton, section.NextActionButton, "<", ">");
+        section.keyText = SettingsRows.Toggle(area, "RebindButton", Left(3), half, section.RebindButton);
+        section.padText = SettingsRows.Toggle(area, "RebindPadButton", Right(3), half, section.RebindPadButton);
+        MenuKit.Button("ResetKeysButton", area, SettingsRows.Top, Left(4), half, "Reset keys and pad", Palette.Ui.Danger, section.ResetKeysButton, 24f);
+        section.touchPadsText = SettingsRows.Toggle(area, "TouchPadsButton", Right(4), half, section.TouchPadsButton);
         section.conflictText = MenuKit.Label(MenuKit.Element("ConflictText", area, SettingsRows.Top, new Vector2(0f, SettingsRows.Y(5) + 12f), new Vector2(SettingsRows.WideWidth, 28f)), "", 20f, Palette.Ui.Accent, wrap: false);
         return section;
     }

@@ -11,7 +11,15 @@ public sealed class GraphicsSection : SettingsSection
     public Text? frameCapText;
     public Text? interfaceScaleText;
 
+    private WindowMode _shownMode;
+
     public override string Title => "Graphics";
+
+    // F11 and Alt+Enter flip the mode from the window itself, also while this section is open.
+    protected override void Update()
+    {
+        if (GraphicsOptions.WindowMode != _shownMode) Refresh();
+    }
 
     public void PresetDownButton() => StepPreset(-1);
     public void PresetUpButton() => StepPreset(1);
@@ -41,14 +49,26 @@ public sealed class GraphicsSection : SettingsSection
     {
         if (presetText is not null)
         {
-            presetText.Value = GraphicsOptions.StartPreset is int level ? "Start preset: " + QualitySettings.Names[level] : "Start preset: not chosen";
+            presetText.Value = GraphicsOptions.StartPreset is int level
+                ? "Start preset: " + QualitySettings.Names[level]
+                : $"Start preset: automatic (now {QualitySettings.Names[QualitySettings.GetQualityLevel()]})";
         }
 
-        if (windowModeText is not null) windowModeText.Value = "Window: " + (GraphicsOptions.WindowMode == WindowMode.Windowed ? "Windowed" : "Borderless fullscreen");
+        _shownMode = GraphicsOptions.WindowMode;
+        if (windowModeText is not null) windowModeText.Value = "Window: " + (_shownMode == WindowMode.Windowed ? "Windowed" : "Borderless fullscreen");
         if (resolutionText is not null) resolutionText.Value = "Window size: " + GraphicsOptions.WindowSize;
         if (vsyncText is not null) vsyncText.Value = "Vertical sync: " + SettingsRows.OnOff(GraphicsOptions.VSync);
         if (frameCapText is not null) frameCapText.Value = "Frame cap: " + CapName(GraphicsOptions.FrameCap);
-        if (interfaceScaleText is not null) interfaceScaleText.Value = $"Interface scale: {GraphicsOptions.InterfaceScale.ToString(CultureInfo.InvariantCulture)}%";
+        if (interfaceScaleText is not null) interfaceScaleText.Value = ScaleCaption();
+    }
+
+    // An enlargement the window has no room for is said so, rather than looking like a button that does nothing.
+    private string ScaleCaption()
+    {
+        var chosen = GraphicsOptions.InterfaceScale;
+        var shown = (int)MathF.Round(Engine.Ui.Canvases.EffectiveInterfaceScale * 100f);
+        var caption = $"Interface scale: {chosen.ToString(CultureInfo.InvariantCulture)}%";
+        return shown < chosen ? caption + $" ({shown.ToString(CultureInfo.InvariantCulture)}% fits)" : caption;
     }
 
     private static string CapName(int? cap) => cap switch
@@ -58,11 +78,16 @@ public sealed class GraphicsSection : SettingsSection
         int fps => fps.ToString(CultureInfo.InvariantCulture) + " fps",
     };
 
-    // From "not chosen" the first step goes from the level the game runs at now.
+    // Automatic (not chosen) sits below the lowest preset; from there the first step goes from the level the game
+    // runs at now.
     private void StepPreset(int step)
     {
-        var from = GraphicsOptions.StartPreset ?? QualitySettings.GetQualityLevel();
-        GraphicsOptions.StartPreset = Math.Clamp(from + step, 0, QualitySettings.Levels.Count - 1);
+        GraphicsOptions.StartPreset = GraphicsOptions.StartPreset switch
+        {
+            null => Math.Clamp(QualitySettings.GetQualityLevel() + step, 0, QualitySettings.Levels.Count - 1),
+            0 when step < 0 => null,
+            int level => Math.Clamp(level + step, 0, QualitySettings.Levels.Count - 1),
+        };
         Refresh();
     }
 
@@ -81,10 +106,9 @@ public sealed class GraphicsSection : SettingsSection
 
     private void StepFrameCap(int step)
     {
-        var caps = GraphicsOptions.FrameCaps;
-        var current = GraphicsOptions.FrameCap ?? Application.TargetFrameRate;
-        var index = caps.ToList().IndexOf(current);
-        if (index < 0) index = caps.ToList().IndexOf(60);
+        var caps = GraphicsOptions.FrameCaps.ToList();
+        var index = caps.IndexOf(GraphicsOptions.FrameCap ?? Application.TargetFrameRate);
+        if (index < 0) index = caps.IndexOf(60);
         GraphicsOptions.FrameCap = caps[Math.Clamp(index + step, 0, caps.Count - 1)];
         Refresh();
     }

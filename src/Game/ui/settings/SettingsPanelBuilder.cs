@@ -26,6 +26,7 @@ internal static class SettingsPanelBuilder
         Tabs(menu, card);
 
         MenuKit.Button("SettingsBackButton", card, new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(260f, 56f), "Back", Palette.Ui.Accent, menu.SettingsBackButton);
+        MenuKit.FocusScope(panel, cancel: menu.SettingsBackButton);
         menu.ShowSection(0);
         panel.SetActive(false);
         return menu;

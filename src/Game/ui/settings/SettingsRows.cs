@@ -24,34 +24,34 @@ internal static class SettingsRows
 
     /// <summary>A caption between a down and an up button, named <paramref name="name"/> + "DownButton" / "UpButton".</summary>
     public static Text Stepper(SceneObject section, string name, int row, Action down, Action up, string downCaption = "-", string upCaption = "+", float xOffset = 0f, float captionWidth = 0f) =>
-        StepperRow(section, name, row, down, up, downCaption, upCaption, xOffset, captionWidth, fill: null).Caption;
+        StepperRow(section, name, row, down, up, downCaption, upCaption, xOffset, captionWidth, fillColor: null).Caption;
 
     /// <summary>A stepper whose caption is also a slider: the fill shows the value and a press or drag along it sets it.</summary>
     public static (Text Caption, SettingSlider Slider) Slider(SceneObject section, string name, int row, Action down, Action up, Action<float> set, float xOffset = 0f, float captionWidth = 0f)
     {
-        var (text, caption) = StepperRow(section, name, row, down, up, "-", "+", xOffset, captionWidth, Palette.Ui.Confirm.WithAlpha(0.5f));
+        var (text, caption, fill) = StepperRow(section, name, row, down, up, "-", "+", xOffset, captionWidth, Palette.Ui.Confirm.WithAlpha(0.5f));
         caption.GetComponent<Image>()!.RaycastTarget = true;
         var slider = caption.AddComponent<SettingSlider>(s =>
         {
-            s.fill = caption.Transform.Children[0].SceneObject.GetComponent<Image>();
+            s.fill = fill;
             s.changed = set;
         });
         return (text, slider);
     }
 
-    private static (Text Caption, SceneObject Row) StepperRow(SceneObject section, string name, int row, Action down, Action up, string downCaption, string upCaption, float xOffset, float captionWidth, Color? fill)
+    private static (Text Caption, SceneObject Row, Image? Fill) StepperRow(SceneObject section, string name, int row, Action down, Action up, string downCaption, string upCaption, float xOffset, float captionWidth, Color? fillColor)
     {
         var captionSize = captionWidth > 0f ? new Vector2(captionWidth, RowHeight) : CaptionSize;
         var y = Y(row);
         var caption = MenuKit.Element(name + "Row", section, Top, new Vector2(xOffset, y), captionSize);
         MenuKit.Panel(caption, Palette.Ui.Idle, 14f, raycast: false);
         // The fill comes first so that it draws under the caption.
-        if (fill is Color color) MenuKit.Panel(MenuKit.Fill(name + "Fill", caption, 4f), color, 10f, raycast: false);
+        var fill = fillColor is Color color ? MenuKit.Panel(MenuKit.Fill(name + "Fill", caption, 4f), color, 10f, raycast: false) : null;
         var text = MenuKit.Label(MenuKit.Fill(name + "Text", caption), "", 24f, Color.White, bold: true, wrap: false);
         var offset = (captionSize.X + StepSize.X) / 2f + 12f;
         MenuKit.Button(name + "DownButton", section, Top, new Vector2(xOffset - offset, y), StepSize, downCaption, Palette.Ui.Accent, down, 34f);
         MenuKit.Button(name + "UpButton", section, Top, new Vector2(xOffset + offset, y), StepSize, upCaption, Palette.Ui.Accent, up, 34f);
-        return (text, caption);
+        return (text, caption, fill);
     }
 
     public static string OnOff(bool on) => on ? "On" : "Off";

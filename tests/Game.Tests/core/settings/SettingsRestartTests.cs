@@ -45,6 +45,8 @@ public sealed class SettingsRestartTests
 
             using var again = new HeadlessHost(dataDirectory);
             GameSetup.Register(again.Engine);
+            // In force before the first frame, so the window opens with what the preset asks of it.
+            Assert.Equal("Low", QualitySettings.Current.Name);
             again.Engine.OpenFirstScene(GirisScene.Name);
             again.Step(2);
             var engine = again.Engine;
@@ -98,7 +100,7 @@ public sealed class SettingsRestartTests
     [Theory]
     [InlineData(GraphicsOptions.WindowWidthKey, 10, "size 640 x 720")]
     [InlineData(GraphicsOptions.InterfaceScaleKey, 500, "scale 1.2")]
-    [InlineData(GraphicsOptions.InterfaceScaleKey, -3, "scale 0.8")]
+    [InlineData(GraphicsOptions.InterfaceScaleKey, -3, "scale 0.6")]
     [InlineData(GraphicsOptions.FrameCapKey, -30, "cap 0")]
     [InlineData(PlayerOptions.MusicVolumeKey, 250, "music 1")]
     public void Stored_values_out_of_range_start_the_game_at_the_nearest_value_allowed(string key, int value, string expected)

@@ -8,7 +8,7 @@ public sealed class GraphicsSectionTests
         using var host = new HeadlessHost();
         var graphics = Open(host);
         var engine = host.Engine;
-        Assert.Equal("Start preset: not chosen", graphics.presetText!.Value);
+        Assert.Equal("Start preset: automatic (now High)", graphics.presetText!.Value);
 
         graphics.PresetUpButton();
         host.Step();
@@ -21,6 +21,36 @@ public sealed class GraphicsSectionTests
         Assert.Equal(("Window: Borderless fullscreen", "Vertical sync: On", "Interface scale: 90%"), (graphics.windowModeText!.Value, graphics.vsyncText!.Value, graphics.interfaceScaleText!.Value));
         graphics.WindowModeButton();
         Assert.Equal(WindowMode.Windowed, engine.Window.Mode);
+        // The window's own toggle key changes the mode for the run; the open section follows.
+        engine.Window.Mode = WindowMode.BorderlessFullscreen;
+        host.Step();
+        Assert.Equal("Window: Borderless fullscreen", graphics.windowModeText.Value);
+        graphics.WindowModeButton();
+
+        // A 16:9 window has no room to enlarge screens laid out 1280 units wide: the caption says what shows.
+        graphics.InterfaceScaleUpButton();
+        graphics.InterfaceScaleUpButton();
+        Assert.Equal((1.1f, 1f), (engine.Ui.Canvases.InterfaceScale, engine.Ui.Canvases.EffectiveInterfaceScale));
+        Assert.Equal("Interface scale: 110% (100% fits)", graphics.interfaceScaleText.Value);
+    }
+
+    /// <summary>Presets: −1 automatic (not chosen). The game runs at High (3).</summary>
+    [Theory]
+    [InlineData(-1, -1, 2)]
+    [InlineData(-1, 1, 4)]
+    [InlineData(0, -1, -1)]
+    [InlineData(0, 1, 1)]
+    [InlineData(5, 1, 5)]
+    public void The_start_preset_steps_from_the_running_level_and_below_the_lowest_goes_back_to_automatic(int stored, int step, int expected)
+    {
+        using var host = new HeadlessHost();
+        if (stored >= 0) host.Store.SetInt(GraphicsOptions.StartPresetKey, stored);
+        var graphics = Open(host);
+        if (step > 0) graphics.PresetUpButton();
+        else graphics.PresetDownButton();
+        Assert.Equal(expected >= 0 ? expected : null, GraphicsOptions.StartPreset);
+        Assert.Equal(expected >= 0, host.Store.HasKey(GraphicsOptions.StartPresetKey));
+        Assert.Equal(expected >= 0 ? "Start preset: " + QualitySettings.Names[expected] : "Start preset: automatic (now High)", graphics.presetText!.Value);
     }
 
     /// <summary>Sizes on the headless 1920×1080 monitor: 1024×576 up to 1920×1080.</summary>

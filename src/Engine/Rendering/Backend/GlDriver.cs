@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace CargoYard.Engine;
+
+/// <summary>What raylib does not hand out of the OpenGL driver: the renderer's name ("llvmpipe (LLVM 19.1.7, 256
+/// bits)", a GPU's name) and waiting until drawing has finished. Read from the system's GL library for the current
+/// context; without it the name is empty and nothing waits.</summary>
+internal static unsafe class GlDriver
+{
+    private const uint GlRenderer = 0x1F01;
+    private static nint s_library;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint DepthBufferBit = 0x100;
+    private const uint Nearest = 0x2600;
+    private static delegate* unmanaged<void> s_finish;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blit;
+    private static bool s_blitMissing;
+
+    public static string RendererName()
+    {
+        if (!TryGet("glGetString", out var getString)) return "";
+        var text = ((delegate* unmanaged<uint, byte*>)getString)(GlRenderer);
+        return text is null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
+    }
+
+    /// <summary>The renderer's name and raylib's GL version, for benchmark reports.</summary>
+    public static string Describe() => $"{RendererName()} ({Raylib_cs.Rlgl.GetVersion()})";
+
+    /// <summary>Blocks until every queued draw has reached the framebuffer (a software renderer draws only then).</summary>
+    public static void Finish()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (s_finish is null && TryGet("glFinish", out var finish)) s_finish = (delegate* unmanaged<void>)finish;
+        if (s_finish is not null) s_finish();
+    }
+
+    /// <summary>Copies the depth of framebuffer <paramref name="source"/> into <paramref name="target"/>, both
+    /// <paramref name="size"/> texels square, and leaves <paramref name="target"/> bound; false where the driver
+    /// cannot blit (then nothing happened).</summary>
+    public static bool CopyDepth(uint source, uint target, int size)
+    {
+        if (s_blit is null && !s_blitMissing)
+        {
+            if (TryGet("glBlitFramebuffer", out var blit)) s_blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
+            s_blitMissing = s_blit is null;
+        }
+
+        if (s_blit is null) return false;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, source);
+        Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, target);
+        s_blit(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
+        Raylib_cs.Rlgl.EnableFramebuffer(target);
+        return true;
+    }
+
+    private static bool TryGet(string name, out nint function)
+    {
+        function = 0;
+        if (s_library == 0 && !NativeLibrary.TryLoad("libGL.so.1", out s_library) && !NativeLibrary.TryLoad("opengl32.dll", out s_library)) return false;
+        if (NativeLibrary.TryGetExport(s_library, name, out function)) return true;
+        // Functions past OpenGL 1.1 may only be had through the window system's loader.
+        if (!NativeLibrary.TryGetExport(s_library, "glXGetProcAddressARB", out var getProc) && !NativeLibrary.TryGetExport(s_library, "wglGetProcAddress", out getProc)) return false;
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* text = bytes) function = ((delegate* unmanaged<byte*, nint>)getProc)(text);
+        return function != 0;
+    }
+}
