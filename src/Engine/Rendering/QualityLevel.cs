@@ -12,6 +12,7 @@ namespace CargoYard.Engine;
 /// <param name="DrawDistance">Metres beyond which nothing is drawn; fog closes before it.</param>
 /// <param name="SurfaceDetail">Materials draw their surface detail textures (asphalt grain, slab joints, slats); off, plain colours.</param>
 /// <param name="Antialiasing">How edges are smoothed.</param>
+/// <param name="ContactShadows">Soft dark patches on the ground right under machines and cargo, where the sun's shadow map is too coarse to settle them.</param>
 public sealed record QualityLevel(
     string Name,
     bool Shadows,
@@ -22,7 +23,8 @@ public sealed record QualityLevel(
     float ParticleDensity,
     float DrawDistance,
     bool SurfaceDetail,
-    Antialiasing Antialiasing)
+    Antialiasing Antialiasing,
+    bool ContactShadows)
 {
     /// <summary>What this preset turns on, in a line for the settings screen and the docs.</summary>
     public string Summary
@@ -36,7 +38,7 @@ public sealed record QualityLevel(
                 Antialiasing.Multisample => "4× multisampling",
                 _ => "no edge smoothing",
             };
-            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}, {edges}, {LightCount} lamps lit, {ParticleDensity * 100f:F0} % smoke and dust, {DrawDistance:F0} m view";
+            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}{(ContactShadows ? ", contact shadows" : "")}, {edges}, {LightCount} lamps lit, {ParticleDensity * 100f:F0} % smoke and dust, {DrawDistance:F0} m view";
         }
     }
 }

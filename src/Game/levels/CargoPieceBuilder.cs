@@ -17,12 +17,13 @@ internal static class CargoPieceBuilder
         });
         if (piece.Shape == "boulder") cargo.AddComponent<ConvexHullCollider>(c => c.Mesh = mesh);
         else cargo.AddComponent<BoxCollider>(c => c.Size = piece.Size);
-        cargo.AddComponent<RigidBody>(b =>
+        var rigidBody = cargo.AddComponent<RigidBody>(b =>
         {
             b.Mass = piece.Mass;
             b.Drag = 0.05f;
             b.AngularDrag = 0.5f;
         });
+        ContactShadowBuilder.Attach(cargo, rigidBody, new Vector2(piece.Size.X, piece.Size.Z) * 1.35f, piece.Size.Y * 0.5f, palette);
         return cargo;
     }
 

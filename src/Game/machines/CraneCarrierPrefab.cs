@@ -106,6 +106,7 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.WheelDust(root, body, controller.WColBack, palette);
+        ContactShadowBuilder.Attach(root, body, new Vector2(3.1f, 11.8f), 0f, palette);
         CraneRig.Build(mount.SceneObject, parent, kit, controller);
         MachineParts.CentreOfMass(body, com);
 

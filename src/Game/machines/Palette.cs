@@ -52,6 +52,8 @@ internal sealed class Palette
     /// <summary>Clouds glow a little of their own, so their shaded undersides stay light against the sky.</summary>
     public Material Cloud { get; } = Lit(new Material(Color.FromHex("#f3f5f8"), "Cloud") { Smoothness = 0f, EmissionColor = Color.FromHex("#6a727c") });
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
+    /// <summary>The soft patch of shade right under a machine or a cargo piece.</summary>
+    public Material ContactShadow { get; } = new(new Color(0f, 0f, 0f, 0.5f), "ContactShadow") { Transparent = true, Smoothness = 0f, Texture = SurfaceTextures.Get("contact-shadow") };
     /// <summary>A delivery zone's see-through box and its bright outline.</summary>
     public Material ZoneFill { get; } = new(Ui.Confirm.WithAlpha(0.25f), "ZoneFill") { Transparent = true, EmissionColor = Ui.Confirm * 0.25f };
     public Material ZoneOutline { get; } = Glowing("#5dffa0", "#2ecc71", "ZoneOutline");

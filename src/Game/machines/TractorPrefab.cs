@@ -73,6 +73,7 @@ internal sealed class TractorPrefab : IMachinePrefab
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.WheelDust(root, body, controller.WColBack, palette);
+        ContactShadowBuilder.Attach(root, body, new Vector2(2.7f, 5.0f), 0f, palette);
         MachineParts.CentreOfMass(body, com);
 
         return new Machine(Kind, root, body, controller, new CameraAnchors(camTarget, Cab: null, Distance: 15f, Pitch: 32f), Cab: null,

@@ -119,6 +119,18 @@ internal static class SurfacePainter
         return new Color(m * 0.46f, m * 0.5f, m * 0.6f);
     }
 
+    /// <summary>A contact shadow's shape: opaque in a rounded rectangle's middle, fading to nothing at its rim
+    /// (a picture, not detail: black, its alpha the darkening).</summary>
+    public static Color ContactShadow(int x, int y, int size)
+    {
+        var (u, v) = Uv(x, y, size);
+        var dx = MathF.Max(MathF.Abs(u - 0.5f) * 2f - 0.45f, 0f) / 0.55f;
+        var dy = MathF.Max(MathF.Abs(v - 0.5f) * 2f - 0.45f, 0f) / 0.55f;
+        var d = Math.Clamp(MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        var alpha = 1f - d * d * (3f - 2f * d);
+        return new Color(0f, 0f, 0f, alpha);
+    }
+
     private static (float U, float V) Uv(int x, int y, int size) => ((x + 0.5f) / size, (y + 0.5f) / size);
     private static float Frac(float value) => value - MathF.Floor(value);
     private static Color Grey(float multiplier) => new(Math.Clamp(multiplier * 0.5f, 0f, 1f), Math.Clamp(multiplier * 0.5f, 0f, 1f), Math.Clamp(multiplier * 0.5f, 0f, 1f));

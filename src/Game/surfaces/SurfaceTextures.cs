@@ -12,7 +12,8 @@ internal static class SurfaceTextures
 
     private static readonly ConcurrentDictionary<string, Lazy<Texture>> s_painted = new(StringComparer.Ordinal);
 
-    public static IReadOnlyList<TextureRecipe> Recipes { get; } =
+    /// <summary>Surface detail around mid-grey (see <see cref="Material.DetailTexture"/>).</summary>
+    public static IReadOnlyList<TextureRecipe> DetailRecipes { get; } =
     [
         Recipe("asphalt", 11, "", SurfacePainter.Asphalt),
         Recipe("concrete", 23, "slabs=2", (x, y, size, seed) => SurfacePainter.Concrete(x, y, size, seed, 2)),
@@ -26,6 +27,14 @@ internal static class SurfaceTextures
         Recipe("plaster", 79, "", SurfacePainter.Plaster),
         Recipe("glass", 83, "panes=2", (x, y, size, seed) => SurfacePainter.Glass(x, y, size, seed, 2)),
     ];
+
+    /// <summary>Pictures drawn as they are: the contact shadow's soft patch.</summary>
+    public static IReadOnlyList<TextureRecipe> PictureRecipes { get; } =
+    [
+        Recipe("contact-shadow", 0, "", (x, y, size, _) => SurfacePainter.ContactShadow(x, y, size)),
+    ];
+
+    public static IReadOnlyList<TextureRecipe> Recipes { get; } = [.. DetailRecipes, .. PictureRecipes];
 
     /// <summary>The texture named <paramref name="name"/>, from this process's copy, the data folder or painted now.</summary>
     public static Texture Get(string name) =>

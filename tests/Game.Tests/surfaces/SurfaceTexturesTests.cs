@@ -9,7 +9,7 @@ public sealed class SurfaceTexturesTests : IDisposable
         if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
     }
 
-    public static TheoryData<string> Names => new(SurfaceTextures.Recipes.Select(r => r.Name));
+    public static TheoryData<string> Names => new(SurfaceTextures.DetailRecipes.Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(Names))]

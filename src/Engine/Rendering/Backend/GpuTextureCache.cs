@@ -54,7 +54,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
 
         if (texture.Mipmaps) Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, !texture.Smooth ? TextureFilter.Point : gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Bilinear on a mipmapped texture reads from the nearest level only: calm in the distance at half the
+        // reads of blending two levels, which a software rasteriser pays for in every textured pixel.
+        Raylib.SetTextureFilter(gpu, !texture.Smooth ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _uploaded[texture] = (gpu, texture.Version, Frame);
         return gpu;

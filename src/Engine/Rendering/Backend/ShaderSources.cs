@@ -294,13 +294,21 @@ internal static class ShaderSources
         uniform vec2 texelSize;
         out vec4 finalColor;
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        // The neighbourhood is read texel by texel, unfiltered: five plain reads cost a software rasteriser far
+        // less than five filtered ones, and every pixel pays them.
+        float lumaAt(ivec2 texel, ivec2 offset, ivec2 last)
+        {
+            return dot(texelFetch(texture0, clamp(texel + offset, ivec2(0), last), 0).rgb, toLuma);
+        }
         void main()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
-            float lumaNW = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texelSize).rgb, toLuma);
-            float lumaNE = dot(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texelSize).rgb, toLuma);
-            float lumaSW = dot(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texelSize).rgb, toLuma);
-            float lumaSE = dot(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texelSize).rgb, toLuma);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 texel = ivec2(fragTexCoord / texelSize);
+            vec3 m = texelFetch(texture0, clamp(texel, ivec2(0), last), 0).rgb;
+            float lumaNW = lumaAt(texel, ivec2(-1, -1), last);
+            float lumaNE = lumaAt(texel, ivec2(1, -1), last);
+            float lumaSW = lumaAt(texel, ivec2(-1, 1), last);
+            float lumaSE = lumaAt(texel, ivec2(1, 1), last);
             float lumaM = dot(m, toLuma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
