@@ -220,13 +220,13 @@ public sealed class KeyboardAndPanelsTests
             for (var x = 400; x < 880; x++)
             {
                 var (r, g, b) = image[x, y];
-                if (r > 90 && g > 0.55 * r && b < 0.45 * r) count++;
+                if (r > 90 && g > 0.7 * r && b < 0.3 * r) count++;
             }
 
             widths.Add(count);
         }
 
-        // Lane lines give a few yellow pixels a row; the tractor's rows have dozens.
+        // Lane lines give a few yellow pixels a row, the tractor's rows dozens; the crates' wood is too red to count.
         var rows = widths.FindIndex(w => w >= 40);
         var last = widths.FindLastIndex(w => w >= 40);
         return rows < 0 ? [] : [.. widths[rows..(last + 1)]];
