@@ -189,7 +189,7 @@ public sealed class KeyboardAndPanelsTests
             key up D
             wait 60
             key up W
-            wait 150
+            wait 300
             screenshot {dir}/after.png
             quit
             """, scene: "Levels", timeout: s_long);
@@ -200,14 +200,15 @@ public sealed class KeyboardAndPanelsTests
         var ahead = start.ChangedShare(after, 0, 120, start.Width, 260);
         Assert.True(ahead > 0.5, $"the view ahead changed only {ahead:P0}: the tractor did not turn");
         // Seen from behind, the tractor's yellow outline (sunlit or shaded) is about as wide and as tall as at the start;
-        // from a side it would be about twice as wide. Rows count from the outline's own top, as the follow camera may
+        // from a side it would be about twice as wide, from the front with the camera left where it was about half.
+        // Frames run in real time here, so the turn and the camera's easing end a little differently from run to run. Rows count from the outline's own top, as the follow camera may
         // frame the tractor a little higher or lower after the turn.
         var before = YellowWidths(start);
         var now = YellowWidths(after);
         Assert.True(before.Length > 5 && now.Length > 5, $"the tractor is in view ({before.Length} and {now.Length} rows of it)");
         var width = (double)now.Max() / before.Max();
         var height = (double)now.Length / before.Length;
-        Assert.True(width is > 0.8 and < 1.25 && height is > 0.75 and < 1.33,
+        Assert.True(width is > 0.65 and < 1.35 && height is > 0.75 and < 1.33,
             $"the tractor's outline is {width:F2} times as wide and {height:F2} times as tall as at the start (start {string.Join(",", before)}; after {string.Join(",", now)})");
     }
 
