@@ -185,14 +185,13 @@ public sealed class KeyboardAndPanelsTests
             hold S 60
             key down W
             key down D
-            wait 200
+            wait 420
             key up D
-            wait 60
             key up W
             wait 300
             screenshot {dir}/after.png
             quit
-            """, scene: "Levels", timeout: s_long);
+            """, scene: "Levels", arguments: ["--frame-time", "0.016667"], timeout: s_long);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
         var start = ScreenshotImage.Load(run.PathOf("start.png"));
         var after = ScreenshotImage.Load(run.PathOf("after.png"));
@@ -201,16 +200,20 @@ public sealed class KeyboardAndPanelsTests
         Assert.True(ahead > 0.5, $"the view ahead changed only {ahead:P0}: the tractor did not turn");
         // Seen from behind, the tractor's yellow outline (sunlit or shaded) is about as wide and as tall as at the start;
         // from a side it would be about twice as wide, from the front with the camera left where it was about half.
+        // The window steps by a fixed frame time, so the turn ends alike on every machine.
         // Frames run in real time here, so the turn and the camera's easing end a little differently from run to run. Rows count from the outline's own top, as the follow camera may
         // frame the tractor a little higher or lower after the turn.
         var before = YellowWidths(start);
         var now = YellowWidths(after);
         Assert.True(before.Length > 5 && now.Length > 5, $"the tractor is in view ({before.Length} and {now.Length} rows of it)");
-        var width = (double)now.Max() / before.Max();
+        // The median row, as a lane line crossing behind the tractor makes a few rows far wider.
+        var width = (double)Median(now) / Median(before);
         var height = (double)now.Length / before.Length;
-        Assert.True(width is > 0.65 and < 1.35 && height is > 0.75 and < 1.33,
+        Assert.True(width is > 0.7 and < 1.4 && height is > 0.75 and < 1.33,
             $"the tractor's outline is {width:F2} times as wide and {height:F2} times as tall as at the start (start {string.Join(",", before)}; after {string.Join(",", now)})");
     }
+
+    private static int Median(int[] widths) => widths.Order().ElementAt(widths.Length / 2);
 
     private static int[] YellowWidths(ScreenshotImage image)
     {

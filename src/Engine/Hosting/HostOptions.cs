@@ -5,6 +5,9 @@ public sealed record HostOptions
 {
     public bool Headless { get; init; }
     public float FrameTime { get; init; } = EngineTime.DefaultFixedStep;
+    /// <summary>Whether <c>--frame-time</c> was given: a window then steps by it too, so a script replays alike however
+    /// fast the machine draws.</summary>
+    public bool FixedFrameTime { get; init; }
     public int? MaxFrames { get; init; }
     public string? ScriptPath { get; init; }
     /// <summary>Null: the game's folder in the user's data directory (<see cref="DefaultDataDirectory"/>).</summary>
@@ -32,7 +35,7 @@ public sealed record HostOptions
             {
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--headless" => options with { Headless = true },
-                "--frame-time" => options with { FrameTime = PositiveSeconds(name, Value()) },
+                "--frame-time" => options with { FrameTime = PositiveSeconds(name, Value()), FixedFrameTime = true },
                 "--max-frames" => options with { MaxFrames = FrameCount(name, Value()) },
                 "--script" => options with { ScriptPath = Value() },
                 "--data-dir" => options with { DataDirectory = Path.GetFullPath(Value()) },

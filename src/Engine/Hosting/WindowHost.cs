@@ -45,7 +45,7 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 engine.App.IsFocused = Raylib.IsWindowFocused();
-                engine.RunFrame(Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
+                engine.RunFrame(options.FixedFrameTime ? options.FrameTime : Math.Max(Raylib.GetFrameTime(), 1e-4f), render: true);
                 var presenting = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 engine.Stats.Lap(FramePhase.Present, presenting);

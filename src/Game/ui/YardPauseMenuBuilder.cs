@@ -7,14 +7,8 @@ internal static class YardPauseMenuBuilder
     public static PauseMenu Build()
     {
         var manager = new SceneObject("GameManagerA").AddComponent<GameManagerA>();
-        var canvas = MenuKit.Canvas("PauseCanvas", 5);
-        var menu = MenuKit.Fill("PauseMenu", canvas);
-        MenuKit.Panel(menu, Palette.Ui.DarkText.WithAlpha(0.6f), 0f);
-        menu.AddComponent<FreeCursorPanel>();
+        var (canvas, menu, panel) = PauseMenuBuilder.Shell(440f, 165f);
         var centre = new Vector2(0.5f);
-        var panel = MenuKit.Element("Pause panel", menu, centre, Vector2.Zero, new Vector2(560f, 440f));
-        MenuKit.Panel(panel, Palette.Ui.PanelColor, 18f);
-        MenuKit.Label(MenuKit.Element("Pause title", panel, centre, new Vector2(0f, 165f), new Vector2(520f, 64f)), "PAUSED", 50f, Color.White, bold: true, wrap: false);
 
         var pause = canvas.AddComponent<PauseMenu>(p => p.Menu = menu);
         var size = new Vector2(380f, 60f);
@@ -24,10 +18,7 @@ internal static class YardPauseMenuBuilder
         MenuKit.Button("SettingsButton", panel, centre, new Vector2(0f, 20f), size, "Settings", Palette.Ui.Idle, settings.SettingsButton);
         MenuKit.Button("HomeButton", panel, centre, new Vector2(0f, -50f), size, "Home", Palette.Ui.Danger, manager.HomeButton);
 
-        MenuKit.Label(MenuKit.Element("Quality label", panel, centre, new Vector2(0f, -110f), new Vector2(380f, 30f)), "Graphics", 20f, Color.White, wrap: false);
-        PauseMenuBuilder.QualityButton(panel, "dusuk", -130f, "Low", 0, manager.dusuk, -160f);
-        PauseMenuBuilder.QualityButton(panel, "orta", 0f, "Medium", 2, manager.orta, -160f);
-        PauseMenuBuilder.QualityButton(panel, "yuksek", 130f, "High", 3, manager.yuksek, -160f);
+        PauseMenuBuilder.QualityRow(panel, manager, -110f, -160f);
 
         var hud = MenuKit.Canvas("YardHud", 2);
         MenuKit.Button("Pause", hud, new Vector2(0f, 1f), new Vector2(60f, -46f), new Vector2(70f, 70f), "II", Palette.Ui.Idle, pause.Pause, 28f);
