@@ -1,18 +1,23 @@
 /// <summary>On a level with several machines, keeps the orbit camera on the machine in use: the one whose engine runs,
-/// else the one the step in hand names, else the one it was on. In follow mode the camera glides across and takes up
+/// else one that drives without an engine (the tractor) while it moves, else the one the step in hand names, else the
+/// one it was on. In follow mode the camera glides across and takes up
 /// the framing the player last left on that machine (at first the machine's own distance and pitch); with follow off
 /// it moves at once and keeps its distance and pitch, as the power switch's own change of machine does.</summary>
 public sealed class CameraHandover : Behaviour
 {
     /// <summary>Share of the remaining distance and pitch closed per second on a change of machine.</summary>
     public const float EaseRate = 3f;
+    /// <summary>Speed, m/s, at which a machine without an engine counts as driven: the player backing the tractor away
+    /// after its step keeps the camera on it until it stops.</summary>
+    public const float MovingSpeed = 0.5f;
 
     public CameraOrbitCar? orbit;
     public StepGuide? steps;
     /// <summary>Per machine: its orbit anchor, its engine's driving controller (none for the tractor, which has no
-    /// engine to start), and its framing.</summary>
+    /// engine to start), its body, and its framing.</summary>
     public List<Transform> anchors = [];
     public List<Behaviour?> engines = [];
+    public List<RigidBody?> bodies = [];
     public List<float> distances = [];
     public List<float> pitches = [];
     /// <summary>Per step, its machine's index in <see cref="anchors"/>.</summary>
@@ -38,6 +43,12 @@ public sealed class CameraHandover : Behaviour
         for (var i = 0; i < engines.Count; i++)
         {
             if (engines[i] is { Enabled: true }) return i;
+        }
+
+        // No engine runs, so only a machine without one can be moving under the player's keys.
+        for (var i = 0; i < engines.Count; i++)
+        {
+            if (engines[i] is null && i < bodies.Count && bodies[i] is { } body && body.Velocity.LengthSquared() > MovingSpeed * MovingSpeed) return i;
         }
 
         if (steps is not null && steps.Current < stepMachines.Count) return stepMachines[steps.Current];

@@ -76,6 +76,7 @@ internal static class VehicleCameras
             h.steps = steps;
             h.anchors = [.. driven.Select(m => m.Cameras.Orbit)];
             h.engines = [.. driven.Select(m => m.Controller is CarControllerTruck or CarControllerCrane ? m.Controller as Behaviour : null)];
+            h.bodies = [.. driven.Select(m => m.Body)];
             h.distances = [.. driven.Select(m => m.Cameras.Distance)];
             h.pitches = [.. driven.Select(m => m.Cameras.Pitch)];
             h.stepMachines = [.. (stepEntries ?? []).Select(s => Math.Max(0, driven.FindIndex(m => m.Kind == s.Machine)))];

@@ -34,6 +34,23 @@ public sealed class CameraHandoverTests
     }
 
     [Fact]
+    public void Driving_the_tractor_after_its_step_keeps_the_camera_on_it_until_it_stops()
+    {
+        using var level = new ThreeMachines(follow: true);
+        level.Delivered(1);
+        level.Host.Step(FramesPerSecond);
+        Assert.Equal("lorry", level.Followed);
+
+        level.Host.Engine.Input.SetScriptKey(KeyCode.W, true);
+        Assert.True(level.StepUntil("tractor", FramesPerSecond), "with no engine running the drive keys move the tractor, and the camera goes with it");
+        level.Host.Step(FramesPerSecond / 2);
+        Assert.Equal("tractor", level.Followed);
+
+        level.Host.Engine.Input.SetScriptKey(KeyCode.W, false);
+        Assert.True(level.StepUntil("lorry", 5 * FramesPerSecond), "once the tractor stops the camera goes to the step's machine");
+    }
+
+    [Fact]
     public void Each_machine_keeps_the_framing_the_player_left_on_it()
     {
         using var level = new ThreeMachines(follow: true);
@@ -123,6 +140,13 @@ public sealed class CameraHandoverTests
         }
 
         public void Delivered(int loads) => Host.Store.SetInt("sayi", loads);
+
+        /// <summary>Steps until the camera is on <paramref name="kind"/>, at most <paramref name="frames"/> frames.</summary>
+        public bool StepUntil(string kind, int frames)
+        {
+            for (var i = 0; i < frames && Followed != kind; i++) Host.Step();
+            return Followed == kind;
+        }
 
         /// <summary>Whether the camera sits on its orbit about the machine's anchor, facing it.</summary>
         public bool OrbitsAt(string kind)
