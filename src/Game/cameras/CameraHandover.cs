@@ -1,8 +1,8 @@
 /// <summary>On a level with several machines, keeps the orbit camera on the machine in use: the one whose engine runs,
 /// else one that drives without an engine (the tractor) while it moves, else the one the step in hand names, else the
-/// one it was on. In follow mode the camera glides across and takes up
-/// the framing the player last left on that machine (at first the machine's own distance and pitch); with follow off
-/// it moves at once and keeps its distance and pitch, as the power switch's own change of machine does.</summary>
+/// one it was on. In follow mode the camera glides across and takes up the framing the player last left on that
+/// machine (at first the machine's own distance and pitch); with follow off it moves at once and keeps its distance
+/// and pitch, as the power switch's own change of machine does.</summary>
 public sealed class CameraHandover : Behaviour
 {
     /// <summary>Share of the remaining distance and pitch closed per second on a change of machine.</summary>

@@ -1,8 +1,7 @@
 using System.Globalization;
 
-/// <summary>Shows the player where to go: a marker floating over the nearest delivery zone, or what the step in hand
-/// names (its zone, the lorry the crane loads, a line to stop at), drawn on the interface so no wall hides it, with
-/// the distance from the machine in use; when the place is off screen or behind the camera,
+/// <summary>Shows the player where to go: a marker floating over the nearest delivery zone, drawn on the interface
+/// so no wall hides it, with the distance from the machine in use; when the zone is off screen or behind the camera,
 /// an arrow at the edge of the view points toward it instead. Both stay clear of the top bar and the lower control
 /// panels, and hide while the intro card or the finish panel is up.</summary>
 public sealed class ZoneGuide : Behaviour
@@ -13,6 +12,8 @@ public sealed class ZoneGuide : Behaviour
     public static readonly Vector4 MarkerInsets = new(20f, 20f, 200f, 85f);
     /// <summary>The marker's height on the canvas: a point within it of the top bar gets the marker hung below it.</summary>
     public const float MarkerTall = 88f;
+    /// <summary>The marker's word for a zone.</summary>
+    private const string ZoneLabel = "ZONE";
     /// <summary>The marker floats this high above the zone's top, metres.</summary>
     public const float MarkerHeight = 1.2f;
     private const float ChevronHalf = 20f;
@@ -30,22 +31,21 @@ public sealed class ZoneGuide : Behaviour
     public Text? arrowText;
     public SceneObject? intro;
     public SceneObject? finish;
+    /// <summary>Per step, where the guide points instead of the zone nearest the step's machine (none: that zone): the
+    /// step's zone, the lorry the crane loads, a line to stop at; and the marker's word for it.</summary>
+    public List<Transform?> stepGoals = [];
+    public List<string> stepLabels = [];
     /// <summary>On a level with steps: the guide measures from the machine of the step in hand, by its index in
     /// <see cref="machines"/> per step.</summary>
     public StepGuide? steps;
     public List<int> stepMachines = [];
-    /// <summary>Per step, where the guide points instead of the zone nearest the step's machine (none: that zone), and
-    /// the marker's word for it.</summary>
-    public List<Transform?> stepGoals = [];
-    public List<string> stepLabels = [];
 
-    private const string ZoneLabel = "ZONE";
     private int _shownMetres = -1;
-    private string _shownLabel = ZoneLabel;
 
     /// <summary>What the guide shows the way to: a zone, or the step's own goal.</summary>
     public Transform? Target { get; private set; }
     private bool? _hungBelow;
+    private string _shownLabel = ZoneLabel;
 
     protected override void LateUpdate()
     {

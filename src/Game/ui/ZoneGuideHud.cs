@@ -47,6 +47,14 @@ internal static class ZoneGuideHud
         });
     }
 
+    private static void Icon(SceneObject target) =>
+        target.AddComponent<Image>(i =>
+        {
+            i.Sprite = TractorPanel.ArrowSprite;
+            i.Color = Palette.Ui.Confirm;
+            i.RaycastTarget = false;
+        });
+
     /// <summary>The place a step's guide entry names: its zone, its machine's bed (or the machine), or a marker object
     /// standing on its point; none without an entry.</summary>
     private static Transform? Goal(GuideEntry? guide, int step, IReadOnlyList<kargosistem> zones, IReadOnlyList<Machine> machines)
@@ -60,12 +68,4 @@ internal static class ZoneGuideHud
         marker.Transform.LocalPosition = point;
         return marker.Transform;
     }
-
-    private static void Icon(SceneObject target) =>
-        target.AddComponent<Image>(i =>
-        {
-            i.Sprite = TractorPanel.ArrowSprite;
-            i.Color = Palette.Ui.Confirm;
-            i.RaycastTarget = false;
-        });
 }

@@ -36,35 +36,6 @@ public sealed class ZoneGuideTests
     }
 
     [Fact]
-    public void Driving_away_from_the_zone_swaps_the_marker_for_an_arrow_pointing_back()
-    {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        host.Store.SetInt("LevelAc", 1);
-        host.Engine.OpenFirstScene("Levels");
-        host.Step(3);
-        Assert.False(Active("ZoneMarker") || Active("ZoneArrow"), "the guide waits for the intro card to close");
-
-        Assert.True(host.RunScript("click TouchNextButton\nwait 2").Succeeded);
-        Assert.True(Active("ZoneMarker") && !Active("ZoneArrow"), "level 1's zone lies straight ahead");
-        var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
-        var zone = SceneObject.FindObjectsOfType<kargosistem>().Single(z => z.SceneObject.ActiveInHierarchy);
-        var metres = Vector2.Distance(new Vector2(tractor.Transform.Position.X, tractor.Transform.Position.Z), new Vector2(zone.Transform.Position.X, zone.Transform.Position.Z));
-        Assert.Equal($"ZONE  {MathF.Round(metres):0} m", Named("ZoneMarker text").GetComponent<Text>()!.Value);
-
-        // Turned round, the following camera looks away from the zone.
-        tractor.Transform.Rotation = EulerMath.FromEuler(0f, tractor.Transform.EulerAngles.Y + 180f, 0f);
-        host.Step(240);
-
-        Assert.True(Active("ZoneArrow") && !Active("ZoneMarker"), "a zone behind the camera gets the edge arrow");
-        var turn = Named("ZoneArrow head").Transform.EulerAngles.Z;
-        Assert.True(turn is > 100f and < 260f, $"the arrow should point down toward the zone behind, turned {turn:F0}°");
-
-        bool Active(string name) => host.Engine.Objects.All.Any(o => o.Name == name && o.ActiveInHierarchy);
-        SceneObject Named(string name) => host.Engine.Objects.All.Single(o => o.Name == name && o.Transform.Parent!.SceneObject.ActiveInHierarchy);
-    }
-
-    [Fact]
     public void On_a_level_with_steps_the_guide_points_where_the_step_in_hand_needs_the_player()
     {
         using var host = new HeadlessHost();
@@ -101,5 +72,34 @@ public sealed class ZoneGuideTests
             Assert.Equal(target, guide.Target?.SceneObject.Name);
             Assert.StartsWith(label + "  ", text.Value, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Driving_away_from_the_zone_swaps_the_marker_for_an_arrow_pointing_back()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        host.Store.SetInt("LevelAc", 1);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(3);
+        Assert.False(Active("ZoneMarker") || Active("ZoneArrow"), "the guide waits for the intro card to close");
+
+        Assert.True(host.RunScript("click TouchNextButton\nwait 2").Succeeded);
+        Assert.True(Active("ZoneMarker") && !Active("ZoneArrow"), "level 1's zone lies straight ahead");
+        var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
+        var zone = SceneObject.FindObjectsOfType<kargosistem>().Single(z => z.SceneObject.ActiveInHierarchy);
+        var metres = Vector2.Distance(new Vector2(tractor.Transform.Position.X, tractor.Transform.Position.Z), new Vector2(zone.Transform.Position.X, zone.Transform.Position.Z));
+        Assert.Equal($"ZONE  {MathF.Round(metres):0} m", Named("ZoneMarker text").GetComponent<Text>()!.Value);
+
+        // Turned round, the following camera looks away from the zone.
+        tractor.Transform.Rotation = EulerMath.FromEuler(0f, tractor.Transform.EulerAngles.Y + 180f, 0f);
+        host.Step(240);
+
+        Assert.True(Active("ZoneArrow") && !Active("ZoneMarker"), "a zone behind the camera gets the edge arrow");
+        var turn = Named("ZoneArrow head").Transform.EulerAngles.Z;
+        Assert.True(turn is > 100f and < 260f, $"the arrow should point down toward the zone behind, turned {turn:F0}°");
+
+        bool Active(string name) => host.Engine.Objects.All.Any(o => o.Name == name && o.ActiveInHierarchy);
+        SceneObject Named(string name) => host.Engine.Objects.All.Single(o => o.Name == name && o.Transform.Parent!.SceneObject.ActiveInHierarchy);
     }
 }
