@@ -16,6 +16,9 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsPaused => _paused;
 
+    /// <summary>A menu, a panel that beats it or the restarting note is over play.</summary>
+    public bool CoversPlay => Menu is { ActiveInHierarchy: true } || RestartingNote is { ActiveInHierarchy: true } || AnyPanelAbove();
+
     protected override void Update()
     {
         if (_restarting) return;

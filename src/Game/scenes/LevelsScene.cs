@@ -32,6 +32,7 @@ internal static class LevelsScene
         new SceneObject("RestartKey").AddComponent<RestartKey>();
 
         var pause = PauseMenuBuilder.Build(manager);
+        controls.AddComponent<PanelsUnderMenus>(p => p.pause = pause);
         var groups = new SceneObject[LevelTable.LevelCount + 1];
         var panels = new SceneObject[LevelTable.LevelCount + 1];
         foreach (var level in table.Levels)
