@@ -129,25 +129,7 @@ internal static class ControlsSheet
     }
 
     /// <summary>What an action does, in the help's words.</summary>
-    public static string ActionCaption(string action) => action switch
-    {
-        KeyBindings.StartEngine => "engine on / off",
-        KeyBindings.StartCraneEngine => "start the crane carrier",
-        KeyBindings.RestartLevel => "restart",
-        nameof(KeyController.handBrake) => "hand brake",
-        nameof(KeyController.beepSound) => "horn",
-        nameof(KeyController.headlinghts) => "headlights",
-        nameof(KeyController.turning) => "indicators",
-        nameof(KeyController.joinTrailer) => "couple the trailer",
-        nameof(KeyController.openTrailer) => "trailer covers",
-        nameof(KeyController.cameraCraneA_B) => "cab view",
-        nameof(KeyController.uPTruckLift) => "ride height up",
-        nameof(KeyController.downTruckLift) => "ride height down",
-        nameof(KeyController.onOffCrane) => "crane mode",
-        nameof(KeyController.onOffHook) => "release hook",
-        nameof(KeyController.cargoCapture) => "tie / cut cargo",
-        _ => action,
-    };
+    public static string ActionCaption(string action) => ActionNames.Caption(action);
 
     private static string CameraLine(KeyController keys, string cabViewWhen) =>
         $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view{cabViewWhen}   {Name(keys.cameraOnMouse)}: hold to free the cursor   {Name(CameraFollowOption.ToggleKey)}: camera follow";

@@ -101,7 +101,7 @@ public sealed class ControlsSection : SettingsSection
         if (touchPadsText is not null) touchPadsText.Value = "Touch pads: " + TouchPadsOption.Caption(TouchPadsOption.Current);
         var key = KeyBindings.Current(Action);
         var button = GamepadBindings.Current(Action);
-        if (bindingText is not null) bindingText.Value = $"{Action}: {ControlsSheet.Name(key)}";
+        if (bindingText is not null) bindingText.Value = ActionNames.Of(Action);
         if (keyText is not null) keyText.Value = _listening == Listening.Key ? "Press a key (Esc keeps it)" : "Key: " + ControlsSheet.Name(key);
         if (padText is not null) padText.Value = _listening == Listening.Pad ? "Press a button (Start keeps it)" : "Pad: " + GamepadBindings.Name(button);
         if (conflictText is not null) conflictText.Value = ConflictLine(key, button);
@@ -111,11 +111,13 @@ public sealed class ControlsSection : SettingsSection
     {
         var parts = new List<string>();
         var keyConflicts = KeyBindings.Conflicts(Action, key);
-        if (keyConflicts.Count > 0) parts.Add("Also bound to " + ControlsSheet.Name(key) + ": " + string.Join(", ", keyConflicts));
+        if (keyConflicts.Count > 0) parts.Add("Also bound to " + ControlsSheet.Name(key) + ": " + Names(keyConflicts));
         var padConflicts = GamepadBindings.Conflicts(Action, button);
-        if (padConflicts.Count > 0) parts.Add("Also on " + GamepadBindings.Name(button) + ": " + string.Join(", ", padConflicts));
+        if (padConflicts.Count > 0) parts.Add("Also on " + GamepadBindings.Name(button) + ": " + Names(padConflicts));
         return string.Join("   ", parts);
     }
+
+    private static string Names(IEnumerable<string> actions) => string.Join(", ", actions.Select(ActionNames.Of));
 
     private string Action => KeyBindings.Actions[_action];
 
