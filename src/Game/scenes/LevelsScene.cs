@@ -41,6 +41,7 @@ internal static class LevelsScene
             var panel = MenuKit.Fill("DownPanel" + level.Number, controls);
             panel.SetActive(false);
             prefabs.BuildPanel(level.Panel, panel, vehicles);
+            ZoneGuideHud.KeepClearOf(group, panel);
             groups[level.Number] = group;
             panels[level.Number] = panel;
         }

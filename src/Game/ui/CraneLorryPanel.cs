@@ -48,6 +48,6 @@ internal static class CraneLorryPanel
         }
 
         DrivingHud.HelpHint(panel);
-        DrivingHud.Overlay(panel);
+        DrivingHud.Overlay(panel).beside = CranePanel.HoldButtons(panel);
     }
 }
