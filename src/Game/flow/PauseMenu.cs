@@ -16,8 +16,8 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsPaused => _paused;
 
-    /// <summary>A menu, a panel that beats it or the restarting note is over play.</summary>
-    public bool CoversPlay => Menu is { ActiveInHierarchy: true } || RestartingNote is { ActiveInHierarchy: true } || AnyPanelAbove();
+    /// <summary>The menu (with the settings opened from it) or the restarting note is over play.</summary>
+    public bool CoversPlay => Menu is { ActiveInHierarchy: true } || RestartingNote is { ActiveInHierarchy: true };
 
     protected override void Update()
     {

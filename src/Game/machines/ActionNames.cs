@@ -1,6 +1,6 @@
 /// <summary>Each rebindable action as the player reads it: a group ("Camera", "Crane") and what it does. The settings
 /// show both, the controls help the words alone. A chord's keys say which key they go with: the direction keys act
-/// only while the motion's own key is held.</summary>
+/// only while the motion's own key is held. The crane's pad actions are the group "Crane mode", when they act.</summary>
 internal static class ActionNames
 {
     private static readonly Dictionary<string, (string Group, string Caption)> s_names = Build();
@@ -44,6 +44,18 @@ internal static class ActionNames
             [nameof(KeyController.cargoCapture)] = ("Crane", "tie / cut cargo"),
             [nameof(KeyController.onOffCrane)] = ("Crane", "crane mode on / off"),
             [KeyBindings.RestartLevel] = ("Level", "restart"),
+            [GamepadBindings.CraneSlewLeft] = ("Crane mode", "slew left"),
+            [GamepadBindings.CraneSlewRight] = ("Crane mode", "slew right"),
+            [GamepadBindings.CraneBoomUp] = ("Crane mode", "boom up"),
+            [GamepadBindings.CraneBoomDown] = ("Crane mode", "boom down"),
+            [GamepadBindings.CraneTelescopeOut] = ("Crane mode", "telescope out"),
+            [GamepadBindings.CraneTelescopeIn] = ("Crane mode", "telescope in"),
+            [GamepadBindings.CraneHookDown] = ("Crane mode", "hook down"),
+            [GamepadBindings.CraneHookUp] = ("Crane mode", "hook up"),
+            [GamepadBindings.CraneJacksUp] = ("Crane mode", "all jacks up"),
+            [GamepadBindings.CraneJacksDown] = ("Crane mode", "all jacks down"),
+            [GamepadBindings.CraneBeamsOut] = ("Crane mode", "all beams out"),
+            [GamepadBindings.CraneBeamsIn] = ("Crane mode", "all beams in"),
         };
         (string Code, string Name)[] corners = [("FL", "front left"), ("FR", "front right"), ("BL", "rear left"), ("BR", "rear right")];
         foreach (var (code, corner) in corners)

@@ -91,7 +91,7 @@ public sealed class ControlsOverlay : Behaviour
     private static string SheetForCurrentVehicle(InputDevice device) => (CurrentVehicle(), device) switch
     {
         (CarControllerTruck, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Lorry", ControlsSheet.LorryActions),
-        (CarControllerCrane, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Crane carrier", ControlsSheet.CraneActions),
+        (CarControllerCrane, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Crane carrier", ControlsSheet.CraneActions, craneMode: true),
         (CarControllerEX, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Tractor", ControlsSheet.TractorActions),
         (null, InputDevice.Gamepad) => ControlsSheet.ForGamepad("No machine is running", ControlsSheet.LorryActions),
         (CarControllerTruck { keyControllerScript: { } keys } truck, _) => ControlsSheet.ForLorry(keys, truck.GetComponentInChildren<Cabin>()),

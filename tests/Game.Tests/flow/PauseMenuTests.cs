@@ -130,7 +130,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void The_lower_panels_vanish_under_the_menu_the_settings_and_the_finish_panel_and_a_held_button_still_lets_go()
+    public void The_lower_panels_vanish_under_the_menu_and_the_settings_and_a_held_button_still_lets_go()
     {
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
@@ -164,10 +164,6 @@ public sealed class PauseMenuTests
         var slew = crane.rotationCrane!.EulerAngles.Y;
         host.Step(30);
         Assert.Equal(slew, crane.rotationCrane.EulerAngles.Y, 3);
-
-        host.Engine.Objects.All.Single(o => o.Name == "finish" && o.Transform.Parent!.SceneObject.ActiveInHierarchy).SetActive(true);
-        host.Step();
-        Assert.False(Drawn(), "the finish panel has play to itself too");
 
         bool Drawn() => host.Engine.Ui.Canvases.RootCanvases.Contains(controls);
     }

@@ -83,7 +83,7 @@ public sealed class ControlsSectionTests
         using var host = new HeadlessHost();
         var (_, controls) = Open(host);
         var shown = new List<string>();
-        for (var i = 0; i < KeyBindings.Actions.Count; i++)
+        for (var i = 0; i < GamepadBindings.Actions.Count; i++)
         {
             shown.Add(controls.bindingText!.Value);
             controls.NextActionButton();
@@ -91,8 +91,16 @@ public sealed class ControlsSectionTests
 
         Assert.Equal(shown[0], controls.bindingText!.Value);
         Assert.Equal(shown.Count, shown.Distinct().Count());
-        Assert.All(shown, name => Assert.Matches(@"^[A-Z][a-z]+: [a-z]", name));
-        Assert.DoesNotContain(shown, name => KeyBindings.Actions.Any(action => name.Contains(action, StringComparison.Ordinal)));
+        Assert.All(shown, name => Assert.Matches(@"^[A-Z][a-z]+( [a-z]+)?: [a-z]", name));
+        Assert.DoesNotContain(shown, name => GamepadBindings.Actions.Any(action => name.Contains(action, StringComparison.Ordinal)));
         Assert.Contains("Camera: cab view", shown);
+        Assert.Contains("Crane mode: telescope out", shown);
+
+        // A crane-mode action holds its chord: the keys show, and only the pad button is its own to rebind.
+        while (controls.bindingText!.Value != "Crane mode: telescope out") controls.NextActionButton();
+        controls.RebindButton();
+        Assert.Equal(("Keys: Y + -", "Pad: B (East)"), (controls.keyText!.Value, controls.padText!.Value));
+        while (controls.bindingText!.Value != "Crane mode: all jacks down") controls.NextActionButton();
+        Assert.Equal("Keys: 1 2 3 4 + -", controls.keyText!.Value);
     }
 }
