@@ -51,12 +51,13 @@ internal static class GamepadBindings
     public static IReadOnlyList<string> KeptInCraneMode { get; } =
         [nameof(KeyController.onOffCrane), nameof(KeyController.onOffHook), nameof(KeyController.cargoCapture), nameof(KeyController.cameraCraneA_B)];
 
-    /// <summary>Every action with a pad button: the key table's and the game's, then the crane's.</summary>
-    public static IReadOnlyList<string> Actions { get; } = [.. KeyBindings.Actions, .. CraneActions];
+    /// <summary>Every action with a pad button: the key table's, the crane's beside them, then the game's own keys.</summary>
+    public static IReadOnlyList<string> Actions { get; } = [.. KeyBindings.TableActions, .. CraneActions, .. KeyBindings.Actions.Except(KeyBindings.TableActions)];
 
     public static bool IsCraneAction(string action) => Array.Exists(s_crane, c => c.Action == action);
 
-    /// <summary>The key-table actions whose keys a crane action holds: every corner's enabling key and direction key.</summary>
+    /// <summary>The key-table actions whose keys a crane action holds together: a single motion key, or a chord's
+    /// enabling and direction keys in pairs (each outrigger corner's, for the motions of all four).</summary>
     public static IReadOnlyList<string> CraneChord(string action) => Array.Find(s_crane, c => c.Action == action).Keys ?? [];
 
     private static string[] Corners(string motion, string direction) => [.. s_corners.SelectMany(c => new[] { motion + c + "_AB", motion + c + direction })];
