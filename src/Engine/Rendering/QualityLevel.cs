@@ -13,6 +13,8 @@ namespace CargoYard.Engine;
 /// <param name="SurfaceDetail">Materials draw their surface detail textures (asphalt grain, slab joints, slats); off, plain colours.</param>
 /// <param name="Antialiasing">How edges are smoothed.</param>
 /// <param name="ContactShadows">Soft dark patches on the ground right under machines and cargo, where the sun's shadow map is too coarse to settle them.</param>
+/// <param name="LodDistanceScale">Multiplies every renderer's <see cref="MeshRenderer.FarDistance"/>: how far out the detailed meshes reach.</param>
+/// <param name="WheelTracks">Track marks each machine leaves on dirt before the oldest goes (0: none).</param>
 public sealed record QualityLevel(
     string Name,
     bool Shadows,
@@ -24,7 +26,9 @@ public sealed record QualityLevel(
     float DrawDistance,
     bool SurfaceDetail,
     Antialiasing Antialiasing,
-    bool ContactShadows)
+    bool ContactShadows,
+    float LodDistanceScale,
+    int WheelTracks)
 {
     /// <summary>What this preset turns on, in a line for the settings screen and the docs.</summary>
     public string Summary
@@ -38,7 +42,7 @@ public sealed record QualityLevel(
                 Antialiasing.Multisample => "4× multisampling",
                 _ => "no edge smoothing",
             };
-            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}{(ContactShadows ? ", contact shadows" : "")}, {edges}, {LightCount} lamps lit, {ParticleDensity * 100f:F0} % smoke and dust, {DrawDistance:F0} m view";
+            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}{(ContactShadows ? ", contact shadows" : "")}, {edges}, {LightCount} lamps lit, {ParticleDensity * 100f:F0} % smoke and dust{(WheelTracks > 0 ? ", wheel tracks" : "")}, {DrawDistance:F0} m view";
         }
     }
 }

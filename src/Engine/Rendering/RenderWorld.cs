@@ -73,8 +73,9 @@ internal sealed class RenderWorld
         return _activeCameras;
     }
 
-    /// <summary>Collects what a camera at <paramref name="eye"/> sees within <paramref name="frustum"/> and <paramref name="far"/> metres.</summary>
-    public void Cull(in Frustum frustum, Vector3 eye, float far)
+    /// <summary>Collects what a camera at <paramref name="eye"/> sees within <paramref name="frustum"/> and <paramref name="far"/> metres;
+    /// renderers with a <see cref="MeshRenderer.FarMesh"/> draw it beyond their <see cref="MeshRenderer.FarDistance"/> times <paramref name="farDetailScale"/>.</summary>
+    public void Cull(in Frustum frustum, Vector3 eye, float far, float farDetailScale = 1f)
     {
         foreach (var batch in _batches.Values) batch.Clear();
         _transparent.Clear();
@@ -85,6 +86,7 @@ internal sealed class RenderWorld
             var (center, radius) = Sphere(mesh, world);
             var distance = Vector3.Distance(center, eye);
             if (distance - radius > far || !frustum.Intersects(center, radius)) continue;
+            if (renderer.FarMesh is { } farMesh && distance > renderer.FarDistance * farDetailScale) mesh = farMesh;
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = renderer.MaterialFor(s) ?? Fallback;

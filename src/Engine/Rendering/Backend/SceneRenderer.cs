@@ -201,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
         BeginPass(gpu, lighting, quality, environment, eye, far);
-        _scene.Cull(frustum, eye, far);
+        _scene.Cull(frustum, eye, far, quality.LodDistanceScale);
         var opaque = _scene.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {
