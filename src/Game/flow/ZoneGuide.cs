@@ -12,6 +12,8 @@ public sealed class ZoneGuide : Behaviour
     public static readonly Vector4 MarkerInsets = new(20f, 20f, 200f, 85f);
     /// <summary>The marker's height on the canvas: a point within it of the top bar gets the marker hung below it.</summary>
     public const float MarkerTall = 88f;
+    /// <summary>The marker's word for a zone.</summary>
+    private const string ZoneLabel = "ZONE";
     /// <summary>The marker floats this high above the zone's top, metres.</summary>
     public const float MarkerHeight = 1.2f;
     private const float ChevronHalf = 20f;
@@ -29,6 +31,10 @@ public sealed class ZoneGuide : Behaviour
     public Text? arrowText;
     public SceneObject? intro;
     public SceneObject? finish;
+    /// <summary>Per step, where the guide points instead of the zone nearest the step's machine (none: that zone): the
+    /// step's zone, the lorry the crane loads, a line to stop at; and the marker's word for it.</summary>
+    public List<Transform?> stepGoals = [];
+    public List<string> stepLabels = [];
     /// <summary>On a level with steps: the guide measures from the machine of the step in hand, by its index in
     /// <see cref="machines"/> per step.</summary>
     public StepGuide? steps;
@@ -36,15 +42,16 @@ public sealed class ZoneGuide : Behaviour
 
     private int _shownMetres = -1;
 
-    /// <summary>The zone the guide shows the way to.</summary>
-    public kargosistem? Target { get; private set; }
+    /// <summary>What the guide shows the way to: a zone, or the step's own goal.</summary>
+    public Transform? Target { get; private set; }
     private bool? _hungBelow;
+    private string _shownLabel = ZoneLabel;
 
     protected override void LateUpdate()
     {
-        var zone = Target = ActiveZone(out var from);
+        var goal = Target = Goal(out var from, out var label);
         var camera = Camera.Main;
-        var hidden = zone is null || camera is null || intro is { ActiveSelf: true } || finish is { ActiveSelf: true };
+        var hidden = goal is null || camera is null || intro is { ActiveSelf: true } || finish is { ActiveSelf: true };
         if (hidden)
         {
             marker?.SceneObject.SetActive(false);
@@ -52,7 +59,7 @@ public sealed class ZoneGuide : Behaviour
             return;
         }
 
-        var top = ZoneTop(zone!);
+        var top = Top(goal!);
         var pixels = camera!.WorldToScreenPoint(top);
         var perPixel = Canvas.ReferenceHeight / Math.Max(Screen.Height, 1);
         var canvasSize = new Vector2(Screen.Width * perPixel, Canvas.ReferenceHeight);
@@ -65,10 +72,11 @@ public sealed class ZoneGuide : Behaviour
         if (!place.OnScreen && arrowHead is not null) arrowHead.LocalRotation = EulerMath.FromEuler(0f, 0f, place.Angle);
 
         var metres = (int)MathF.Round(Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(top.X, top.Z)));
-        if (metres == _shownMetres) return;
+        if (metres == _shownMetres && label == _shownLabel) return;
         _shownMetres = metres;
+        _shownLabel = label;
         var distance = metres.ToString(CultureInfo.InvariantCulture) + " m";
-        if (markerText is not null) markerText.Value = "ZONE  " + distance;
+        if (markerText is not null) markerText.Value = label + "  " + distance;
         if (arrowText is not null) arrowText.Value = distance;
     }
 
@@ -122,17 +130,30 @@ public sealed class ZoneGuide : Behaviour
     private static bool Inside(Vector2 point, Vector2 size, Vector4 insets) =>
         point.X >= insets.X && point.X <= size.X - insets.Y && point.Y >= insets.Z && point.Y <= size.Y - insets.W;
 
-    /// <summary>The zone nearest the machine in use (the step's, else the first machine whose controller runs, else
-    /// the first), and where that machine is.</summary>
-    private kargosistem? ActiveZone(out Vector3 from)
+    /// <summary>The step's goal, else the zone nearest the machine in use (the step's, else the first machine whose
+    /// controller runs, else the first); where that machine is, and the marker's word.</summary>
+    private Transform? Goal(out Vector3 from, out string label)
     {
-        var used = steps is not null && steps.Current < stepMachines.Count ? stepMachines[steps.Current] : -1;
+        var step = steps is not null ? steps.Current : -1;
+        var used = step >= 0 && step < stepMachines.Count ? stepMachines[step] : -1;
         for (var i = 0; i < machines.Count && used < 0; i++)
         {
             if (i < drivers.Count && drivers[i] is { Enabled: true }) used = i;
         }
 
         from = machines.Count == 0 ? Camera.Main?.Transform.Position ?? Vector3.Zero : machines[Math.Max(used, 0)].Position;
+        label = ZoneLabel;
+        if (step >= 0 && step < stepGoals.Count && stepGoals[step] is { } goal && goal.SceneObject.ActiveInHierarchy)
+        {
+            label = stepLabels[step];
+            return goal;
+        }
+
+        return NearestZone(from)?.Transform;
+    }
+
+    private kargosistem? NearestZone(Vector3 from)
+    {
         kargosistem? nearest = null;
         var best = float.MaxValue;
         foreach (var zone in zones)
@@ -147,9 +168,10 @@ public sealed class ZoneGuide : Behaviour
         return nearest;
     }
 
-    private static Vector3 ZoneTop(kargosistem zone)
+    /// <summary>The point the marker floats over: above a zone's box or a bed's top, or above a point on the ground.</summary>
+    private static Vector3 Top(Transform goal)
     {
-        var height = zone.SceneObject.GetComponent<BoxCollider>()?.Size.Y ?? 2f;
-        return zone.Transform.Position + Vector3.UnitY * (height / 2f + MarkerHeight);
+        var height = goal.SceneObject.GetComponent<BoxCollider>()?.Size.Y ?? 0f;
+        return goal.Position + Vector3.UnitY * (height / 2f + MarkerHeight);
     }
 }

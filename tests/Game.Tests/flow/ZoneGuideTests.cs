@@ -36,6 +36,45 @@ public sealed class ZoneGuideTests
     }
 
     [Fact]
+    public void On_a_level_with_steps_the_guide_points_where_the_step_in_hand_needs_the_player()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        var level = new LevelEntry(31, "Load, drive, lift", "Three steps.", CraneLorryPanel.Kind, "day",
+            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)],
+            [], [new ZoneEntry(new Vector3(0f, 1f, 10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 2), new ZoneEntry(new Vector3(10f, 1f, -10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 2)], [],
+            Steps:
+            [
+                new StepEntry("crane", "Load the lorry.", 0, Guide: new GuideEntry(0, "lorry", null, "LORRY")),
+                new StepEntry("lorry", "Drive to the line.", 1, Guide: new GuideEntry(0, null, new Vector3(0f, 0f, -5f), "LINE")),
+                new StepEntry("crane", "Lift into the far zone.", 2, Guide: new GuideEntry(1, null, null, "ZONE")),
+            ]);
+        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
+        host.Store.SetInt("LevelAc", 31);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        Assert.True(host.RunScript("click TouchNextButton").Succeeded);
+        var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.SceneObject.ActiveInHierarchy);
+        var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().Single(p => p.SceneObject.ActiveInHierarchy);
+        var text = guide.markerText!;
+
+        // what happens, where the guide then points and its word; the crane's zone 2 lies nearest, but the last step names zone 1
+        (Action Act, string Target, string Label)[] cases =
+        [
+            (() => { }, "BedCollider", "LORRY"),
+            (power.StartTruck, "Guide point 2", "LINE"),
+            (() => host.Store.SetInt("sayi", 1), "Zone1", "ZONE"),
+        ];
+        foreach (var (act, target, label) in cases)
+        {
+            act();
+            host.Step(2);
+            Assert.Equal(target, guide.Target?.SceneObject.Name);
+            Assert.StartsWith(label + "  ", text.Value, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Driving_away_from_the_zone_swaps_the_marker_for_an_arrow_pointing_back()
     {
         using var host = new HeadlessHost();
