@@ -15,11 +15,11 @@ internal static class StreetFurnitureBuilder
     public static IReadOnlyList<CarSpot> Cars { get; } =
     [
         // Between the houses, noses toward the road.
-        new(ParkedCarBuilder.Kind.Hatchback, 0, new Vector3(-55f, 0f, 64f), 180f),
-        new(ParkedCarBuilder.Kind.Saloon, 2, new Vector3(-37f, 0f, 64.5f), 180f),
-        new(ParkedCarBuilder.Kind.Van, 4, new Vector3(-19f, 0f, 65f), 180f),
-        new(ParkedCarBuilder.Kind.Hatchback, 3, new Vector3(-1f, 0f, 64f), 180f),
-        new(ParkedCarBuilder.Kind.Saloon, 1, new Vector3(35f, 0f, 64.5f), 180f),
+        new(ParkedCarBuilder.Kind.Hatchback, 0, new Vector3(-55f, 0f, 61.8f), 180f),
+        new(ParkedCarBuilder.Kind.Saloon, 2, new Vector3(-37f, 0f, 62.2f), 180f),
+        new(ParkedCarBuilder.Kind.Van, 4, new Vector3(-19f, 0f, 62.6f), 180f),
+        new(ParkedCarBuilder.Kind.Hatchback, 3, new Vector3(-1f, 0f, 61.8f), 180f),
+        new(ParkedCarBuilder.Kind.Saloon, 1, new Vector3(35f, 0f, 62.2f), 180f),
         // The car park, noses toward the fence, a few bays left free.
         new(ParkedCarBuilder.Kind.Saloon, 2, new Vector3(49.6f, 0f, Bay(0)), -90f),
         new(ParkedCarBuilder.Kind.Hatchback, 1, new Vector3(49.3f, 0f, Bay(1)), -90f),
