@@ -17,11 +17,12 @@ internal static class SceneryAtlas
 
     public enum Sign { Stop, GiveWay, Parking, SpeedLimit }
 
-    /// <summary>The colours flattened models may use, by the hex of the palette material they stand for.</summary>
+    /// <summary>The colours flattened models may use, by the hex of the palette material they stand for: white, black,
+    /// tyre, hub, dark steel, steel, lamp, rear lamp, car glass and the four car paints.</summary>
     public static IReadOnlyList<string> Swatches { get; } =
     [
-        "#f1f1ee", "#222326", "#1d1e20", "#c9ccd1", "#b8bcc2", "#5f656c", "#9aa0a6", "#fff6d8", "#b3141b", "#f08c00",
-        "#2c3a47", "#3d6db5", "#4f7f5a", "#b4b9bf", "#8e2f2a", "#e7d3b0", "#1f5fb0", "#f2b705",
+        "#f1f1ee", "#222326", "#1d1e20", "#c9ccd1", "#5f656c", "#9aa0a6", "#fff6d8", "#b3141b",
+        "#2c3a47", "#3d6db5", "#4f7f5a", "#b4b9bf", "#8e2f2a",
     ];
 
     /// <summary>The wordmark bands: white letters on the lorry's red, black ones on construction yellow.</summary>
