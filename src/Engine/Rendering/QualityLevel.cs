@@ -27,8 +27,8 @@ public sealed record QualityLevel(
     bool SurfaceDetail,
     Antialiasing Antialiasing,
     bool ContactShadows,
-    float LodDistanceScale,
-    int WheelTracks)
+    float LodDistanceScale = 1f,
+    int WheelTracks = 0)
 {
     /// <summary>What this preset turns on, in a line for the settings screen and the docs.</summary>
     public string Summary
