@@ -3,7 +3,9 @@ using System.Globalization;
 /// <summary>Shows the player where to go: a marker floating over the nearest delivery zone, drawn on the interface
 /// so no wall hides it, with the distance from the machine in use; when the zone is off screen or behind the camera,
 /// an arrow at the edge of the view points toward it instead. Both stay clear of the top bar and the lower control
-/// panels, and hide while the intro card or the finish panel is up.</summary>
+/// panels, and hide while the intro card or the finish panel is up. The panels a level shows vary (the crane's hold
+/// buttons, the controls help, the touch pads), so the arrow also steps aside from each one shown, and the marker,
+/// which must stand over its zone, fades while it overlaps one.</summary>
 public sealed class ZoneGuide : Behaviour
 {
     /// <summary>How far the edge arrow keeps from each side of the canvas, in canvas units: left, right, bottom, top.</summary>
@@ -17,6 +19,13 @@ public sealed class ZoneGuide : Behaviour
     /// <summary>The marker floats this high above the zone's top, metres.</summary>
     public const float MarkerHeight = 1.2f;
     private const float ChevronHalf = 20f;
+    /// <summary>The marker's width, and the arrow's extent around its point (its head and the distance under it).</summary>
+    public const float MarkerWide = 170f;
+    public static readonly Rect ArrowExtent = new(-48f, -60f, 96f, 92f);
+    /// <summary>The marker's opacity while it overlaps a panel, and how fast it fades, per real second.</summary>
+    public const float FadedAlpha = 0.2f;
+    private const float FadeRate = 5f;
+    private const float PanelMargin = 8f;
 
     public List<kargosistem> zones = [];
     /// <summary>The level's machines and their driving controllers (none for a towed machine), in the same order.</summary>
@@ -39,6 +48,13 @@ public sealed class ZoneGuide : Behaviour
     /// <see cref="machines"/> per step.</summary>
     public StepGuide? steps;
     public List<int> stepMachines = [];
+    /// <summary>The faces of the panels the guide keeps clear of while they show: the level's lower control panels,
+    /// its help and its delivered count.</summary>
+    public List<Graphic> panels = [];
+    public CanvasGroup? markerFade;
+    public CanvasGroup? arrowFade;
+
+    private readonly List<Rect> _shownPanels = [];
 
     private int _shownMetres = -1;
 
@@ -67,9 +83,20 @@ public sealed class ZoneGuide : Behaviour
         marker?.SceneObject.SetActive(place.OnScreen);
         arrow?.SceneObject.SetActive(!place.OnScreen);
         if (place.OnScreen) Hang(place.Below);
+        CollectShownPanels();
+        bool covered;
+        if (place.OnScreen) covered = Overlaps(MarkerRect(place.Point, place.Below), _shownPanels);
+        else
+        {
+            var room = Rect.FromMinMax(new Vector2(ArrowInsets.X, ArrowInsets.Z), canvasSize - new Vector2(ArrowInsets.Y, ArrowInsets.W));
+            (place.Point, var clear) = StepAside(place.Point, ArrowExtent, _shownPanels, room);
+            covered = !clear;
+        }
+
         var shown = place.OnScreen ? marker : arrow;
         if (shown is not null) shown.Position = new Vector3(place.Point, 0f);
         if (!place.OnScreen && arrowHead is not null) arrowHead.LocalRotation = EulerMath.FromEuler(0f, 0f, place.Angle);
+        Fade(place.OnScreen ? markerFade : arrowFade, covered);
 
         var metres = (int)MathF.Round(Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(top.X, top.Z)));
         if (metres == _shownMetres && label == _shownLabel) return;
@@ -110,6 +137,77 @@ public sealed class ZoneGuide : Behaviour
         var turned = right ? Math.Clamp(angle <= 0f ? angle : -180f, -135f, -90f) : Math.Clamp(angle, 90f, 135f);
         return (new Vector2(right ? max.X : min.X, min.Y), turned, false, false);
     }
+
+    /// <summary>Moves a guide at <paramref name="point"/> (<paramref name="extent"/> around it) the least way out of
+    /// every panel it overlaps, its point staying inside <paramref name="room"/>; where no such place is, it stays and
+    /// is not clear.</summary>
+    public static (Vector2 Point, bool Clear) StepAside(Vector2 point, Rect extent, IReadOnlyList<Rect> panels, Rect room)
+    {
+        var best = point;
+        var bestDistance = float.MaxValue;
+        var blocked = false;
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var panel = panels[i];
+            if (!Overlap(Offset(extent, point), panel)) continue;
+            blocked = true;
+            // Just past each side of the panel, along one axis only.
+            for (var side = 0; side < 4; side++)
+            {
+                var candidate = side switch
+                {
+                    0 => point with { X = panel.X - PanelMargin - (extent.X + extent.Width) },
+                    1 => point with { X = panel.X + panel.Width + PanelMargin - extent.X },
+                    2 => point with { Y = panel.Y - PanelMargin - (extent.Y + extent.Height) },
+                    _ => point with { Y = panel.Y + panel.Height + PanelMargin - extent.Y },
+                };
+                var distance = Vector2.DistanceSquared(candidate, point);
+                if (distance >= bestDistance || !Within(candidate, room) || Overlaps(Offset(extent, candidate), panels)) continue;
+                best = candidate;
+                bestDistance = distance;
+            }
+        }
+
+        return !blocked ? (point, true) : bestDistance < float.MaxValue ? (best, true) : (point, false);
+    }
+
+    /// <summary>The marker's rectangle on the canvas: standing on its point, or hung below it.</summary>
+    public static Rect MarkerRect(Vector2 point, bool below) =>
+        new(point.X - MarkerWide / 2f, below ? point.Y - MarkerTall : point.Y, MarkerWide, MarkerTall);
+
+    private void CollectShownPanels()
+    {
+        _shownPanels.Clear();
+        for (var i = 0; i < panels.Count; i++)
+        {
+            if (panels[i].IsActiveAndEnabled && panels[i].Transform is RectTransform rect) _shownPanels.Add(rect.WorldRect);
+        }
+    }
+
+    private static void Fade(CanvasGroup? group, bool covered)
+    {
+        if (group is null) return;
+        var target = covered ? FadedAlpha : 1f;
+        var step = FadeRate * Time.UnscaledDeltaTime;
+        group.Alpha = MathF.Abs(target - group.Alpha) <= step ? target : group.Alpha + MathF.Sign(target - group.Alpha) * step;
+    }
+
+    private static Rect Offset(Rect extent, Vector2 point) => extent with { X = extent.X + point.X, Y = extent.Y + point.Y };
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool Overlaps(Rect rect, IReadOnlyList<Rect> panels)
+    {
+        for (var i = 0; i < panels.Count; i++)
+        {
+            if (Overlap(rect, panels[i])) return true;
+        }
+
+        return false;
+    }
+
+    private static bool Within(Vector2 point, Rect room) =>
+        point.X >= room.X - 0.5f && point.Y >= room.Y - 0.5f && point.X <= room.X + room.Width + 0.5f && point.Y <= room.Y + room.Height + 0.5f;
 
     /// <summary>Stands the marker on the point, its chevron pointing down at it, or hangs it below the point with the
     /// chevron pointing up, so a far zone near the horizon keeps its marker out of the top bar.</summary>

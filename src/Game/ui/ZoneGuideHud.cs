@@ -23,6 +23,8 @@ internal static class ZoneGuideHud
         var distance = MenuKit.Element("ZoneArrow distance", arrow, new Vector2(0.5f), new Vector2(0f, -46f), new Vector2(96f, 28f));
         MenuKit.Panel(distance, Palette.Ui.PanelColor, 10f, raycast: false);
         var arrowText = MenuKit.Label(MenuKit.Fill("ZoneArrow text", distance), "", 18f, Palette.Ui.Confirm, bold: true, wrap: false);
+        var markerFade = marker.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var arrowFade = arrow.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         marker.SetActive(false);
         arrow.SetActive(false);
 
@@ -38,6 +40,9 @@ internal static class ZoneGuideHud
             g.arrow = (RectTransform)arrow.Transform;
             g.arrowHead = (RectTransform)head.Transform;
             g.arrowText = arrowText;
+            g.markerFade = markerFade;
+            g.arrowFade = arrowFade;
+            if (canvas.Transform.Find("Delivered")?.SceneObject.GetComponent<Graphic>() is { } delivered) g.panels.Add(delivered);
             g.intro = intro;
             g.finish = finish;
             g.steps = canvas.GetComponent<StepGuide>();
@@ -45,6 +50,22 @@ internal static class ZoneGuideHud
             g.stepGoals = [.. steps.Select((s, i) => Goal(s.Guide, i, zones, machines))];
             g.stepLabels = [.. steps.Select(s => s.Guide?.Label ?? "")];
         });
+    }
+
+    /// <summary>The level's lower panel, built after its group: each part of it with a face is a panel the guide keeps
+    /// clear of; a part without one only holds others.</summary>
+    public static void KeepClearOf(SceneObject group, SceneObject panel)
+    {
+        if (group.GetComponentInChildren<ZoneGuide>(includeInactive: true) is { } guide) Faces(panel, guide.panels);
+    }
+
+    private static void Faces(SceneObject holder, List<Graphic> faces)
+    {
+        foreach (var part in holder.Transform.Children)
+        {
+            if (part.SceneObject.GetComponent<Graphic>() is { } face) faces.Add(face);
+            else Faces(part.SceneObject, faces);
+        }
     }
 
     private static void Icon(SceneObject target) =>
