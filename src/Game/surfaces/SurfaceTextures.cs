@@ -27,12 +27,15 @@ internal static class SurfaceTextures
         Recipe("brick", 71, "courses=16", (x, y, size, seed) => SurfacePainter.Brick(x, y, size, seed, 16)),
         Recipe("plaster", 79, "", SurfacePainter.Plaster),
         Recipe("glass", 83, "panes=2", (x, y, size, seed) => SurfacePainter.Glass(x, y, size, seed, 2)),
+        Recipe("tyre-tread", 89, "bars=2", (x, y, size, seed) => SurfacePainter.TyreTread(x, y, size, seed, 2)),
     ];
 
-    /// <summary>Pictures drawn as they are: the contact shadow's soft patch.</summary>
+    /// <summary>Pictures drawn as they are: the contact shadow's soft patch, hazard stripes and the scenery atlas.</summary>
     public static IReadOnlyList<TextureRecipe> PictureRecipes { get; } =
     [
         Recipe("contact-shadow", 0, "", (x, y, size, _) => SurfacePainter.ContactShadow(x, y, size)),
+        new("hazard-stripes", 128, 0, "stripes=2", (x, y, size, _) => SurfacePainter.HazardStripes(x, y, size, 2)),
+        new(SceneryAtlas.TextureName, SceneryAtlas.Size, 0, SceneryAtlas.Inputs, (x, y, _, _) => SceneryAtlas.Paint(x, y)),
     ];
 
     public static IReadOnlyList<TextureRecipe> Recipes { get; } = [.. DetailRecipes, .. PictureRecipes];
