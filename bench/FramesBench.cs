@@ -8,9 +8,12 @@ namespace CargoYard.Bench;
 /// window (clear and swap only), level 1 and level 3 with forward held, and the yard with the crane carrier. Each
 /// scene has its own engine in the one window; after a warm-up they take turns in short runs, so load from elsewhere
 /// on the machine falls on all alike. Prints p50 / p95 / max frame time, draw calls, allocation per frame and where
-/// the time goes for each, then "ratio R" = level 1's p95 over the empty window's. With a piece count, level 1 is
-/// loaded with that many cargo pieces; with "passes", each render pass waits for its drawing to finish, so the
-/// breakdown shows what each pass costs (and the frames are slower). Needs a display: run it under xvfb-run.
+/// the time goes for each, then "ratio R" = level 1's p95 over the empty window's. The processor time of the whole
+/// process per frame (the software renderer's threads included) is shown too: it tells changes apart when the
+/// machine's load makes frame times wander. With a piece count, level 1 is loaded with that many cargo pieces; with
+/// "passes", each render pass waits for its drawing to finish, so the breakdown shows what each pass costs (and the
+/// frames are slower); with a quality level, every scene runs at that preset instead of the machine's start
+/// preset. Needs a display: run it under xvfb-run.
 /// </summary>
 internal static class FramesBench
 {
@@ -19,7 +22,7 @@ internal static class FramesBench
     private const int Frames = 600;
     private const int Turn = 50;
 
-    public static void Run(int? pieces, bool waitForPasses)
+    public static void Run(int? pieces, bool waitForPasses, int? quality)
     {
         PhysicsWarmUp.Start();
         using var window = BenchWindow.Open("frames");
@@ -29,9 +32,9 @@ internal static class FramesBench
         var scenes = new List<BenchScene>
         {
             new("empty window", null),
-            LevelScene(window, $"level 1{(pieces is int n ? $" ({n} pieces)" : "")}", 1, content),
-            LevelScene(window, "level 3", 3, null),
-            GameScene(window, "crane yard", "YardCrane", null, _ => { }),
+            LevelScene(window, $"level 1{(pieces is int n ? $" ({n} pieces)" : "")}", 1, content, quality),
+            LevelScene(window, "level 3", 3, null, quality),
+            GameScene(window, "crane yard", "YardCrane", null, quality, _ => { }),
         };
         if (waitForPasses)
         {
@@ -53,8 +56,8 @@ internal static class FramesBench
                 }
             }
 
-            var quality = scenes[1].Engine!.Quality.Active;
-            Console.WriteLine($"frames: {ScreenSize.DefaultWidth}×{ScreenSize.DefaultHeight}, renderer {GlDriver.Describe()}, {Environment.ProcessorCount} processors, quality \"{quality.Name}\" (shadow map {quality.ShadowResolution}²), {Frames} frames each after {WarmUpFrames} warm-up");
+            var preset = scenes[1].Engine!.Quality.Active;
+            Console.WriteLine($"frames: {ScreenSize.DefaultWidth}×{ScreenSize.DefaultHeight}, renderer {GlDriver.Describe()}, {Environment.ProcessorCount} processors, quality \"{preset.Name}\" (shadow map {preset.ShadowResolution}², 3D at {scenes[1].Engine!.Quality.RenderScale(preset) * 100f:F0} %), {Frames} frames each after {WarmUpFrames} warm-up");
             foreach (var scene in scenes) scene.Report();
             Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
             Console.WriteLine($"ratio {scenes[1].Percentile(0.95) / scenes[0].Percentile(0.95):F2}");
@@ -65,20 +68,21 @@ internal static class FramesBench
         }
     }
 
-    private static BenchScene LevelScene(BenchWindow window, string name, int level, string? content) =>
-        GameScene(window, name, "Levels", content, engine =>
+    private static BenchScene LevelScene(BenchWindow window, string name, int level, string? content, int? quality) =>
+        GameScene(window, name, "Levels", content, quality, engine =>
         {
             engine.Store.SetInt("LevelAc", level);
             engine.Input.SetScriptKey(KeyCode.W, true);
         });
 
-    private static BenchScene GameScene(BenchWindow window, string name, string sceneName, string? content, Action<GameEngine> arrange)
+    private static BenchScene GameScene(BenchWindow window, string name, string sceneName, string? content, int? quality, Action<GameEngine> arrange)
     {
         var options = new EngineOptions { DataDirectory = Path.Combine(window.DataDirectory, sceneName + name.Length), Headless = false, EchoLog = false };
         var engine = new GameEngine(content is null ? options : options with { ContentDirectory = content });
         var register = Type.GetType("GameSetup, CargoYard")?.GetMethod("Register")
             ?? throw new InvalidOperationException("The game's GameSetup.Register was not found.");
         register.Invoke(null, [engine]);
+        if (quality is int level) engine.Quality.StartAt(level);
         engine.Quality.ChooseStart(GlDriver.RendererName(), Environment.ProcessorCount);
         arrange(engine);
         engine.OpenFirstScene(sceneName);
@@ -91,7 +95,9 @@ internal static class FramesBench
         private readonly List<double> _times = [];
         private readonly double[] _phases = new double[FrameStats.PhaseCount];
         private readonly long[] _phaseBytes = new long[FrameStats.PhaseCount];
+        private static readonly Process s_process = Process.GetCurrentProcess();
         private long _drawCalls;
+        private double _processorMilliseconds;
         private long _allocated;
         private int _collections;
         private int _shadowRedraws;
@@ -101,6 +107,7 @@ internal static class FramesBench
 
         public void Frame(bool record)
         {
+            var processor = s_process.TotalProcessorTime;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -112,6 +119,8 @@ internal static class FramesBench
             var time = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (!record) return;
             _times.Add(time);
+            s_process.Refresh();
+            _processorMilliseconds += (s_process.TotalProcessorTime - processor).TotalMilliseconds;
             _allocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
             if (Engine is null) return;
             // The engine's figures are those of its previous frame, finished when this one began.
@@ -141,7 +150,7 @@ internal static class FramesBench
             var p50 = Percentile(0.5);
             var max = _times.Max();
             Console.WriteLine($"{name}: p50 {p50:F2} ms, p95 {Percentile(0.95):F2} ms, max {max:F2} ms ({max / p50:F2}× p50{(max < 2 * p50 ? "" : ", over 2×")}); "
-                + $"{(double)_drawCalls / frames:F0} draw calls, {(double)_allocated / frames:F0} bytes allocated per frame, {_collections} collections"
+                + $"{(double)_drawCalls / frames:F0} draw calls, {(double)_allocated / frames:F0} bytes allocated per frame, {_collections} collections, {_processorMilliseconds / frames:F1} ms processor time per frame"
                 + (Engine is null ? "" : $"; still shadows drawn in {_shadowRedraws} frames, {(double)_movingCasters / frames:F0} moving casters a frame"));
             if (Engine is null) return;
             var parts = Enum.GetValues<FramePhase>().Where(p => _phases[(int)p] / frames >= 0.05).Select(p => $"{p} {_phases[(int)p] / frames:F2}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CargoYard.Bench;
 
 // Each benchmark prints its figures and ends with the line "ratio R".
@@ -19,17 +20,25 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
         else PhysicsSpikeBench.Run();
     },
     ["freeride"] = () => FreeRideBench.Run(args.Length > 1 ? Path.GetFullPath(args[1]) : null),
-    ["frames"] = () => FramesBench.Run(args is [_, var n] && int.TryParse(n, out var pieces) ? pieces : null, args is [_, "passes"]),
+    ["frames"] = () => FramesBench.Run(
+        args.Skip(1).Select(a => int.TryParse(a, out var n) ? n : (int?)null).FirstOrDefault(n => n is not null),
+        args.Contains("passes"),
+        args.Skip(1).Where(a => a.StartsWith("quality=", StringComparison.Ordinal)).Select(a => (int?)int.Parse(a["quality=".Length..], CultureInfo.InvariantCulture)).FirstOrDefault()),
 };
 
 // The free-ride bench may take the folder for its screenshots, the physics-spikes bench one scene to run in a process
-// of its own, the frames bench a cargo piece count for level 1 or "passes".
-if (args.Length is < 1 or > 2 || !benchmarks.TryGetValue(args[0], out var run) || (args.Length == 2 && args[0] is not ("freeride" or "physics-spikes" or "frames"))
-    || (args is ["frames", var option] && option != "passes" && !(int.TryParse(option, out var count) && count > 0)))
+// of its own, the frames bench any of: a cargo piece count for level 1, "passes", "quality=N" (a preset for every scene).
+if (args.Length < 1 || !benchmarks.TryGetValue(args[0], out var run)
+    || (args[0] == "frames" ? args.Skip(1).Any(option => !IsFramesOption(option)) : args.Length > 2 || (args.Length == 2 && args[0] is not ("freeride" or "physics-spikes"))))
 {
-    Console.Error.WriteLine($"usage: dotnet run --project bench -c Release -- <{string.Join('|', benchmarks.Keys)}> [screenshot folder, freeride only | frames only: cargo pieces in level 1 or \"passes\"]");
+    Console.Error.WriteLine($"usage: dotnet run --project bench -c Release -- <{string.Join('|', benchmarks.Keys)}> [screenshot folder, freeride only | frames only: cargo pieces in level 1, \"passes\", \"quality=0..5\"]");
     return 2;
 }
 
 run();
 return 0;
+
+static bool IsFramesOption(string option) =>
+    option == "passes"
+    || (int.TryParse(option, out var count) && count > 0)
+    || (option.StartsWith("quality=", StringComparison.Ordinal) && int.TryParse(option["quality=".Length..], CultureInfo.InvariantCulture, out var level) && level is >= 0 and <= 5);

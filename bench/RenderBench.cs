@@ -163,7 +163,7 @@ internal static class RenderBench
             var environment = engine.RenderEnvironment;
             var sunColor = sun.Color.ToLinear() * sun.Intensity;
             _taps = quality.ShadowSoftness switch { 0 => 1, 1 => 4, _ => 9 };
-            foreach (var program in new[] { _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0), _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0) })
+            foreach (var program in new[] { _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0, simple: false), _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0, simple: false) })
             {
                 program.Set("viewPosition", camera.Transform.Position);
                 program.Set("sunDirection", sunDirection);
@@ -202,8 +202,8 @@ internal static class RenderBench
             ShadowMap.End(ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
 
             SceneRenderer.Begin3D(_view, _projection, mirrored: true);
-            var single = _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0);
-            var instanced = _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0);
+            var single = _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0, simple: false);
+            var instanced = _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0, simple: false);
             single.SetShadowMap(_gpu.Shadows.Still.Depth);
             instanced.SetShadowMap(_gpu.Shadows.Still.Depth);
             for (var g = 0; g < _groups.Length; g++)

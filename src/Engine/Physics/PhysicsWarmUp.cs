@@ -2,8 +2,9 @@ namespace CargoYard.Engine;
 
 /// <summary>
 /// Steps a small throw-away scene on a worker thread (every kind of collider falling onto the ground, a wheeled
-/// body driving, a joint, a trigger and a ray) so the runtime has compiled the physics code before the game's first
-/// step: otherwise that step compiles it on the main thread, a frame of tens of milliseconds. The scene has its own
+/// body driving, a joint, a trigger and a ray) and saves its store, so the runtime has compiled the physics code
+/// before the game's first step, and the store's writing before its first save: otherwise the main thread compiles
+/// them there, a frame of tens of milliseconds. The scene has its own
 /// engine and data folder; the ids it takes from Jitter2's process-wide counter change nothing in other worlds,
 /// which step alike whatever ids they get.
 /// </summary>
@@ -31,6 +32,10 @@ public static class PhysicsWarmUp
                 engine.RunFrame(EngineTime.DefaultFixedStep);
                 Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
             }
+
+            // A game's first save (the first piece delivered) would otherwise compile the store's write path: 8 ms.
+            engine.Store.SetInt("Warm-up", 1);
+            engine.Store.Flush();
         }
 
         try

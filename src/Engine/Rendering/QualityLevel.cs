@@ -13,6 +13,12 @@ namespace CargoYard.Engine;
 /// <param name="SurfaceDetail">Materials draw their surface detail textures (asphalt grain, slab joints, slats); off, plain colours.</param>
 /// <param name="Antialiasing">How edges are smoothed.</param>
 /// <param name="ContactShadows">Soft dark patches on the ground right under machines and cargo, where the sun's shadow map is too coarse to settle them.</param>
+/// <param name="RenderScale">The 3D scene's resolution as a share of the window's (0.5..1), filtered up to the window;
+/// the interface is drawn at the window's own.</param>
+/// <param name="SimpleLighting">Lamps light without highlights and the sun's highlight is approximated: about half
+/// the cost of a lit pixel on a renderer that shades on the processor.</param>
+/// <param name="LampDistance">Lamps light only within this many metres of the camera (beyond it their heads still
+/// glow): every lit pixel pays for every lamp drawn, however little of the picture it lights.</param>
 /// <param name="LodDistanceScale">Multiplies every renderer's <see cref="MeshRenderer.FarDistance"/>: how far out the detailed meshes reach.</param>
 /// <param name="WheelTracks">Track marks each machine leaves on dirt before the oldest goes (0: none).</param>
 public sealed record QualityLevel(
@@ -27,6 +33,9 @@ public sealed record QualityLevel(
     bool SurfaceDetail,
     Antialiasing Antialiasing,
     bool ContactShadows,
+    float RenderScale = 1f,
+    bool SimpleLighting = false,
+    float LampDistance = float.PositiveInfinity,
     float LodDistanceScale = 1f,
     int WheelTracks = 0)
 {
@@ -42,7 +51,9 @@ public sealed record QualityLevel(
                 Antialiasing.Multisample => "4× multisampling",
                 _ => "no edge smoothing",
             };
-            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}{(ContactShadows ? ", contact shadows" : "")}, {edges}, {LightCount} lamps lit, {ParticleDensity * 100f:F0} % smoke and dust{(WheelTracks > 0 ? ", wheel tracks" : "")}, {DrawDistance:F0} m view";
+            var lamps = float.IsFinite(LampDistance) ? $"{LightCount} lamps within {LampDistance:F0} m" : $"{LightCount} lamps lit";
+            var scale = RenderScale < 1f ? $", 3D at {RenderScale * 100f:F0} % resolution" : "";
+            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}{(ContactShadows ? ", contact shadows" : "")}, {edges}, {(SimpleLighting ? "simple lighting, " : "")}{lamps}, {ParticleDensity * 100f:F0} % smoke and dust{(WheelTracks > 0 ? ", wheel tracks" : "")}, {DrawDistance:F0} m view{scale}";
         }
     }
 }

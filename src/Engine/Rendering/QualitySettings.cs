@@ -10,8 +10,8 @@ public static class QualitySettings
 
     public static IReadOnlyList<QualityLevel> Levels { get; } =
     [
-        new("Very Low", Shadows: false, ShadowResolution: 0, ShadowDistance: 0f, ShadowSoftness: 0, LightCount: 1, ParticleDensity: 0.25f, DrawDistance: 150f, SurfaceDetail: false, Antialiasing: Antialiasing.None, ContactShadows: false, LodDistanceScale: 0.6f),
-        new("Low", Shadows: true, ShadowResolution: 512, ShadowDistance: 40f, ShadowSoftness: 0, LightCount: 2, ParticleDensity: 0.4f, DrawDistance: 200f, SurfaceDetail: true, Antialiasing: Antialiasing.None, ContactShadows: false, LodDistanceScale: 0.8f),
+        new("Very Low", Shadows: false, ShadowResolution: 0, ShadowDistance: 0f, ShadowSoftness: 0, LightCount: 1, ParticleDensity: 0.25f, DrawDistance: 150f, SurfaceDetail: false, Antialiasing: Antialiasing.None, ContactShadows: false, RenderScale: 0.75f, SimpleLighting: true, LampDistance: 50f, LodDistanceScale: 0.6f),
+        new("Low", Shadows: true, ShadowResolution: 512, ShadowDistance: 40f, ShadowSoftness: 1, LightCount: 2, ParticleDensity: 0.4f, DrawDistance: 200f, SurfaceDetail: true, Antialiasing: Antialiasing.None, ContactShadows: false, RenderScale: 0.75f, SimpleLighting: true, LampDistance: 50f, LodDistanceScale: 0.8f),
         new("Medium", Shadows: true, ShadowResolution: 1024, ShadowDistance: 60f, ShadowSoftness: 1, LightCount: 4, ParticleDensity: 0.6f, DrawDistance: 300f, SurfaceDetail: true, Antialiasing: Antialiasing.Smoothing, ContactShadows: false, WheelTracks: 80),
         new("High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 80f, ShadowSoftness: 1, LightCount: 6, ParticleDensity: 0.8f, DrawDistance: 450f, SurfaceDetail: true, Antialiasing: Antialiasing.Smoothing, ContactShadows: false, LodDistanceScale: 1.2f, WheelTracks: 160),
         new("Very High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 100f, ShadowSoftness: 2, LightCount: 8, ParticleDensity: 1f, DrawDistance: 600f, SurfaceDetail: true, Antialiasing: Antialiasing.Multisample, ContactShadows: true, LodDistanceScale: 1.5f, WheelTracks: 240),
@@ -20,18 +20,19 @@ public static class QualitySettings
 
     public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
 
-    /// <summary>Where a software renderer with at least this many cores starts ("Medium": shadows at a 1024² map).</summary>
-    public const int SoftwareLevel = 2;
-    /// <summary>Where a software renderer on fewer cores starts ("Low": hard shadows at a 512² map).</summary>
-    public const int SmallSoftwareLevel = 1;
+    /// <summary>Where a software renderer with at least <see cref="SoftwareCores"/> cores starts ("Low": hard shadows at
+    /// a 512² map, simple lighting, the scene at three quarters of the window's resolution).</summary>
+    public const int SoftwareLevel = 1;
+    /// <summary>Where a software renderer on fewer cores starts ("Very Low": as Low without shadows or textures).</summary>
+    public const int SmallSoftwareLevel = 0;
     public const int SoftwareCores = 8;
 
     private static readonly string[] s_softwareRenderers = ["llvmpipe", "softpipe", "swrast", "lavapipe", "swiftshader", "gdi generic", "basic render"];
 
     /// <summary>The level the window starts at, unless the player has chosen one: a GPU gets <see cref="DefaultLevel"/>;
-    /// a renderer that draws on the processor (Mesa's llvmpipe or softpipe, Windows' basic renderer) a lighter level
-    /// that keeps shadows on a smaller map, the lightest with fewer than <see cref="SoftwareCores"/> cores, which
-    /// it shares with the game.</summary>
+    /// a renderer that draws on the processor (Mesa's llvmpipe or softpipe, Windows' basic renderer) a light level
+    /// that keeps shadows on a small map, the lightest with fewer than <see cref="SoftwareCores"/> cores, which it
+    /// shares with the game.</summary>
     public static int ForMachine(string renderer, int cores)
     {
         if (!s_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase))) return DefaultLevel;
@@ -61,6 +62,20 @@ public static class QualitySettings
 
     /// <summary>The preset in force this frame.</summary>
     public static QualityLevel Current => GameEngine.Current.Quality.Active;
+
+    /// <summary>The render scales a player may choose over the presets' own.</summary>
+    public static IReadOnlyList<float> RenderScales { get; } = [0.5f, 0.6f, 0.75f, 0.85f, 1f];
+
+    /// <summary>The 3D scene's resolution as a share of the window's, whatever the preset (0.5..1); null leaves each
+    /// preset its own. The interface is always drawn at the window's resolution.</summary>
+    public static float? RenderScale
+    {
+        get => GameEngine.Current.Quality.RenderScaleOverride;
+        set => GameEngine.Current.Quality.RenderScaleOverride = value is float scale ? Math.Clamp(scale, RenderScales[0], 1f) : null;
+    }
+
+    /// <summary>The render scale in force this frame: the player's, else the preset's.</summary>
+    public static float ActiveRenderScale => GameEngine.Current.Quality.RenderScale(Current);
 
     /// <summary>Wait for the display's refresh between frames (window only; applied by the window host).</summary>
     public static bool VSync

@@ -16,6 +16,11 @@ internal sealed class QualityState
     /// until then and headless).</summary>
     public int Automatic { get; private set; } = QualitySettings.DefaultLevel;
     public bool VSync { get; set; }
+    /// <summary>The player's render scale, in force whatever the preset; null leaves each preset its own.</summary>
+    public float? RenderScaleOverride { get; set; }
+
+    /// <summary>The share of the window's resolution the 3D scene is drawn at under <paramref name="level"/>.</summary>
+    public float RenderScale(QualityLevel level) => RenderScaleOverride ?? level.RenderScale;
 
     public QualityLevel Active
     {

@@ -17,18 +17,22 @@ internal sealed class RenderBatch(Mesh mesh, int subMesh, Material? material, in
     public int Count { get; private set; }
     /// <summary>The largest bounding radius among this frame's instances, metres.</summary>
     public float Radius { get; private set; }
+    /// <summary>The lights that reach any of this frame's instances, as bits over the lights the culling was given.</summary>
+    public int LightMask { get; private set; }
     public ReadOnlySpan<Matrix4x4> Worlds => _worlds.AsSpan(0, Count);
 
     public void Clear()
     {
         Count = 0;
         Radius = 0f;
+        LightMask = 0;
     }
 
-    public void Add(in Matrix4x4 world, float radius)
+    public void Add(in Matrix4x4 world, float radius, int lightMask = 0)
     {
         if (Count == _worlds.Length) Array.Resize(ref _worlds, Count * 2);
         _worlds[Count++] = world;
         Radius = MathF.Max(Radius, radius);
+        LightMask |= lightMask;
     }
 }

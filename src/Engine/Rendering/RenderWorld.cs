@@ -4,7 +4,8 @@ namespace CargoYard.Engine;
 /// What the 3D scene holds and what a camera sees of it, without the GPU: the live cameras, meshes, lights, lines
 /// and emitters; per camera the meshes inside its view volume and draw distance, opaque ones batched by sub-mesh and
 /// material (small things first, so the depth test spares the shading behind them) and transparent ones back to
-/// front; the sun's shadow casters; and the point and spot lights nearest the eye. The backend draws from this.
+/// front, each knowing which of the nearest point and spot lights reach it; and the sun's shadow casters. The
+/// backend draws from this.
 /// </summary>
 internal sealed class RenderWorld
 {
@@ -73,9 +74,11 @@ internal sealed class RenderWorld
         return _activeCameras;
     }
 
-    /// <summary>Collects what a camera at <paramref name="eye"/> sees within <paramref name="frustum"/> and <paramref name="far"/> metres;
-    /// renderers with a <see cref="MeshRenderer.FarMesh"/> draw it beyond their <see cref="MeshRenderer.FarDistance"/> times <paramref name="farDetailScale"/>.</summary>
-    public void Cull(in Frustum frustum, Vector3 eye, float far, float farDetailScale = 1f)
+    /// <summary>Collects what a camera at <paramref name="eye"/> sees within <paramref name="frustum"/> and <paramref name="far"/> metres,
+    /// and for each draw which of <paramref name="lights"/> (at most 32) reach it: a light lights nothing beyond its range,
+    /// and a lit pixel pays for every light its draw is given. Renderers with a <see cref="MeshRenderer.FarMesh"/> draw
+    /// it beyond their <see cref="MeshRenderer.FarDistance"/> times <paramref name="farDetailScale"/>.</summary>
+    public void Cull(in Frustum frustum, Vector3 eye, float far, IReadOnlyList<Light>? lights = null, float farDetailScale = 1f)
     {
         foreach (var batch in _batches.Values) batch.Clear();
         _transparent.Clear();
@@ -87,18 +90,19 @@ internal sealed class RenderWorld
             var distance = Vector3.Distance(center, eye);
             if (distance - radius > far || !frustum.Intersects(center, radius)) continue;
             if (renderer.FarMesh is { } farMesh && distance > renderer.FarDistance * farDetailScale) mesh = farMesh;
+            var lightMask = lights is null ? 0 : Reaching(lights, center, radius);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = renderer.MaterialFor(s) ?? Fallback;
                 if (material.Transparent)
                 {
-                    _transparent.Add(new TransparentDraw(mesh, s, material, world, distance));
+                    _transparent.Add(new TransparentDraw(mesh, s, material, world, distance, lightMask));
                     continue;
                 }
 
                 var key = (mesh, s, material);
                 if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new RenderBatch(mesh, s, material, _batches.Count);
-                batch.Add(world, radius);
+                batch.Add(world, radius, lightMask);
             }
         }
 
@@ -118,14 +122,35 @@ internal sealed class RenderWorld
         }
     }
 
+    /// <summary>Bits of the <paramref name="lights"/> whose range reaches the sphere at <paramref name="center"/>.</summary>
+    private static int Reaching(IReadOnlyList<Light> lights, Vector3 center, float radius)
+    {
+        var mask = 0;
+        var count = Math.Min(lights.Count, 32);
+        for (var i = 0; i < count; i++)
+        {
+            var light = lights[i];
+            var reach = radius + light.Range;
+            if (Vector3.DistanceSquared(light.Transform.Position, center) < reach * reach) mask |= 1 << i;
+        }
+
+        return mask;
+    }
+
     /// <summary>The enabled point and spot lights that give light, nearest <paramref name="eye"/> first, at most
-    /// <paramref name="limit"/> and never more than the shader's <see cref="QualitySettings.MaxLights"/>.</summary>
-    public IReadOnlyList<Light> PickLights(Vector3 eye, int limit)
+    /// <paramref name="limit"/> and never more than the shader's <see cref="QualitySettings.MaxLights"/>; only those
+    /// whose range reaches into <paramref name="view"/> (they light nothing seen otherwise) and comes within
+    /// <paramref name="reach"/> metres of the eye.</summary>
+    public IReadOnlyList<Light> PickLights(Vector3 eye, int limit, Frustum? view = null, float reach = float.PositiveInfinity)
     {
         _nearLights.Clear();
         foreach (var light in Lights.Span)
         {
-            if (light.Type != LightType.Directional && light.IsActiveAndEnabled && light.Intensity > 0f && light.Range > 0f) _nearLights.Add(light);
+            if (light.Type == LightType.Directional || !light.IsActiveAndEnabled || light.Intensity <= 0f || light.Range <= 0f) continue;
+            var position = light.Transform.Position;
+            if (view is { } frustum && !frustum.Intersects(position, light.Range)) continue;
+            if (Vector3.Distance(position, eye) - light.Range > reach) continue;
+            _nearLights.Add(light);
         }
 
         _lightsEye = eye;

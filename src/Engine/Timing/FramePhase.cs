@@ -20,8 +20,8 @@ public enum FramePhase
     LinePass,
     TransparentPass,
     SmokePass,
-    /// <summary>The anti-aliasing pass over the cameras' picture, where the quality level asks for it.</summary>
-    EdgeSmoothingPass,
+    /// <summary>The cameras' off-screen picture copied to the window (smoothed, scaled up), where the quality level draws one.</summary>
+    PicturePass,
     UiPass,
     Present,
     Destroy,

@@ -20,6 +20,9 @@ public sealed class QualitySettingsTests
             Assert.True(level.SurfaceDetail || !previous.SurfaceDetail, $"{level.Name}: surface detail must not switch off");
             Assert.True(level.Antialiasing >= previous.Antialiasing, $"{level.Name}: edge smoothing must not drop");
             Assert.True(level.ShadowSoftness >= previous.ShadowSoftness, $"{level.Name}: shadow edges must not harden");
+            Assert.True(level.RenderScale >= previous.RenderScale && level.RenderScale <= 1f, $"{level.Name}: render scale {level.RenderScale}");
+            Assert.True(!level.SimpleLighting || previous.SimpleLighting, $"{level.Name}: simple lighting must not come back");
+            Assert.True(level.LampDistance >= previous.LampDistance, $"{level.Name}: lamps must not light a shorter way");
         }
 
         Assert.Equal(QualitySettings.MaxLights, levels[^1].LightCount);
@@ -65,10 +68,28 @@ public sealed class QualitySettingsTests
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 7, QualitySettings.SmallSoftwareLevel)]
     [InlineData("softpipe", 4, QualitySettings.SmallSoftwareLevel)]
     [InlineData("Microsoft Basic Render Driver", 16, QualitySettings.SoftwareLevel)]
-    public void A_software_renderer_starts_at_a_lighter_level_that_keeps_shadows(string renderer, int cores, int level)
+    public void A_software_renderer_starts_at_a_lighter_level(string renderer, int cores, int level)
     {
         Assert.Equal(level, QualitySettings.ForMachine(renderer, cores));
-        Assert.True(QualitySettings.Levels[level].Shadows, "every start level draws shadows");
+    }
+
+    [Fact]
+    public void The_software_start_levels_draw_the_scene_scaled_and_simply_lit_and_the_higher_presets_in_full()
+    {
+        var software = QualitySettings.Levels[QualitySettings.SoftwareLevel];
+        Assert.True(software.Shadows && software.ShadowSoftness > 0, "the software start level keeps shadows with filtered edges");
+        foreach (var level in new[] { software, QualitySettings.Levels[QualitySettings.SmallSoftwareLevel] })
+        {
+            Assert.True(level.RenderScale < 1f && level.SimpleLighting && float.IsFinite(level.LampDistance), $"{level.Name} is light");
+            Assert.Contains("% resolution", level.Summary, StringComparison.Ordinal);
+            Assert.Contains("simple lighting", level.Summary, StringComparison.Ordinal);
+        }
+
+        foreach (var level in QualitySettings.Levels.Skip(QualitySettings.SoftwareLevel + 1))
+        {
+            Assert.True(level.RenderScale == 1f && !level.SimpleLighting && !float.IsFinite(level.LampDistance), $"{level.Name} draws in full");
+            Assert.DoesNotContain("resolution", level.Summary, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
@@ -78,7 +99,7 @@ public sealed class QualitySettingsTests
         host.Engine.Quality.ChooseStart("llvmpipe", cores: 4);
         Assert.Equal(QualitySettings.SmallSoftwareLevel, QualitySettings.GetQualityLevel());
         Assert.Equal(QualitySettings.SmallSoftwareLevel, QualitySettings.AutomaticLevel);
-        Assert.Equal("Low", QualitySettings.Current.Name);
+        Assert.Equal("Very Low", QualitySettings.Current.Name);
 
         using var chosen = new HeadlessHost();
         QualitySettings.SetQualityLevel(5);

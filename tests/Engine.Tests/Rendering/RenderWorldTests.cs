@@ -147,12 +147,68 @@ public sealed class RenderWorldTests
         var world = host.Engine.RenderWorld;
         var camera = Camera(host);
 
-        world.Cull(new Frustum(camera.ViewMatrix * camera.Projection(100f)), camera.Transform.Position, 100f, scale);
+        world.Cull(new Frustum(camera.ViewMatrix * camera.Projection(100f)), camera.Transform.Position, 100f, farDetailScale: scale);
 
         var batch = Assert.Single(world.Opaque);
         Assert.Equal(far ? Mesh.UnitSphere : Mesh.UnitBox, batch.Mesh);
         Assert.Same(Red, batch.Material);
         Assert.Same(Mesh.UnitBox, tree.Mesh);
+    }
+
+    [Fact]
+    public void Each_draw_is_given_only_the_picked_lights_whose_range_reaches_it()
+    {
+        using var host = new HeadlessHost();
+        var green = new Material(Color.Green, "Green");
+        host.OpenScene("t", () =>
+        {
+            Lamp("Left", new Vector3(-4f, 0f, 10f), range: 3f);
+            Lamp("Right", new Vector3(5f, 0f, 10f), range: 3f);
+            Box("BesideLeft", new Vector3(-3f, 0f, 10f), Red);
+            Box("Between", new Vector3(0f, 0f, 10f), Blue, scale: 4f);
+            Box("Far", new Vector3(0f, 0f, 40f), green);
+            Box("BesideRight", new Vector3(4f, 0f, 10f), Glass);
+        });
+        var world = host.Engine.RenderWorld;
+        var camera = Camera(host);
+        var lights = world.PickLights(camera.Transform.Position, limit: 8);
+        Assert.Equal(["Left", "Right"], lights.Select(l => l.Name));
+
+        world.Cull(new Frustum(camera.ViewMatrix * camera.Projection(100f)), camera.Transform.Position, 100f, lights);
+
+        Assert.Equal(0b01, world.Opaque.Single(b => b.Material == Red).LightMask);
+        Assert.Equal(0b11, world.Opaque.Single(b => b.Material == Blue).LightMask);
+        Assert.Equal(0, world.Opaque.Single(b => b.Material == green).LightMask);
+        Assert.Equal(0b10, world.Transparent.Single().LightMask);
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, 5f, true)]     // ahead, in view
+    [InlineData(0f, -20f, 5f, false)]   // behind the camera: it lights nothing seen
+    [InlineData(0f, -3f, 5f, true)]     // behind, but its range reaches into the view
+    [InlineData(0f, 80f, 5f, false)]    // ahead, but farther than the lamp distance
+    [InlineData(0f, 53f, 5f, true)]     // its range comes within the lamp distance
+    public void Only_lights_that_reach_into_the_view_within_the_lamp_distance_are_picked(float x, float z, float range, bool picked)
+    {
+        using var host = new HeadlessHost();
+        host.OpenScene("t", () => Lamp("Lamp", new Vector3(x, 0f, z), range));
+        var world = host.Engine.RenderWorld;
+        var camera = Camera(host);
+        var view = new Frustum(camera.ViewMatrix * camera.Projection(100f));
+
+        Assert.Equal(picked ? 1 : 0, world.PickLights(camera.Transform.Position, limit: 8, view, reach: 50f).Count);
+        Assert.Single(world.PickLights(camera.Transform.Position, limit: 8));
+    }
+
+    private static Light Lamp(string name, Vector3 position, float range)
+    {
+        var lamp = new SceneObject(name).AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Point;
+            l.Range = range;
+        });
+        lamp.Transform.Position = position;
+        return lamp;
     }
 
     private static Camera Camera(HeadlessHost host) =>

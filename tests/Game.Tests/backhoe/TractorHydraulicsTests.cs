@@ -88,10 +88,10 @@ public sealed class TractorHydraulicsTests
         var start = crate.Transform.Position;
 
         // Scoop: curl the bucket back so the crate rests against its back, then raise the arm.
-        rig.Key(KeyCode.M, true);
+        rig.Key(KeyCode.Quote, true);
         rig.Key(KeyCode.Minus, true);
         rig.Host.StepSeconds(1.2f);
-        rig.Key(KeyCode.M, false);
+        rig.Key(KeyCode.Quote, false);
         rig.Key(KeyCode.U, true);
         rig.Host.StepSeconds(2.5f);
         rig.Key(KeyCode.Minus, false);

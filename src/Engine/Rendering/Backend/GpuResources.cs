@@ -21,16 +21,16 @@ internal sealed class GpuResources : IDisposable
     public GpuMeshCache Meshes { get; } = new();
     public GpuTextureCache Textures { get; } = new();
     public CachedShadowMap Shadows { get; } = new();
-    /// <summary>The edge-smoothing pass, made the first time a preset uses it.</summary>
-    public EdgeSmoothing Smoothing => _smoothing ??= new EdgeSmoothing();
+    /// <summary>The cameras' off-screen picture, made the first time a preset smooths edges or scales the scene.</summary>
+    public ScenePicture Picture => _picture ??= new ScenePicture();
     /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
-    public ShaderProgram Lit(bool instanced, int shadowTaps, SurfaceTexture texture, bool worldUv, int lights)
+    public ShaderProgram Lit(bool instanced, int shadowTaps, SurfaceTexture texture, bool worldUv, int lights, bool simple)
     {
-        var key = (instanced, shadowTaps, texture, worldUv, lights);
+        var key = (instanced, shadowTaps, texture, worldUv, lights, simple);
         if (_lit.TryGetValue(key, out var program)) return program;
         program = new ShaderProgram(
-            ShaderSources.Compose(ShaderSources.LitVertex, instanced, shadowTaps, texture, worldUv, lights),
-            ShaderSources.Compose(ShaderSources.LitFragment, instanced, shadowTaps, texture, worldUv, lights),
+            ShaderSources.Compose(ShaderSources.LitVertex, instanced, shadowTaps, texture, worldUv, lights, simple),
+            ShaderSources.Compose(ShaderSources.LitFragment, instanced, shadowTaps, texture, worldUv, lights, simple),
             instanced);
         _lit[key] = program;
         return program;
@@ -50,9 +50,9 @@ internal sealed class GpuResources : IDisposable
     /// the previous scene's behind); they upload again if they come back.</summary>
     public const int UnusedFrames = 600;
 
-    private readonly Dictionary<(bool Instanced, int ShadowTaps, SurfaceTexture Texture, bool WorldUv, int Lights), ShaderProgram> _lit = new();
+    private readonly Dictionary<(bool Instanced, int ShadowTaps, SurfaceTexture Texture, bool WorldUv, int Lights, bool Simple), ShaderProgram> _lit = new();
     private int _frame;
-    private EdgeSmoothing? _smoothing;
+    private ScenePicture? _picture;
 
     public void BeginFrame()
     {
@@ -67,7 +67,7 @@ internal sealed class GpuResources : IDisposable
     public void Dispose()
     {
         Shadows.Dispose();
-        _smoothing?.Dispose();
+        _picture?.Dispose();
         foreach (var program in _lit.Values) program.Dispose();
         _lit.Clear();
         Depth.Dispose();

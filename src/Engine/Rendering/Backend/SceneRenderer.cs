@@ -23,11 +23,12 @@ internal sealed class SceneRenderer : IDisposable
     private FrameLighting _passLighting;
     private Vector3 _passEye;
     private Vector3 _passFog;
-    private int _passLightSlots;
+    private IReadOnlyList<Light> _passLights = [];
     private Texture2D _passShadowMap;
     /// <summary>The depth the lit passes sample this frame: the still casters' map, or the combined one.</summary>
     private Texture2D _shadowMap;
     private bool _passSurfaceDetail;
+    private bool _passSimpleLighting;
     private bool _shadowsFailed;
 
     public SceneRenderer(GameEngine engine)
@@ -78,13 +79,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         lap = stats.EndPass(FramePhase.ShadowPass, lap);
-        var smoothing = SmoothsEdges(quality) ? gpu.Smoothing : null;
-        smoothing?.Begin(screen.Width, screen.Height);
-        for (var i = 0; i < cameras.Count; i++) lap = RenderCamera(gpu, cameras[i], lighting, quality, environment, screen, lap);
-        if (smoothing is not null)
+        var smooth = SmoothsEdges(quality);
+        var (width, height) = ScenePicture.SizeFor(screen.Width, screen.Height, _engine.Quality.RenderScale(quality));
+        var picture = smooth || width != screen.Width || height != screen.Height ? gpu.Picture : null;
+        picture?.Begin(width, height);
+        for (var i = 0; i < cameras.Count; i++) lap = RenderCamera(gpu, cameras[i], lighting, quality, environment, width, height, lap);
+        if (picture is not null)
         {
-            smoothing.End();
-            stats.EndPass(FramePhase.EdgeSmoothingPass, lap);
+            picture.End(screen.Width, screen.Height, smooth);
+            stats.EndPass(FramePhase.PicturePass, lap);
         }
 
         stats.AddDraws(LastDrawCalls, LastInstances);
@@ -177,19 +180,19 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws one camera's view; its passes' times go to the frame statistics from <paramref name="lap"/> on,
     /// and the end of the last is returned.</summary>
-    private long RenderCamera(GpuResources gpu, Camera camera, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, ScreenSize screen, long lap)
+    private long RenderCamera(GpuResources gpu, Camera camera, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, int targetWidth, int targetHeight, long lap)
     {
         var stats = _engine.Stats;
-        var x = (int)MathF.Round(camera.Viewport.X * screen.Width);
-        var y = (int)MathF.Round(camera.Viewport.Y * screen.Height);
-        var width = Math.Max(1, (int)MathF.Round(camera.Viewport.Z * screen.Width));
-        var height = Math.Max(1, (int)MathF.Round(camera.Viewport.W * screen.Height));
-        var partial = x != 0 || y != 0 || width != screen.Width || height != screen.Height;
+        var x = (int)MathF.Round(camera.Viewport.X * targetWidth);
+        var y = (int)MathF.Round(camera.Viewport.Y * targetHeight);
+        var width = Math.Max(1, (int)MathF.Round(camera.Viewport.Z * targetWidth));
+        var height = Math.Max(1, (int)MathF.Round(camera.Viewport.W * targetHeight));
+        var partial = x != 0 || y != 0 || width != targetWidth || height != targetHeight;
         Rlgl.DrawRenderBatchActive();
         if (partial)
         {
             // raylib's scissor takes a top-left origin; the viewport a bottom-left one.
-            Raylib.BeginScissorMode(x, screen.Height - y - height, width, height);
+            Raylib.BeginScissorMode(x, targetHeight - y - height, width, height);
             Rlgl.Viewport(x, y, width, height);
         }
 
@@ -200,14 +203,14 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(view * projection);
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
-        BeginPass(gpu, lighting, quality, environment, eye, far);
-        _scene.Cull(frustum, eye, far, quality.LodDistanceScale);
+        BeginPass(gpu, lighting, quality, environment, frustum, eye, far);
+        _scene.Cull(frustum, eye, far, _passLights, quality.LodDistanceScale);
         var opaque = _scene.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
             var material = batch.Material!;
-            var program = LitProgram(gpu, batch.Count > 1, material);
+            var program = LitProgram(gpu, batch.Count > 1, material, batch.LightMask);
             SetMaterial(gpu, program, material);
             DrawBatch(gpu, batch, program);
         }
@@ -229,7 +232,7 @@ internal sealed class SceneRenderer : IDisposable
         if (partial)
         {
             Raylib.EndScissorMode();
-            Rlgl.Viewport(0, 0, screen.Width, screen.Height);
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         }
 
         return stats.EndPass(FramePhase.SmokePass, lap);
@@ -256,39 +259,52 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Starts a camera pass: the lights, fog and shadow settings every lit program gets before its first draw in it.</summary>
-    private void BeginPass(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, Vector3 eye, float far)
+    private void BeginPass(GpuResources gpu, FrameLighting lighting, QualityLevel quality, RenderEnvironment environment, in Frustum frustum, Vector3 eye, float far)
     {
         _pass++;
         _passLighting = lighting;
         _passEye = eye;
-        _passLightSlots = LightSlots(SetLights(_scene.PickLights(eye, quality.LightCount)));
+        _passLights = _scene.PickLights(eye, quality.LightCount, frustum, quality.LampDistance);
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
         _passShadowMap = lighting.ShadowTaps > 0 ? _shadowMap : gpu.White;
         _passSurfaceDetail = quality.SurfaceDetail;
+        _passSimpleLighting = quality.SimpleLighting;
     }
 
-    /// <summary>The lit program for this draw, with the pass's uniforms set on it once per pass.</summary>
-    private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material)
+    /// <summary>The lit program for a draw reached by the pass's lights in <paramref name="lightMask"/>, with the
+    /// pass's uniforms set on it once per pass and those lights' whenever they differ from its last draw's.</summary>
+    private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material, int lightMask)
     {
         var texture = SurfaceTextureOf(material);
-        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, texture, texture != SurfaceTexture.None && material.Mapping == TextureMapping.World, _passLightSlots);
-        if (program.PassStamp == _pass) return program;
-        program.PassStamp = _pass;
-        var lighting = _passLighting;
-        program.Set("viewPosition", _passEye);
-        program.Set("sunDirection", lighting.SunDirection);
-        program.Set("sunColor", lighting.SunColor);
-        program.Set("ambientSky", lighting.AmbientSky);
-        program.Set("ambientGround", lighting.AmbientGround);
-        program.Set("fogColor", lighting.FogColor);
-        program.Set("fogParams", _passFog);
-        program.Set("shadowParams", lighting.ShadowParams);
-        program.Set("lightViewProjection", lighting.LightViewProjection);
-        program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, _passLightSlots));
-        program.Set("lightColorKind", _lightColorKind.AsSpan(0, _passLightSlots));
-        program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, _passLightSlots));
-        program.SetShadowMap(_passShadowMap);
+        var slots = LightSlots(BitOperations.PopCount((uint)lightMask));
+        var program = gpu.Lit(instanced, _passLighting.ShadowTaps, texture, texture != SurfaceTexture.None && material.Mapping == TextureMapping.World, slots, _passSimpleLighting);
+        if (program.PassStamp != _pass)
+        {
+            program.PassStamp = _pass;
+            program.LightMask = -1;
+            var lighting = _passLighting;
+            program.Set("viewPosition", _passEye);
+            program.Set("sunDirection", lighting.SunDirection);
+            program.Set("sunColor", lighting.SunColor);
+            program.Set("ambientSky", lighting.AmbientSky);
+            program.Set("ambientGround", lighting.AmbientGround);
+            program.Set("fogColor", lighting.FogColor);
+            program.Set("fogParams", _passFog);
+            program.Set("shadowParams", lighting.ShadowParams);
+            program.Set("lightViewProjection", lighting.LightViewProjection);
+            program.SetShadowMap(_passShadowMap);
+        }
+
+        if (slots > 0 && program.LightMask != lightMask)
+        {
+            program.LightMask = lightMask;
+            SetLights(lightMask, slots);
+            program.Set("lightPositionRange", _lightPositionRange.AsSpan(0, slots));
+            program.Set("lightColorKind", _lightColorKind.AsSpan(0, slots));
+            program.Set("lightDirectionCone", _lightDirectionCone.AsSpan(0, slots));
+        }
+
         return program;
     }
 
@@ -298,34 +314,31 @@ internal sealed class SceneRenderer : IDisposable
         : !material.DetailTexture ? SurfaceTexture.Picture
         : _passSurfaceDetail ? SurfaceTexture.Detail : SurfaceTexture.None;
 
-    /// <summary>Rounds the light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
+    /// <summary>Rounds a light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
     /// into range compile at most four shader variants.</summary>
-    private int LightSlots(int count)
+    private static int LightSlots(int count) => count == 0 ? 0 : count <= 2 ? 2 : count <= 4 ? 4 : QualitySettings.MaxLights;
+
+    /// <summary>Fills the first <paramref name="slots"/> of the light arrays with the pass's lights in
+    /// <paramref name="lightMask"/>, then dark ones.</summary>
+    private void SetLights(int lightMask, int slots)
     {
-        var slots = count == 0 ? 0 : count <= 2 ? 2 : count <= 4 ? 4 : QualitySettings.MaxLights;
-        for (var i = count; i < slots; i++)
+        var slot = 0;
+        for (var i = 0; i < _passLights.Count && slot < slots; i++)
         {
-            _lightPositionRange[i] = new Vector4(0f, -1e6f, 0f, 1f);
-            _lightColorKind[i] = Vector4.Zero;
-            _lightDirectionCone[i] = new Vector4(0f, -1f, 0f, 0f);
+            if ((lightMask & (1 << i)) == 0) continue;
+            var light = _passLights[i];
+            _lightPositionRange[slot] = new Vector4(light.Transform.Position, light.Range);
+            _lightColorKind[slot] = new Vector4(light.Color.ToLinear() * light.Intensity, light.Type == LightType.Spot ? 1f : 0f);
+            _lightDirectionCone[slot] = new Vector4(light.Direction, MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f));
+            slot++;
         }
 
-        return slots;
-    }
-
-    /// <summary>Fills the light arrays with <paramref name="lights"/>; returns how many.</summary>
-    private int SetLights(IReadOnlyList<Light> lights)
-    {
-        var count = lights.Count;
-        for (var i = 0; i < count; i++)
+        for (; slot < slots; slot++)
         {
-            var light = lights[i];
-            _lightPositionRange[i] = new Vector4(light.Transform.Position, light.Range);
-            _lightColorKind[i] = new Vector4(light.Color.ToLinear() * light.Intensity, light.Type == LightType.Spot ? 1f : 0f);
-            _lightDirectionCone[i] = new Vector4(light.Direction, MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f));
+            _lightPositionRange[slot] = new Vector4(0f, -1e6f, 0f, 1f);
+            _lightColorKind[slot] = Vector4.Zero;
+            _lightDirectionCone[slot] = new Vector4(0f, -1f, 0f, 0f);
         }
-
-        return count;
     }
 
     private void DrawSky(GpuResources gpu, FrameLighting lighting, RenderEnvironment environment, Vector3 eye, float far)
@@ -382,7 +395,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < transparent.Count; i++)
         {
             var draw = transparent[i];
-            var program = LitProgram(gpu, instanced: false, draw.Material);
+            var program = LitProgram(gpu, instanced: false, draw.Material, draw.LightMask);
             SetMaterial(gpu, program, draw.Material);
             foreach (var part in gpu.Meshes.Get(draw.Mesh)[draw.SubMesh])
             {

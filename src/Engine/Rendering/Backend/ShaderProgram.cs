@@ -27,6 +27,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public Shader Shader { get; }
     /// <summary>The renderer's pass that last set this program's per-frame uniforms.</summary>
     public int PassStamp { get; set; } = -1;
+    /// <summary>Which of the pass's lights this program's light uniforms hold (bits), -1 when unset.</summary>
+    public int LightMask { get; set; } = -1;
     public RlMaterial Material => _material;
 
     /// <summary>The texture raylib binds for the material's albedo map (slot 0).</summary>

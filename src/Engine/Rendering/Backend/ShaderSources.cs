@@ -9,8 +9,8 @@ namespace CargoYard.Engine;
 /// of a branch.</summary>
 internal static class ShaderSources
 {
-    /// <summary>The sRGB curves by close polynomial and square-root fits (within about 0.5 %): pow() is
-    /// among the dearest operations on a software rasteriser.</summary>
+    /// <summary>The sRGB curves by close polynomial and square-root fits (within about 0.6 %): pow() is
+    /// among the dearest operations on a software rasteriser, and every pixel of the scene pays the second.</summary>
     private const string ColorCurves = """
         vec3 srgbToLinear(vec3 c)
         {
@@ -18,10 +18,9 @@ internal static class ShaderSources
         }
         vec3 linearToSrgb(vec3 c)
         {
-            vec3 s1 = sqrt(clamp(c, 0.0, 1.0));
-            vec3 s2 = sqrt(s1);
-            vec3 s3 = sqrt(s2);
-            return 0.585122381 * s1 + 0.783140355 * s2 - 0.368262736 * s3;
+            c = clamp(c, 0.0, 1.0);
+            vec3 s = sqrt(c);
+            return s * (1.206902466 + 0.146895347 * c) - 0.351971720 * c;
         }
         """;
 
@@ -155,6 +154,39 @@ internal static class ShaderSources
         #endif
         }
 
+        // One point or spot light's share. Called with a constant index rather than looped over, so each reads its
+        // light's uniforms directly: a software rasteriser gathers them lane by lane for an index held in a variable.
+        void lamp(int i, vec3 n, vec3 v, float shininess, inout vec3 light, inout vec3 specular)
+        {
+            vec3 offset = lightPositionRange[i].xyz - fragPosition;
+            float d2 = dot(offset, offset);
+            vec3 dir = offset * inversesqrt(max(d2, 1e-8));
+            float r2 = d2 / (lightPositionRange[i].w * lightPositionRange[i].w);
+            float window = clamp(1.0 - r2 * r2, 0.0, 1.0);
+            float falloff = window * window / (1.0 + d2 * 0.25);
+            // Spot lights (kind 1) narrow to their cone; blended rather than branched, as both sides would run.
+            float cone = smoothstep(lightDirectionCone[i].w, mix(lightDirectionCone[i].w, 1.0, 0.3), dot(-dir, lightDirectionCone[i].xyz));
+            falloff *= mix(1.0, cone, lightColorKind[i].w);
+            float lambert = max(dot(n, dir), 0.0);
+            light += lightColorKind[i].rgb * lambert * falloff;
+        #ifndef SIMPLE
+            specular += lightColorKind[i].rgb * pow(max(dot(n, normalize(dir + v)), 0.0), shininess) * smoothness * lambert * falloff;
+        #endif
+        }
+
+        // x to the power of the shininess; simple lighting takes (1 - (1 - x) n / 4)^4, which matches it at the peak
+        // of a highlight and costs a few multiplies instead of a logarithm and an exponential.
+        float glossPower(float x, float n)
+        {
+        #ifdef SIMPLE
+            float t = max(1.0 - (1.0 - x) * n * 0.25, 0.0);
+            t *= t;
+            return t * t;
+        #else
+            return pow(x, n);
+        #endif
+        }
+
         // The base colour, times a picture, or lifted and lowered around mid-grey by a surface detail map.
         vec4 surfaceColor()
         {
@@ -184,27 +216,22 @@ internal static class ShaderSources
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float shininess = mix(8.0, 96.0, smoothness);
             vec3 halfway = normalize(l + v);
-            float highlight = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * diffuse;
+            float highlight = glossPower(max(dot(n, halfway), 0.0), shininess) * smoothness * diffuse;
             vec3 light = ambient + sunColor * diffuse * shadow;
             vec3 specular = sunColor * highlight * shadow;
         #if LIGHT_COUNT > 0
-            for (int i = 0; i < LIGHT_COUNT; i++)
-            {
-                vec3 offset = lightPositionRange[i].xyz - fragPosition;
-                float d = length(offset);
-                vec3 dir = offset / max(d, 1e-4);
-                float range = lightPositionRange[i].w;
-                float window = clamp(1.0 - pow(d / range, 4.0), 0.0, 1.0);
-                float falloff = window * window / (1.0 + d * d * 0.25);
-                if (lightColorKind[i].w > 0.5)
-                {
-                    float cosAngle = dot(-dir, lightDirectionCone[i].xyz);
-                    falloff *= smoothstep(lightDirectionCone[i].w, mix(lightDirectionCone[i].w, 1.0, 0.3), cosAngle);
-                }
-                float lambert = max(dot(n, dir), 0.0);
-                light += lightColorKind[i].rgb * lambert * falloff;
-                specular += lightColorKind[i].rgb * pow(max(dot(n, normalize(dir + v)), 0.0), shininess) * smoothness * lambert * falloff;
-            }
+            lamp(0, n, v, shininess, light, specular);
+            lamp(1, n, v, shininess, light, specular);
+        #endif
+        #if LIGHT_COUNT > 2
+            lamp(2, n, v, shininess, light, specular);
+            lamp(3, n, v, shininess, light, specular);
+        #endif
+        #if LIGHT_COUNT > 4
+            lamp(4, n, v, shininess, light, specular);
+            lamp(5, n, v, shininess, light, specular);
+            lamp(6, n, v, shininess, light, specular);
+            lamp(7, n, v, shininess, light, specular);
         #endif
             vec3 color = albedo * light + specular + emission;
             float fog = fogParams.z * smoothstep(fogParams.x, fogParams.y, distance);
@@ -330,11 +357,13 @@ internal static class ShaderSources
 
     /// <summary>A shader source with its options: per-instance matrices, shadow map taps (0, 1, 4 or 16), a texture
     /// (a picture or surface detail) and where its coordinates come from,
-    /// and the number of point and spot lights (a loop over a uniform count costs a software rasteriser as much
-    /// as the full loop, so the count is compiled in).</summary>
-    public static string Compose(string body, bool instanced, int shadowTaps = 0, SurfaceTexture texture = SurfaceTexture.None, bool worldUv = false, int lights = 0) =>
+    /// the number of point and spot lights (a loop over a uniform count costs a software rasteriser as much
+    /// as the full loop, so the count is compiled in) and simple lighting (lamps without highlights, the sun's
+    /// highlight approximated: about half the lit shader's cost on a software rasteriser).</summary>
+    public static string Compose(string body, bool instanced, int shadowTaps = 0, SurfaceTexture texture = SurfaceTexture.None, bool worldUv = false, int lights = 0, bool simple = false) =>
         "#version 330\n"
         + (instanced ? "#define INSTANCED\n" : "")
+        + (simple ? "#define SIMPLE\n" : "")
         + $"#define SHADOW_TAPS {shadowTaps}\n"
         + $"#define LIGHT_COUNT {lights}\n"
         + texture switch { SurfaceTexture.Picture => "#define TEXTURED\n", SurfaceTexture.Detail => "#define DETAIL\n", _ => "" }

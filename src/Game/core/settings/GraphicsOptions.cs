@@ -1,6 +1,7 @@
 /// <summary>
 /// The player's graphics choices, kept in the store and put on the engine as they are set and as the game starts:
-/// the start preset, the window mode and windowed size, vertical sync, the frame-rate cap and the interface scale.
+/// the start preset, the window mode and windowed size, vertical sync, the frame-rate cap, the interface scale and
+/// the 3D render scale.
 /// The start preset is null until the player chooses one. The home and pause menus' quick quality buttons do not
 /// touch it: their choice lasts until the game ends.
 /// </summary>
@@ -13,6 +14,7 @@ internal static class GraphicsOptions
     public const string VSyncKey = "vsync";
     public const string FrameCapKey = "frameCap";
     public const string InterfaceScaleKey = "interfaceScale";
+    public const string RenderScaleKey = "renderScale";
 
     /// <summary>The caps offered, in frames per second; 0 is no cap.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 240, 0];
@@ -99,6 +101,22 @@ internal static class GraphicsOptions
         }
     }
 
+    /// <summary>The 3D scene's resolution in percent of the window's, or null to leave it to each preset.</summary>
+    public static int? RenderScale
+    {
+        get => StoredRenderScale(GameEngine.Current.Store);
+        set
+        {
+            if (value is int percent) Prefs.SetInt(RenderScaleKey, Math.Clamp(percent, MinRenderScale, 100));
+            else Prefs.DeleteKey(RenderScaleKey);
+            ApplyRenderScale(GameEngine.Current);
+        }
+    }
+
+    /// <summary>The render scales offered, in percent, after automatic (each preset's own).</summary>
+    public static IReadOnlyList<int> RenderScales { get; } = QualitySettings.RenderScales.Select(s => (int)MathF.Round(s * 100f)).ToArray();
+    private static int MinRenderScale => RenderScales[0];
+
     /// <summary>Puts the stored choices on the engine as the game starts, before the window opens.</summary>
     public static void ApplyAtStartUp(GameEngine engine)
     {
@@ -109,7 +127,14 @@ internal static class GraphicsOptions
         ApplyVSync(engine);
         ApplyFrameCap(engine);
         ApplyInterfaceScale(engine);
+        ApplyRenderScale(engine);
     }
+
+    private static void ApplyRenderScale(GameEngine engine) =>
+        QualitySettings.RenderScale = StoredRenderScale(engine.Store) is int percent ? percent / 100f : null;
+
+    private static int? StoredRenderScale(KeyValueStore store) =>
+        store.HasKey(RenderScaleKey) ? Math.Clamp(store.GetInt(RenderScaleKey), MinRenderScale, 100) : null;
 
     private static void ApplyWindowMode(GameEngine engine) =>
         engine.Window.Mode = engine.Store.GetInt(WindowModeKey) == 1 ? WindowMode.BorderlessFullscreen : WindowMode.Windowed;

@@ -1,7 +1,7 @@
 using System.Globalization;
 
 /// <summary>The graphics section: the preset the game starts with, the window mode and size, vertical sync, the
-/// frame-rate cap and the interface scale. Each choice is applied at once and stored.</summary>
+/// 3D render scale, the frame-rate cap and the interface scale. Each choice is applied at once and stored.</summary>
 public sealed class GraphicsSection : SettingsSection
 {
     public Text? presetText;
@@ -10,6 +10,7 @@ public sealed class GraphicsSection : SettingsSection
     public Text? vsyncText;
     public Text? frameCapText;
     public Text? interfaceScaleText;
+    public Text? renderScaleText;
 
     private WindowMode _shownMode;
 
@@ -42,6 +43,9 @@ public sealed class GraphicsSection : SettingsSection
     public void FrameCapDownButton() => StepFrameCap(-1);
     public void FrameCapUpButton() => StepFrameCap(1);
 
+    public void RenderScaleDownButton() => StepRenderScale(-1);
+    public void RenderScaleUpButton() => StepRenderScale(1);
+
     public void InterfaceScaleDownButton() => StepScale(-GraphicsOptions.InterfaceScaleStep);
     public void InterfaceScaleUpButton() => StepScale(GraphicsOptions.InterfaceScaleStep);
 
@@ -60,6 +64,27 @@ public sealed class GraphicsSection : SettingsSection
         if (vsyncText is not null) vsyncText.Value = "Vertical sync: " + SettingsRows.OnOff(GraphicsOptions.VSync);
         if (frameCapText is not null) frameCapText.Value = "Frame cap: " + CapName(GraphicsOptions.FrameCap);
         if (interfaceScaleText is not null) interfaceScaleText.Value = ScaleCaption();
+        if (renderScaleText is not null) renderScaleText.Value = RenderScaleCaption();
+    }
+
+    // Automatic shows the scale the running preset draws at.
+    private static string RenderScaleCaption() => GraphicsOptions.RenderScale is int percent
+        ? $"3D {percent.ToString(CultureInfo.InvariantCulture)}%"
+        : $"3D auto {MathF.Round(QualitySettings.Levels[QualitySettings.GetQualityLevel()].RenderScale * 100f).ToString(CultureInfo.InvariantCulture)}%";
+
+    // Automatic sits below the smallest scale, as it does below the lowest start preset; a scale that is not in the
+    // list (set by hand in the store) steps to its nearest neighbour on that side.
+    private void StepRenderScale(int step)
+    {
+        var scales = GraphicsOptions.RenderScales;
+        int? next = GraphicsOptions.RenderScale switch
+        {
+            null => step > 0 ? scales[0] : null,
+            int percent when step > 0 => scales.FirstOrDefault(s => s > percent, scales[^1]),
+            int percent => scales.LastOrDefault(s => s < percent, 0) is var lower and > 0 ? lower : null,
+        };
+        GraphicsOptions.RenderScale = next;
+        Refresh();
     }
 
     // An enlargement the window has no room for is said so, rather than looking like a button that does nothing.
@@ -125,7 +150,9 @@ public sealed class GraphicsSection : SettingsSection
         section.presetText = SettingsRows.Stepper(area, "Preset", 0, section.PresetDownButton, section.PresetUpButton, "<", ">");
         section.windowModeText = SettingsRows.Toggle(area, "WindowModeButton", 1, section.WindowModeButton);
         section.resolutionText = SettingsRows.Stepper(area, "Resolution", 2, section.ResolutionDownButton, section.ResolutionUpButton, "<", ">");
-        section.vsyncText = SettingsRows.Toggle(area, "VSyncButton", 3, section.VSyncButton);
+        // Vertical sync and the render scale share a row: the section has room for six.
+        section.vsyncText = SettingsRows.Toggle(area, "VSyncButton", new Vector2(-192f, SettingsRows.Y(3)), new Vector2(304f, SettingsRows.RowHeight), section.VSyncButton);
+        section.renderScaleText = SettingsRows.Stepper(area, "RenderScale", 3, section.RenderScaleDownButton, section.RenderScaleUpButton, "<", ">", xOffset: 160f, captionWidth: 200f);
         section.frameCapText = SettingsRows.Stepper(area, "FrameCap", 4, section.FrameCapDownButton, section.FrameCapUpButton, "<", ">");
         section.interfaceScaleText = SettingsRows.Stepper(area, "InterfaceScale", 5, section.InterfaceScaleDownButton, section.InterfaceScaleUpButton);
         return section;

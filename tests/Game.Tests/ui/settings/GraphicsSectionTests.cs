@@ -96,6 +96,31 @@ public sealed class GraphicsSectionTests
         Assert.Equal(caption == "none" ? 0 : int.Parse(caption.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture), host.Engine.Window.FrameRateCap);
     }
 
+    /// <summary>Render scales in percent: −1 automatic (each preset's own; High draws at 100 %).</summary>
+    [Theory]
+    [InlineData(-1, 1, 50)]
+    [InlineData(50, -1, -1)]
+    [InlineData(75, 1, 85)]
+    [InlineData(100, 1, 100)]
+    // A scale set by hand steps to its neighbour on that side.
+    [InlineData(70, 1, 75)]
+    [InlineData(70, -1, 60)]
+    public void The_render_scale_steps_through_the_offered_scales_and_below_the_smallest_goes_back_to_automatic(int stored, int step, int expected)
+    {
+        using var host = new HeadlessHost();
+        if (stored >= 0) host.Store.SetInt(GraphicsOptions.RenderScaleKey, stored);
+        GraphicsOptions.ApplyAtStartUp(host.Engine);
+        Assert.Equal(stored >= 0 ? stored / 100f : null, QualitySettings.RenderScale);
+        var graphics = Open(host);
+        if (step > 0) graphics.RenderScaleUpButton();
+        else graphics.RenderScaleDownButton();
+
+        Assert.Equal(expected >= 0 ? expected : null, GraphicsOptions.RenderScale);
+        Assert.Equal(expected >= 0 ? expected / 100f : null, QualitySettings.RenderScale);
+        Assert.Equal(expected >= 0 ? expected / 100f : 1f, QualitySettings.ActiveRenderScale);
+        Assert.Equal(expected >= 0 ? $"3D {expected}%" : "3D auto 100%", graphics.renderScaleText!.Value);
+    }
+
     private static GraphicsSection Open(HeadlessHost host)
     {
         SettingsMenu menu = null!;
