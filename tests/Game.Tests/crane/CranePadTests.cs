@@ -21,13 +21,8 @@ public sealed class CranePadTests
     [Fact]
     public void In_crane_mode_the_pad_works_every_motion_and_out_of_it_the_buttons_drive_again()
     {
-        using var yard = new CraneYard();
+        using var yard = InCraneModeFromThePad();
         var (crane, host) = (yard.Crane, yard.Host);
-        GamepadBindings.Apply();
-        yard.Power.StartCrane();
-        host.Step();
-        Tap(host, GamepadBindings.Current(nameof(KeyController.onOffCrane)));
-        Tap(host, GamepadBindings.Current(nameof(KeyController.onOffHook)));
         Assert.False(crane.onHook_Bool, "crane mode on and the hook released, from the pad");
 
         var jacks = () => crane.outriggers.Average(o => o.JackDown);
@@ -70,13 +65,8 @@ public sealed class CranePadTests
     [Fact]
     public void A_crane_motion_rebound_to_another_button_moves_with_it_and_a_taken_button_shows_the_conflict()
     {
-        using var yard = new CraneYard();
+        using var yard = InCraneModeFromThePad();
         var (crane, host) = (yard.Crane, yard.Host);
-        GamepadBindings.Apply();
-        yard.Power.StartCrane();
-        host.Step();
-        Tap(host, GamepadBindings.Current(nameof(KeyController.onOffCrane)));
-        Tap(host, GamepadBindings.Current(nameof(KeyController.onOffHook)));
 
         GamepadBindings.Bind(GamepadBindings.CraneSlewLeft, GamepadButton.DPadRight);
         Assert.Equal((int)GamepadButton.DPadRight, host.Store.GetInt("padbind." + GamepadBindings.CraneSlewLeft));
@@ -90,6 +80,18 @@ public sealed class CranePadTests
         Assert.Contains(GamepadBindings.CraneSlewLeft, GamepadBindings.Conflicts(nameof(KeyController.onOffCrane), GamepadButton.DPadRight));
         GamepadBindings.ResetAll();
         Assert.Equal(GamepadButton.LeftStickLeft, GamepadBindings.Current(GamepadBindings.CraneSlewLeft));
+    }
+
+    /// <summary>The carrier's engine started, then crane mode on and the hook released from the pad.</summary>
+    private static CraneYard InCraneModeFromThePad()
+    {
+        var yard = new CraneYard();
+        GamepadBindings.Apply();
+        yard.Power.StartCrane();
+        yard.Host.Step();
+        Tap(yard.Host, GamepadBindings.Current(nameof(KeyController.onOffCrane)));
+        Tap(yard.Host, GamepadBindings.Current(nameof(KeyController.onOffHook)));
+        return yard;
     }
 
     private static void Tap(HeadlessHost host, GamepadButton button)

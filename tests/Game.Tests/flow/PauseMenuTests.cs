@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Flow;
 
 public sealed class PauseMenuTests
@@ -132,12 +134,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void The_lower_panels_vanish_under_the_menu_and_the_settings_and_a_held_button_still_lets_go()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        host.Store.SetInt("LevelAc", 16);
-        host.Store.SetInt(ControlsOverlay.SeenKey, 1);
-        host.Engine.OpenFirstScene("Levels");
-        host.Step(3);
+        using var host = PlayedLevel.Open(16);
         var run = host.RunScript("""
             click TouchNextButton
             wait 2

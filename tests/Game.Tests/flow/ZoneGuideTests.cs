@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Flow;
 
 /// <summary>The zone marker over the zone and the edge arrow that points to a zone out of view.</summary>
@@ -136,12 +138,7 @@ public sealed class ZoneGuideTests
     [Fact]
     public void Wherever_the_zone_lies_on_a_crane_level_the_guide_never_covers_the_hold_buttons_or_the_help_unless_faded()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        host.Store.SetInt("LevelAc", 16);
-        host.Store.SetInt(ControlsOverlay.SeenKey, 1);
-        host.Engine.OpenFirstScene("Levels");
-        host.Step(3);
+        using var host = PlayedLevel.Open(16);
         Assert.True(host.RunScript("click TouchNextButton\nwait 2\ntap F1\nwait 2").Succeeded);
         var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.IsActiveAndEnabled);
         var carrier = SceneObject.FindObjectsOfType<CarControllerCrane>().Single(c => c.SceneObject.ActiveInHierarchy).Transform;
