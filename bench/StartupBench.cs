@@ -61,7 +61,7 @@ internal static class StartupBench
     private static double TimeToFirstFrame(Case c, string script)
     {
         var data = c.KeptData ?? Path.Combine(Path.GetTempPath(), $"cargoyard-startup-{Guid.NewGuid():N}");
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "CargoYard"))
+        var start = new ProcessStartInfo(GameExecutable())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -95,6 +95,19 @@ internal static class StartupBench
         {
             if (c.KeptData is null) DeleteFolder(data);
         }
+    }
+
+    /// <summary>The game as the player starts it: its own project's build in this configuration, which is compiled
+    /// ahead (this benchmark's copy of the game's assemblies is not).</summary>
+    private static string GameExecutable()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var configuration = output.Parent?.Name ?? "Release";
+        var root = output;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "CargoYard.slnx"))) root = root.Parent;
+        if (root is null) throw new InvalidOperationException($"No CargoYard.slnx above {AppContext.BaseDirectory}.");
+        var game = Path.Combine(root.FullName, "src", "Game", "bin", configuration, output.Name, "CargoYard");
+        return File.Exists(game) ? game : throw new FileNotFoundException($"The game is not built at {game}.", game);
     }
 
     private static void DeleteFolder(string? folder)

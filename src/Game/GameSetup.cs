@@ -1,8 +1,13 @@
+using Tarvex.Game.Common;
+
 /// <summary>Registers the game's scenes and templates with an engine.</summary>
 internal static class GameSetup
 {
     public static void Register(GameEngine engine)
     {
+        // Made on workers while the engine starts, for the home screen's build (and every other) to find ready.
+        GameSounds.MakeAhead();
+        TarvexManager.PrepareStartUp();
         GameSettings.ReadAtStartUp(engine);
         PlayerOptions.ApplyAtStartUp(engine);
         GamepadBindings.Apply();

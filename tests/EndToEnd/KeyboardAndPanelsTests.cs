@@ -142,14 +142,15 @@ public sealed class KeyboardAndPanelsTests
             wait 2
             tap Return
             wait 2
-            expect-text ActionText "restartLevel: R"
+            expect-text ActionText "Level: restart"
+            expect-text RebindButton "Key: R"
             tap DownArrow
             wait 2
             tap Return
             wait 2
             tap K
             wait 2
-            expect-text ActionText "restartLevel: K"
+            expect-text RebindButton "Key: K"
             screenshot {dir}/rebound.png
             tap Escape
             wait 2

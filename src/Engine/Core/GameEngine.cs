@@ -11,6 +11,8 @@ public sealed class GameEngine : IDisposable
 {
     [ThreadStatic] private static GameEngine? s_current;
 
+    private const int MaxStepsPerFrame = 4;
+
     private float _physicsAccumulator;
     private bool _disposed;
     private readonly List<IDisposable> _owned = new();
@@ -173,10 +175,20 @@ public sealed class GameEngine : IDisposable
         var step = Time.FixedDeltaTime;
         _physicsAccumulator += scaledSeconds;
         var steps = 0;
-        while (_physicsAccumulator >= step - 1e-6f && steps < 4)
+        while (_physicsAccumulator >= step - 1e-6f && steps < MaxStepsPerFrame)
         {
             _physicsAccumulator -= step;
             steps++;
+        }
+
+        // Time beyond four steps is dropped, not banked, so a slow frame cannot snowball.
+        if (_physicsAccumulator >= step) _physicsAccumulator %= step;
+        if (_physicsAccumulator < 0f) _physicsAccumulator = 0f;
+        if (steps == 0) return;
+
+        Physics.PlanFrame(steps);
+        for (var i = 0; i < steps; i++)
+        {
             PhysicsStepCount++;
             Time.InFixedStep = true;
             try
@@ -189,9 +201,5 @@ public sealed class GameEngine : IDisposable
                 Time.InFixedStep = false;
             }
         }
-
-        // Time beyond four steps is dropped, not banked, so a slow frame cannot snowball.
-        if (_physicsAccumulator >= step) _physicsAccumulator %= step;
-        if (_physicsAccumulator < 0f) _physicsAccumulator = 0f;
     }
 }

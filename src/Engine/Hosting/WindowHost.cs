@@ -11,8 +11,27 @@ public static class WindowHost
     public static ScriptResult Run(GameEngine engine, HostOptions options, ScriptRunner? runner)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The first scene builds on a worker while this thread opens the window: building touches no GL, no audio
+        // device and no window state, and opening the window (a GL context, on a software driver a good part of the
+        // start) waits on the driver, so the two take the time of the longer.
+        var building = Task.Run(() => engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene));
         var window = new WindowApplier(engine);
-        if (!window.Open())
+        var opened = window.Open();
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened) Raylib.CloseWindow();
+            throw;
+        }
+        finally
+        {
+            engine.MakeCurrent();
+        }
+
+        if (!opened)
         {
             engine.Log.Error("Could not open a window (is there a display? use --headless without one).");
             return new ScriptResult(1, "no window");
@@ -33,7 +52,6 @@ public static class WindowHost
         try
         {
             UpdateScreenSize(screen);
-            engine.OpenFirstScene(options.Scene ?? engine.App.Info.FirstScene);
             var firstFrame = new FirstFrameMarker(engine.Log);
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested && (options.MaxFrames is not int max || frames < max))

@@ -7,6 +7,14 @@ public readonly record struct GamepadAxes(float Steer, float Drive, Vector2 Look
 {
     public const float StickDeadzone = 0.2f;
     public const float TriggerDeadzone = 0.05f;
+    /// <summary>How far past its deadzone a trigger or the left stick must go to read as held.</summary>
+    public const float ButtonPush = 0.5f;
+
+    /// <summary>The left stick after its deadzone, x right and y up.</summary>
+    public Vector2 Stick { get; init; }
+    /// <summary>The triggers' presses, 0 at rest to 1 fully pressed, after their deadzone.</summary>
+    public float LeftTrigger { get; init; }
+    public float RightTrigger { get; init; }
 
     /// <param name="left">Left stick, raylib's axes: x right, y down, each −1 to 1.</param>
     /// <param name="right">Right stick, likewise.</param>
@@ -15,11 +23,29 @@ public readonly record struct GamepadAxes(float Steer, float Drive, Vector2 Look
     public static GamepadAxes FromRaw(Vector2 left, Vector2 right, float leftTrigger, float rightTrigger)
     {
         var stick = Deadzone(left, StickDeadzone);
-        var triggers = Trigger(rightTrigger) - Trigger(leftTrigger);
+        var (leftPress, rightPress) = (Trigger(leftTrigger), Trigger(rightTrigger));
+        var triggers = rightPress - leftPress;
         var drive = triggers != 0f ? triggers : -stick.Y;
         var look = Deadzone(right, StickDeadzone);
-        return new GamepadAxes(stick.X, drive, new Vector2(look.X, -look.Y));
+        return new GamepadAxes(stick.X, drive, new Vector2(look.X, -look.Y))
+        {
+            Stick = new Vector2(stick.X, -stick.Y),
+            LeftTrigger = leftPress,
+            RightTrigger = rightPress,
+        };
     }
+
+    /// <summary>Whether a trigger or a direction of the left stick reads as a held button; no other button does.</summary>
+    public bool Holds(GamepadButton button) => button switch
+    {
+        GamepadButton.LeftTrigger => LeftTrigger > ButtonPush,
+        GamepadButton.RightTrigger => RightTrigger > ButtonPush,
+        GamepadButton.LeftStickUp => Stick.Y > ButtonPush,
+        GamepadButton.LeftStickDown => -Stick.Y > ButtonPush,
+        GamepadButton.LeftStickLeft => -Stick.X > ButtonPush,
+        GamepadButton.LeftStickRight => Stick.X > ButtonPush,
+        _ => false,
+    };
 
     /// <summary>A radial deadzone: inside it nothing, beyond it the stick's direction with its push rescaled to 0–1.</summary>
     public static Vector2 Deadzone(Vector2 stick, float deadzone)

@@ -12,7 +12,7 @@ public sealed class InputState
     public const float StickLookScale = 0.5f;
 
     private const int KeySlots = 512;
-    private const int ButtonSlots = (int)GamepadButton.DPadRight + 1;
+    private const int ButtonSlots = (int)GamepadButton.LeftStickRight + 1;
     private readonly bool[] _deviceKeys = new bool[KeySlots];
     private readonly bool[] _scriptKeys = new bool[KeySlots];
     private bool[] _held = new bool[KeySlots];
@@ -207,8 +207,10 @@ public sealed class InputState
         var padPressed = false;
         for (var i = 0; i < ButtonSlots; i++)
         {
-            _pad[i] = _devicePad[i] || _scriptPad[i];
-            padPressed |= _pad[i] && !_wasPad[i];
+            var pressed = _devicePad[i] || _scriptPad[i];
+            // A stick or trigger pushed far enough reads as held too, but moving it is no press of a button.
+            _pad[i] = pressed || Gamepad.Holds((GamepadButton)i);
+            padPressed |= pressed && !_wasPad[i];
         }
 
         var padUsed = padPressed || Gamepad.Steer != 0f || Gamepad.Drive != 0f || Gamepad.Look != Vector2.Zero;

@@ -60,6 +60,9 @@ public abstract class Collider : Behaviour
     internal (Vector3 Translation, Quaternion Rotation) PartPose { get; set; }
     internal (Vector3 Translation, Quaternion Rotation) PreviousPartPose { get; set; }
     internal bool PartMoved { get; set; }
+    /// <summary>Where the part's object now puts its shape, reached over <see cref="PartStepsLeft"/> more steps.</summary>
+    internal (Vector3 Translation, Quaternion Rotation) PartGoal { get; set; }
+    internal int PartStepsLeft { get; set; }
 
     /// <summary>Colliders this one passes through (<see cref="Physics.IgnoreCollision"/>); both sides list each other.</summary>
     internal List<Collider> IgnoredColliders { get; } = new();

@@ -143,6 +143,34 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat picture laid on a surface (a marking, a sign face, a logo): a shape of <paramref name="size"/>
+    /// metres (width, height) at <paramref name="center"/>, facing <paramref name="normal"/> with its top toward
+    /// <paramref name="up"/>, showing the image from <paramref name="uvMin"/> (top left) to <paramref name="uvMax"/>
+    /// (bottom right) as a viewer in front reads it. <paramref name="outline"/> gives the corners of a convex shape in
+    /// fractions of the size (x right, y up, each within ±0.5, anticlockwise as seen from the front); by default the
+    /// whole rectangle. Place it a few millimetres off the surface so the two never fight over depth.</summary>
+    public MeshBuilder AddDecal(Vector3 center, Vector3 normal, Vector3 up, Vector2 size, Material material, Vector2 uvMin, Vector2 uvMax, ReadOnlySpan<Vector2> outline = default)
+    {
+        ReadOnlySpan<Vector2> rectangle = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+        var corners = outline.IsEmpty ? rectangle : outline;
+        if (corners.Length < 3) throw new ArgumentException("A decal needs at least three corners.", nameof(outline));
+        var n = Vector3.Normalize(normal);
+        var u = Vector3.Normalize(up - n * Vector3.Dot(up, n));
+        // The world is left-handed: facing the decal (looking along −n) with u up, the right hand points along n × u.
+        var r = Vector3.Cross(n, u);
+        var indices = SubMesh(SubMeshOf(material));
+        var start = _vertices.Count;
+        foreach (var corner in corners)
+        {
+            var uv = new Vector2(uvMin.X + (corner.X + 0.5f) * (uvMax.X - uvMin.X), uvMin.Y + (0.5f - corner.Y) * (uvMax.Y - uvMin.Y));
+            AddVertex(center + r * (corner.X * size.X) + u * (corner.Y * size.Y), n, uv, Matrix4x4.Identity);
+        }
+
+        // With r = n × u, r × u = −n: a fan anticlockwise in (right, up) would face away, so each triangle is reversed.
+        for (var i = 1; i < corners.Length - 1; i++) indices.AddRange([start, start + i + 1, start + i]);
+        return this;
+    }
+
     /// <summary>A box whose top slopes down toward +z (a ramp, a roof half, a bonnet): full height at −z, none at +z.</summary>
     public MeshBuilder AddWedge(Vector3 center, Vector3 size, int subMesh = 0, Matrix4x4? placement = null)
     {

@@ -11,6 +11,13 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? Mesh;
     /// <summary>Drawn into the sun's shadow map.</summary>
     public bool CastShadows = true;
+    /// <summary>A cheaper stand-in for <see cref="Mesh"/>, drawn with the same material slots where the mesh's centre
+    /// lies farther from the camera than <see cref="FarDistance"/> (scaled by the preset's
+    /// <see cref="QualityLevel.LodDistanceScale"/>). The shadow map keeps <see cref="Mesh"/>, so a switch never
+    /// redraws the cached shadows.</summary>
+    public Mesh? FarMesh;
+    /// <summary>Metres from the camera within which <see cref="Mesh"/> is drawn rather than <see cref="FarMesh"/>.</summary>
+    public float FarDistance = 40f;
 
     [Cloned] private Material[] _materials = [];
 

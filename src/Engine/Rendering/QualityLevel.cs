@@ -19,6 +19,8 @@ namespace CargoYard.Engine;
 /// the cost of a lit pixel on a renderer that shades on the processor.</param>
 /// <param name="LampDistance">Lamps light only within this many metres of the camera (beyond it their heads still
 /// glow): every lit pixel pays for every lamp drawn, however little of the picture it lights.</param>
+/// <param name="LodDistanceScale">Multiplies every renderer's <see cref="MeshRenderer.FarDistance"/>: how far out the detailed meshes reach.</param>
+/// <param name="WheelTracks">Track marks each machine leaves on dirt before the oldest goes (0: none).</param>
 public sealed record QualityLevel(
     string Name,
     bool Shadows,
@@ -33,7 +35,9 @@ public sealed record QualityLevel(
     bool ContactShadows,
     float RenderScale = 1f,
     bool SimpleLighting = false,
-    float LampDistance = float.PositiveInfinity)
+    float LampDistance = float.PositiveInfinity,
+    float LodDistanceScale = 1f,
+    int WheelTracks = 0)
 {
     /// <summary>What this preset turns on, in a line for the settings screen and the docs.</summary>
     public string Summary
@@ -49,7 +53,7 @@ public sealed record QualityLevel(
             };
             var lamps = float.IsFinite(LampDistance) ? $"{LightCount} lamps within {LampDistance:F0} m" : $"{LightCount} lamps lit";
             var scale = RenderScale < 1f ? $", 3D at {RenderScale * 100f:F0} % resolution" : "";
-            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}{(ContactShadows ? ", contact shadows" : "")}, {edges}, {(SimpleLighting ? "simple lighting, " : "")}{lamps}, {ParticleDensity * 100f:F0} % smoke and dust, {DrawDistance:F0} m view{scale}";
+            return $"{(SurfaceDetail ? "textured surfaces" : "plain colours")}, {shadows}{(ContactShadows ? ", contact shadows" : "")}, {edges}, {(SimpleLighting ? "simple lighting, " : "")}{lamps}, {ParticleDensity * 100f:F0} % smoke and dust{(WheelTracks > 0 ? ", wheel tracks" : "")}, {DrawDistance:F0} m view{scale}";
         }
     }
 }

@@ -10,12 +10,12 @@ public static class QualitySettings
 
     public static IReadOnlyList<QualityLevel> Levels { get; } =
     [
-        new("Very Low", Shadows: false, ShadowResolution: 0, ShadowDistance: 0f, ShadowSoftness: 0, LightCount: 1, ParticleDensity: 0.25f, DrawDistance: 150f, SurfaceDetail: false, Antialiasing: Antialiasing.None, ContactShadows: false, RenderScale: 0.75f, SimpleLighting: true, LampDistance: 50f),
-        new("Low", Shadows: true, ShadowResolution: 512, ShadowDistance: 40f, ShadowSoftness: 1, LightCount: 2, ParticleDensity: 0.4f, DrawDistance: 200f, SurfaceDetail: true, Antialiasing: Antialiasing.None, ContactShadows: false, RenderScale: 0.75f, SimpleLighting: true, LampDistance: 50f),
-        new("Medium", Shadows: true, ShadowResolution: 1024, ShadowDistance: 60f, ShadowSoftness: 1, LightCount: 4, ParticleDensity: 0.6f, DrawDistance: 300f, SurfaceDetail: true, Antialiasing: Antialiasing.Smoothing, ContactShadows: false),
-        new("High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 80f, ShadowSoftness: 1, LightCount: 6, ParticleDensity: 0.8f, DrawDistance: 450f, SurfaceDetail: true, Antialiasing: Antialiasing.Smoothing, ContactShadows: false),
-        new("Very High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 100f, ShadowSoftness: 2, LightCount: 8, ParticleDensity: 1f, DrawDistance: 600f, SurfaceDetail: true, Antialiasing: Antialiasing.Multisample, ContactShadows: true),
-        new("Ultra", Shadows: true, ShadowResolution: 4096, ShadowDistance: 120f, ShadowSoftness: 2, LightCount: 8, ParticleDensity: 1f, DrawDistance: 1000f, SurfaceDetail: true, Antialiasing: Antialiasing.Multisample, ContactShadows: true),
+        new("Very Low", Shadows: false, ShadowResolution: 0, ShadowDistance: 0f, ShadowSoftness: 0, LightCount: 1, ParticleDensity: 0.25f, DrawDistance: 150f, SurfaceDetail: false, Antialiasing: Antialiasing.None, ContactShadows: false, RenderScale: 0.75f, SimpleLighting: true, LampDistance: 50f, LodDistanceScale: 0.6f),
+        new("Low", Shadows: true, ShadowResolution: 512, ShadowDistance: 40f, ShadowSoftness: 1, LightCount: 2, ParticleDensity: 0.4f, DrawDistance: 200f, SurfaceDetail: true, Antialiasing: Antialiasing.None, ContactShadows: false, RenderScale: 0.75f, SimpleLighting: true, LampDistance: 50f, LodDistanceScale: 0.8f),
+        new("Medium", Shadows: true, ShadowResolution: 1024, ShadowDistance: 60f, ShadowSoftness: 1, LightCount: 4, ParticleDensity: 0.6f, DrawDistance: 300f, SurfaceDetail: true, Antialiasing: Antialiasing.Smoothing, ContactShadows: false, WheelTracks: 80),
+        new("High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 80f, ShadowSoftness: 1, LightCount: 6, ParticleDensity: 0.8f, DrawDistance: 450f, SurfaceDetail: true, Antialiasing: Antialiasing.Smoothing, ContactShadows: false, LodDistanceScale: 1.2f, WheelTracks: 160),
+        new("Very High", Shadows: true, ShadowResolution: 2048, ShadowDistance: 100f, ShadowSoftness: 2, LightCount: 8, ParticleDensity: 1f, DrawDistance: 600f, SurfaceDetail: true, Antialiasing: Antialiasing.Multisample, ContactShadows: true, LodDistanceScale: 1.5f, WheelTracks: 240),
+        new("Ultra", Shadows: true, ShadowResolution: 4096, ShadowDistance: 120f, ShadowSoftness: 2, LightCount: 8, ParticleDensity: 1f, DrawDistance: 1000f, SurfaceDetail: true, Antialiasing: Antialiasing.Multisample, ContactShadows: true, LodDistanceScale: 2f, WheelTracks: 320),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();

@@ -76,8 +76,9 @@ internal sealed class RenderWorld
 
     /// <summary>Collects what a camera at <paramref name="eye"/> sees within <paramref name="frustum"/> and <paramref name="far"/> metres,
     /// and for each draw which of <paramref name="lights"/> (at most 32) reach it: a light lights nothing beyond its range,
-    /// and a lit pixel pays for every light its draw is given.</summary>
-    public void Cull(in Frustum frustum, Vector3 eye, float far, IReadOnlyList<Light>? lights = null)
+    /// and a lit pixel pays for every light its draw is given. Renderers with a <see cref="MeshRenderer.FarMesh"/> draw
+    /// it beyond their <see cref="MeshRenderer.FarDistance"/> times <paramref name="farDetailScale"/>.</summary>
+    public void Cull(in Frustum frustum, Vector3 eye, float far, IReadOnlyList<Light>? lights = null, float farDetailScale = 1f)
     {
         foreach (var batch in _batches.Values) batch.Clear();
         _transparent.Clear();
@@ -88,6 +89,7 @@ internal sealed class RenderWorld
             var (center, radius) = Sphere(mesh, world);
             var distance = Vector3.Distance(center, eye);
             if (distance - radius > far || !frustum.Intersects(center, radius)) continue;
+            if (renderer.FarMesh is { } farMesh && distance > renderer.FarDistance * farDetailScale) mesh = farMesh;
             var lightMask = lights is null ? 0 : Reaching(lights, center, radius);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {

@@ -21,6 +21,7 @@ public sealed class GeneratedTextureCache
     private readonly string? _folder;
     private readonly Logger? _log;
     private readonly ulong _codeStamp;
+    private int _painted;
 
     /// <param name="folder">Where the files live; created on first write. Null: paint every time.</param>
     /// <param name="codeStamp">Changes whenever the painting code may have changed (the painter assembly's build id).</param>
@@ -32,7 +33,7 @@ public sealed class GeneratedTextureCache
     }
 
     /// <summary>Textures painted (not read from a file) by this cache so far.</summary>
-    public int Painted { get; private set; }
+    public int Painted => Volatile.Read(ref _painted);
 
     /// <summary>The file that holds <paramref name="recipe"/>'s texture, or null without a folder.</summary>
     public string? PathOf(TextureRecipe recipe) => _folder is null ? null : Path.Combine(_folder, recipe.Name + ".tex");
@@ -40,17 +41,40 @@ public sealed class GeneratedTextureCache
     /// <summary>The recipe's texture, from its file when that matches, else painted (and the file written).</summary>
     public Texture Get(TextureRecipe recipe)
     {
+        Check(recipe);
+        return Mipmapped(Texture.FromPixels(recipe.Size, recipe.Size, PixelsOf(recipe), recipe.Name));
+    }
+
+    /// <summary>The recipe's texture as <see cref="Get"/> gives it, read or painted only when its pixels are first
+    /// wanted (see <see cref="Texture.Later"/>); a bad recipe is refused here at once.</summary>
+    public Texture Later(TextureRecipe recipe)
+    {
+        Check(recipe);
+        return Mipmapped(Texture.Later(recipe.Size, recipe.Size, () => PixelsOf(recipe), recipe.Name));
+    }
+
+    private static void Check(TextureRecipe recipe)
+    {
         if (recipe.Size <= 0) throw new ArgumentOutOfRangeException(nameof(recipe), recipe.Size, "A texture needs a positive size.");
         if (recipe.Name.Length == 0 || recipe.Name.Any(c => !char.IsAsciiLetterOrDigit(c) && c != '-')) throw new ArgumentException($"Texture name \"{recipe.Name}\" must be ASCII letters, digits and dashes.", nameof(recipe));
+    }
+
+    private static Texture Mipmapped(Texture texture)
+    {
+        texture.Mipmaps = true;
+        return texture;
+    }
+
+    private byte[] PixelsOf(TextureRecipe recipe)
+    {
         var fingerprint = Fingerprint(recipe);
         var path = PathOf(recipe);
-        if (path is not null && TryRead(path, fingerprint, recipe.Size) is { } pixels) return Make(recipe, pixels);
+        if (path is not null && TryRead(path, fingerprint, recipe.Size) is { } pixels) return pixels;
 
         var texture = Texture.Generate(recipe.Size, recipe.Size, (x, y) => recipe.Paint(x, y, recipe.Size, recipe.Seed), recipe.Name);
-        texture.Mipmaps = true;
-        Painted++;
+        Interlocked.Increment(ref _painted);
         if (path is not null) Write(path, fingerprint, texture);
-        return texture;
+        return texture.Pixels.ToArray();
     }
 
     /// <summary>FNV-1a over the recipe's name, size, seed and inputs and the painting code's stamp.</summary>
@@ -71,13 +95,6 @@ public sealed class GeneratedTextureCache
         Add((ulong)(uint)recipe.Seed);
         Add(_codeStamp);
         return hash;
-    }
-
-    private static Texture Make(TextureRecipe recipe, byte[] pixels)
-    {
-        var texture = Texture.FromPixels(recipe.Size, recipe.Size, pixels, recipe.Name);
-        texture.Mipmaps = true;
-        return texture;
     }
 
     private static byte[]? TryRead(string path, ulong fingerprint, int size)

@@ -25,7 +25,7 @@ public sealed class CamCabine : Behaviour
             y -= OrbitPointer.Axis("Mouse Y") * ySpeed * OrbitMath.PointerGain;
             y = ClampAngle(y, yMinLi, yMaxLi);
             if (seatView) PlaceInSeat(cabina);
-            else OrbitMath.Place(Transform, cabina, y, x, distance);
+            else OrbitMath.Place(Transform, cabina.Position, y, x, distance);
         }
 
         OrbitPointer.FreezeWithCursor(this, keyControllerScript, ref xSpeed, ref ySpeed);

@@ -3,7 +3,7 @@
 internal static class CameraFollowOption
 {
     public const string PrefKey = "cameraFollow";
-    public const KeyCode ToggleKey = KeyCode.F2;
+    public const KeyCode ToggleKey = KeyCode.F;
 
     public static bool IsOn
     {

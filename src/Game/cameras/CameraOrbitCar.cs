@@ -13,6 +13,9 @@ public sealed class CameraOrbitCar : Behaviour
     public float yMinLi = -30f;
     public float yMaxLi = 85f;
     public bool cameraCraneTruck;
+    /// <summary>When set, the camera orbits this anchor instead of the switch's choice: the tractor taking its turn
+    /// on a level beside the lorry and the carrier (<see cref="CameraHandover"/>).</summary>
+    public Transform? focus;
 
     /// <summary>Follow mode: the yaw eases back behind the machine while the pointer leaves it alone. Off, the camera
     /// orbits exactly by the pointer.</summary>
@@ -21,6 +24,7 @@ public sealed class CameraOrbitCar : Behaviour
     public bool followToggle;
 
     private readonly OrbitFollow _follow = new();
+    private readonly OrbitHandover _handover = new();
 
     public static float ClampAngle(float angle, float min, float max) => OrbitMath.ClampAngle(angle, min, max);
 
@@ -28,14 +32,16 @@ public sealed class CameraOrbitCar : Behaviour
 
     protected override void LateUpdate()
     {
-        var target = cameraCraneTruck ? truckCam : craneCam;
+        var target = focus ?? (cameraCraneTruck ? truckCam : craneCam);
         if (target.Exists())
         {
+            // Follow mode glides across to another machine; off, the centre moves at once.
+            var centre = _handover.Centre(target, glide: follow, Time.DeltaTime);
             if (follow) x = _follow.Step(x, target, OrbitMath.PointerTurns(xSpeed, ySpeed), Time.DeltaTime);
             x += OrbitPointer.Axis("Mouse X") * xSpeed * OrbitMath.PointerGain;
             y -= OrbitPointer.Axis("Mouse Y") * ySpeed * OrbitMath.PointerGain;
             y = ClampAngle(y, yMinLi, yMaxLi);
-            OrbitMath.PlaceClearOfWalls(Transform, target, y, x, distance);
+            OrbitMath.PlaceClearOfWalls(Transform, centre, y, x, distance);
         }
 
         distance = OrbitMath.Zoom(distance);

@@ -30,7 +30,7 @@ public sealed class CameraOrbitEx : Behaviour
             x += OrbitPointer.Axis("Mouse X") * xSpeed * OrbitMath.PointerGain;
             y -= OrbitPointer.Axis("Mouse Y") * ySpeed * OrbitMath.PointerGain;
             y = ClampAngle(y, yMinLi, yMaxLi);
-            OrbitMath.PlaceClearOfWalls(Transform, target_Car, y, x, distance);
+            OrbitMath.PlaceClearOfWalls(Transform, target_Car.Position, y, x, distance);
         }
 
         distance = OrbitMath.Zoom(distance);

@@ -13,6 +13,7 @@ internal sealed class OrbitFollow
     private float _idle;
     private float _reversing;
     private Vector3? _lastPosition;
+    private Transform? _target;
 
     public bool IsReversing => _reversing >= ReverseSeconds;
 
@@ -22,6 +23,14 @@ internal sealed class OrbitFollow
     {
         var forward = target.Forward with { Y = 0f };
         var position = target.Position;
+        if (!ReferenceEquals(target, _target))
+        {
+            // Another machine: the jump between the two is no motion of either.
+            _target = target;
+            _lastPosition = null;
+            _reversing = 0f;
+        }
+
         if (_lastPosition is { } last && dt > 0f && forward.LengthSquared() > 1e-6f)
         {
             var along = Vector3.Dot(position - last, Vector3.Normalize(forward)) / dt;

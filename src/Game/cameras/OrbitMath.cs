@@ -15,20 +15,20 @@ internal static class OrbitMath
     }
 
     /// <summary>Puts <paramref name="camera"/> on the sphere of <paramref name="distance"/> about
-    /// <paramref name="target"/>, facing it; a negative distance puts it in front of the target facing the same way.</summary>
-    public static void Place(Transform camera, Transform target, float pitch, float yaw, float distance)
+    /// <paramref name="centre"/>, facing it; a negative distance puts it in front of the centre facing the same way.</summary>
+    public static void Place(Transform camera, Vector3 centre, float pitch, float yaw, float distance)
     {
         var rotation = EulerMath.FromEuler(pitch, yaw, 0f);
-        var position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + target.Position;
+        var position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + centre;
         camera.Rotation = rotation;
         camera.Position = position;
     }
 
-    /// <summary><see cref="Place"/>, then pulled in before any wall between the target and the camera.</summary>
-    public static void PlaceClearOfWalls(Transform camera, Transform target, float pitch, float yaw, float distance)
+    /// <summary><see cref="Place"/>, then pulled in before any wall between the centre and the camera.</summary>
+    public static void PlaceClearOfWalls(Transform camera, Vector3 centre, float pitch, float yaw, float distance)
     {
-        Place(camera, target, pitch, yaw, distance);
-        if (distance > 0f) camera.Position = OrbitWalls.PullIn(target.Position, camera.Position);
+        Place(camera, centre, pitch, yaw, distance);
+        if (distance > 0f) camera.Position = OrbitWalls.PullIn(centre, camera.Position);
     }
 
     /// <summary>Whether the pointer turns the camera this frame (a frozen camera is not turned).</summary>

@@ -35,7 +35,9 @@ internal static class CraneRig
 
         var boom = new SceneObject("arrow0", super);
         boom.Transform.LocalPosition = s_pivot;
-        MachineParts.Visual(boom, "BoomModel", Section(BaseLength, 0.8f, p.DarkSteel, p.Steel, start: -0.6f));
+        var boomModel = Section(BaseLength, 0.8f, p.DarkSteel, p.Steel, start: -0.6f);
+        foreach (var side in new[] { -1f, 1f }) MachineParts.Wordmark(boomModel, new Vector3(side * 0.404f, 0f, BaseLength * 0.4f), new Vector3(side, 0f, 0f), 2.6f, p.DarkSteel, p);
+        MachineParts.Visual(boom, "BoomModel", boomModel);
         var boomSolids = new List<Collider>
         {
             MachineParts.Solid(boom, "BoomCollider", new Vector3(0f, 0f, BaseLength * 0.5f - 0.6f), new Vector3(0.8f, 0.8f, BaseLength)),
@@ -186,10 +188,7 @@ internal static class CraneRig
         var m = new MeshBuilder();
         m.AddBox(new Vector3(0f, 0.3f, -1.0f), new Vector3(2.3f, 0.5f, 4.0f), p.Yellow);
         m.AddBox(new Vector3(0f, 0.95f, -2.75f), new Vector3(2.2f, 0.9f, 0.9f), p.Chassis);
-        for (var i = 0; i < 5; i++)
-        {
-            m.AddBox(new Vector3(-0.88f + i * 0.44f, 0.95f, -3.21f), new Vector3(0.18f, 0.92f, 0.03f), p.Yellow, new Vector3(0f, 0f, 35f));
-        }
+        MachineParts.HazardStripes(m, new Vector3(0f, 0.95f, -3.204f), -Vector3.UnitZ, new Vector2(2.1f, 0.84f), p.HazardStripes);
 
         foreach (var side in new[] { -1f, 1f })
         {

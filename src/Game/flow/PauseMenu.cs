@@ -16,6 +16,9 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsPaused => _paused;
 
+    /// <summary>The menu (with the settings opened from it) or the restarting note is over play.</summary>
+    public bool CoversPlay => Menu is { ActiveInHierarchy: true } || RestartingNote is { ActiveInHierarchy: true };
+
     protected override void Update()
     {
         if (_restarting) return;

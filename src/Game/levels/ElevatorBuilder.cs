@@ -106,11 +106,12 @@ internal static class ElevatorBuilder
         }
 
         model.AddBox(new Vector3(0f, 0f, 0f), new Vector3(size.X, 0.1f, size.Z), p.Yellow);
-        // Slanted black stripes on a yellow kick plate read as a hazard edge from either side.
-        model.AddBox(new Vector3(0f, -DoorHeight / 2f + 0.4f, 0f), new Vector3(size.X - 0.2f, 0.6f, size.Z), p.Yellow);
-        for (var x = -size.X / 2f + 0.4f; x < size.X / 2f - 0.3f; x += 0.6f)
+        // A hazard-striped kick plate reads as an edge to keep clear of from either side.
+        var plate = new Vector3(0f, -DoorHeight / 2f + 0.4f, 0f);
+        model.AddBox(plate, new Vector3(size.X - 0.2f, 0.6f, size.Z), p.Yellow);
+        foreach (var face in new[] { -1f, 1f })
         {
-            model.AddBox(new Vector3(x, -DoorHeight / 2f + 0.4f, 0f), new Vector3(0.18f, 0.62f, size.Z + 0.02f), p.Black, new Vector3(0f, 0f, 35f));
+            MachineParts.HazardStripes(model, plate + new Vector3(0f, 0f, face * (size.Z / 2f + 0.004f)), new Vector3(0f, 0f, face), new Vector2(size.X - 0.24f, 0.56f), p.HazardStripes);
         }
 
         MachineParts.Visual(door, name + "Mesh", model);

@@ -69,9 +69,9 @@ internal static class FreeRideTownBuilder
         parts.SolidBox(new Vector3(0f, h / 2f, d / 2f - 0.15f), new Vector3(w, h, 0.3f), p.Pastel2);
         parts.SolidBox(new Vector3(0f, h / 2f, -d / 2f + 0.15f), new Vector3(w, h, 0.3f), p.Pastel2);
         parts.SolidBox(new Vector3(0f, h + 0.2f, 0f), new Vector3(w + 0.6f, 0.4f, d + 0.6f), p.RoofGrey);
-        // The door's lintel in hazard yellow and black, and a grey floor slab inside.
+        // The door's lintel striped in hazard yellow and black, and a grey floor slab inside.
         parts.Box(new Vector3(-w / 2f + 0.1f, h - 0.4f, 0f), new Vector3(0.25f, 0.8f, d), p.Yellow);
-        for (var z = -d / 2f + 1f; z < d / 2f; z += 2f) parts.Box(new Vector3(-w / 2f + 0.1f, h - 0.4f, z), new Vector3(0.27f, 0.8f, 0.7f), p.Black);
+        parts.Decal(new Vector3(-w / 2f - 0.029f, h - 0.4f, 0f), -Vector3.UnitX, Vector3.UnitY, new Vector2(d, 0.8f), p.HazardStripes, Vector2.Zero, new Vector2(d, 0.8f) / 1.4f);
         parts.Box(new Vector3(0f, 0.02f, 0f), new Vector3(w - 0.6f, 0.02f, d - 0.6f), p.Kerb);
         parts.Box(new Vector3(-w / 2f - 2f, 0.022f, 0f), new Vector3(4f, 0.01f, 0.25f), p.MarkingYellow);
     }
@@ -104,6 +104,7 @@ internal static class FreeRideTownBuilder
         var solids = new SceneObject("SiteSolids", root);
         var parts = new PropParts(m, solids, p, SiteCenter, 0f);
         parts.Box(new Vector3(0f, 0.016f, 0f), new Vector3(22f, 0.012f, 14f), p.Dirt);
+        YardBuilder.DirtPatch(root, SiteCenter + new Vector3(0f, 0.022f, 0f), new Vector2(22f, 14f), 0f);
         foreach (var (x, z) in new[] { (-7f, -5f), (-3f, -5f), (-7f, -1f), (-3f, -1f) }) parts.SolidBox(new Vector3(x, 2f, z), new Vector3(0.5f, 4f, 0.5f), p.Concrete);
         parts.SolidBox(new Vector3(-5f, 4.15f, -3f), new Vector3(5f, 0.3f, 5f), p.Concrete);
         parts.Wedge(new Vector3(8f, 0.6f, -3.5f), new Vector3(4f, 1.2f, 2.5f), p.Dirt);

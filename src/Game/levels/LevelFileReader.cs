@@ -91,7 +91,8 @@ internal static class LevelFileReader
             level.Objects("zones", Zone),
             Props(level),
             level.Object("camera", Camera),
-            level.Object("bot", Bot));
+            level.Object("bot", Bot),
+            Follow: level.Object("follow", Follow));
         return entry with { Steps = Steps(level, entry) };
     }
 
@@ -105,6 +106,7 @@ internal static class LevelFileReader
         {
             var at = $"steps[{i.ToString(CultureInfo.InvariantCulture)}]";
             if (!entry.Vehicles.Any(v => v.Kind == steps[i].Machine)) throw level.Fault(at + ".machine", $"expected one of the level's machines, not \"{steps[i].Machine}\"");
+            if (steps[i].Guide is { } guide) CheckGuide(level, at + ".guide", guide, entry);
             if (steps[i].Loads == 0 && i == steps.Count - 1) throw level.Fault(at + ".loads", "the last step ends with the level's loads");
             if (steps[i].Loads == 0) continue;
             if (steps[i].Loads <= loads) throw level.Fault(at + ".loads", "expected more loads than the step before");
@@ -120,8 +122,27 @@ internal static class LevelFileReader
         var area = Rectangles(step, step.Tuples("area", 4, optional: true));
         // A step without loads ends when the player starts the next step's machine (a lorry bringing crates to a crane).
         var loads = step.Has("loads") ? step.Whole("loads", 1) : 0;
-        return new StepEntry(step.Text("machine"), step.Text("task"), loads, route.Count == 0 ? null : route, area.Count == 0 ? null : area);
+        return new StepEntry(step.Text("machine"), step.Text("task"), loads, route.Count == 0 ? null : route, area.Count == 0 ? null : area, step.Object("guide", Guide));
     }
+
+    private static GuideEntry Guide(JsonFields guide)
+    {
+        var zone = guide.Has("zone") ? guide.Whole("zone", 1) : 0;
+        var machine = guide.Has("machine") ? guide.Text("machine") : null;
+        Vector3? point = guide.Has("point") ? guide.Vector("point") : null;
+        if ((zone > 0 ? 1 : 0) + (machine is null ? 0 : 1) + (point is null ? 0 : 1) != 1) throw guide.Fault("zone", "expected one of zone, machine or point");
+        var label = guide.Has("label") ? guide.Text("label") : zone > 0 ? "ZONE" : machine is not null ? machine.ToUpperInvariant() : "HERE";
+        return new GuideEntry(zone, machine, point, label);
+    }
+
+    private static void CheckGuide(JsonFields level, string at, GuideEntry guide, LevelEntry entry)
+    {
+        if (guide.Zone > entry.Zones.Count) throw level.Fault(at + ".zone", $"expected a zone of the level, 1 to {entry.Zones.Count.ToString(CultureInfo.InvariantCulture)}");
+        if (guide.Machine is { } kind && !entry.Vehicles.Any(v => v.Kind == kind)) throw level.Fault(at + ".machine", $"expected one of the level's machines, not \"{kind}\"");
+    }
+
+    private static FollowEntry Follow(JsonFields follow) =>
+        new(follow.Positive("distance"), follow.Has("pitch") ? follow.Number("pitch", 0f) : throw follow.Fault("pitch", "missing"));
 
     private static List<GroundRect> Rectangles(JsonFields fields, IReadOnlyList<float[]> area)
     {

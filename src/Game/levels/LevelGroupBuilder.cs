@@ -33,12 +33,14 @@ internal static class LevelGroupBuilder
 
             machine.Root.Transform.LocalPosition = entry.Position;
             machine.Root.Transform.LocalEulerAngles = entry.Euler;
+            // The table may frame the first machine its own way (over a tall trailer right behind it, say).
+            if (machines.Count == 0 && level.Follow is { } follow) machine = machine with { Cameras = machine.Cameras with { Distance = follow.Distance, Pitch = follow.Pitch } };
             machines.Add(machine);
         }
 
         // The level's cameras follow its first machine, unless the table gives it a camera of its own (a backhoe
         // working its rear arm is watched from beside, not from behind its cab); a lorry and a crane carrier share one
-        // power switch.
+        // power switch, whose orbit camera follows whichever machine is in use once the steps are known.
         var power = machines.Count > 0 ? PowerSwitchBuilder.Build(group, kit.Keys, machines, machines[0]) : null;
         if (machines.Count > 0 && power is null && level.Camera is null) VehicleCameras.Follow(group, kit.Keys, machines[0]);
         if (power is not null && machines.FirstOrDefault(m => m.Controller is CarControllerEX) is { Controller: Behaviour tractor })
@@ -66,6 +68,7 @@ internal static class LevelGroupBuilder
         var zones = new List<kargosistem>();
         for (var i = 0; i < level.Zones.Count; i++) zones.Add(DeliveryZoneBuilder.Build(level.Zones[i], group, "Zone" + (i + 1), finish, palette).GetComponent<kargosistem>()!);
         LevelPanelsBuilder.BuildSteps(level, canvas, machines);
+        if (power?.cameraOrbitCarScript is { } orbit) VehicleCameras.Handover(group, orbit, machines, canvas.GetComponent<StepGuide>(), level.Steps);
         if (zones.Count > 0) ZoneGuideHud.Build(canvas, zones, machines, canvas.Transform.Find(LevelPanelsBuilder.IntroName)!.SceneObject, finish, level.Steps);
 
         BuildCamera(level, group, vehicles.Count > 0);

@@ -30,7 +30,16 @@ internal sealed record BotEntry(IReadOnlyList<Vector2> Waypoints, IReadOnlyList<
 /// <summary>One step of a level with several machines: which machine to use and what for, until the level's
 /// delivered loads reach <see cref="Loads"/>. A step may bring its own bot route and area (a tractor's pieces and
 /// ground, say), else the level's bot entry serves.</summary>
-internal sealed record StepEntry(string Machine, string Task, int Loads, IReadOnlyList<Vector2>? Route = null, IReadOnlyList<GroundRect>? Area = null);
+internal sealed record StepEntry(string Machine, string Task, int Loads, IReadOnlyList<Vector2>? Route = null, IReadOnlyList<GroundRect>? Area = null, GuideEntry? Guide = null);
+
+/// <summary>Where the zone guide points during a step, instead of the zone nearest its machine: one of the level's
+/// zones (<see cref="Zone"/>, from 1), the bed of one of its machines (<see cref="Machine"/>, a lorry being loaded)
+/// or a point on the ground (<see cref="Point"/>, a line to stop at); <see cref="Label"/> is the marker's word.</summary>
+internal sealed record GuideEntry(int Zone, string? Machine, Vector3? Point, string Label);
+
+/// <summary>How the camera following the level's first machine frames it at the start, in place of the machine's own
+/// distance and pitch (degrees).</summary>
+internal sealed record FollowEntry(float Distance, float Pitch);
 
 /// <summary>An overview camera of a level that has no machine camera of its own.</summary>
 internal sealed record CameraEntry(Vector3 Position, Vector3 Target);
@@ -48,7 +57,8 @@ internal sealed record LevelEntry(
     IReadOnlyList<PropEntry> Props,
     CameraEntry? Camera = null,
     BotEntry? Bot = null,
-    IReadOnlyList<StepEntry>? Steps = null)
+    IReadOnlyList<StepEntry>? Steps = null,
+    FollowEntry? Follow = null)
 {
     public static LevelEntry Empty(int number) => new(number, $"Level {number}", "", "none", "day", [], [], [], []);
 

@@ -22,6 +22,7 @@ internal static class YardBuilder
         Buildings(root, palette);
         Props(root, palette);
         TownTrafficLights.Build(root, palette);
+        StreetFurnitureBuilder.Build(root, palette);
         SkylineBuilder.Build(root, palette);
         return root;
     }
@@ -42,9 +43,19 @@ internal static class YardBuilder
         for (var x = YardMinX + 10f; x < YardMaxX; x += 10f) m.AddBox(new Vector3(x, 0.012f, (YardMinZ + YardMaxZ) / 2f), new Vector3(0.06f, 0.004f, YardMaxZ - YardMinZ), p.Kerb);
         for (var z = YardMinZ + 10f; z < YardMaxZ; z += 10f) m.AddBox(new Vector3((YardMinX + YardMaxX) / 2f, 0.012f, z), new Vector3(YardMaxX - YardMinX, 0.004f, 0.06f), p.Kerb);
         m.AddBox(new Vector3(-40f, 0.006f, -10f), new Vector3(20f, 0.01f, 30f), p.Dirt);
+        DirtPatch(root, new Vector3(-40f, 0.011f, -10f), new Vector2(20f, 30f), 0f);
         // Yellow bay lines by the west fence.
         for (var i = 0; i < 6; i++) m.AddBox(new Vector3(-22f, 0.015f, -26f + i * 4f), new Vector3(6f, 0.004f, 0.15f), p.MarkingYellow);
         MachineParts.Visual(root, "GroundSurface", m, castShadows: false);
+    }
+
+    /// <summary>Marks a flat patch of drawn dirt for the wheels (dust, tracks): <paramref name="surface"/> is the middle of its top.</summary>
+    public static void DirtPatch(SceneObject? parent, Vector3 surface, Vector2 size, float yaw)
+    {
+        var patch = new SceneObject("DirtArea", parent);
+        patch.Transform.LocalPosition = surface;
+        patch.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        patch.AddComponent<DirtArea>(d => d.size = size);
     }
 
     private static void Roads(SceneObject root, Palette p)
@@ -78,6 +89,7 @@ internal static class YardBuilder
         KerbRun(m, kerbs, new Vector3(-150f, 0f, RoadMaxZ + 0.15f), new Vector3(150f, 0f, RoadMaxZ + 0.15f), p);
         KerbRun(m, kerbs, new Vector3(SideStreetMinX - 0.15f, 0f, -150f), new Vector3(SideStreetMinX - 0.15f, 0f, RoadMinZ), p);
         KerbRun(m, kerbs, new Vector3(SideStreetMaxX + 0.15f, 0f, -150f), new Vector3(SideStreetMaxX + 0.15f, 0f, RoadMinZ), p);
+        StreetFurnitureBuilder.ParkingArea(m, p);
         // Pavements behind the north kerb.
         m.AddBox(new Vector3(0f, 0.06f, RoadMaxZ + 1.8f), new Vector3(300f, 0.12f, 3.0f), p.Concrete);
         MachineParts.Visual(root, "Roads", m, castShadows: false);
@@ -153,15 +165,7 @@ internal static class YardBuilder
     {
         var m = new MeshBuilder();
         var solids = new SceneObject("PropColliders", root);
-        // Trees along the grass verges and the town pavement.
-        for (var x = -140f; x <= 140f; x += 16f)
-        {
-            if (x > SideStreetMinX - 8f && x < SideStreetMaxX + 8f) continue;
-            Tree(m, new Vector3(x, 0f, RoadMaxZ + 4.5f), p);
-        }
-
-        for (var z = -120f; z <= 30f; z += 18f) Tree(m, new Vector3(SideStreetMinX - 6f, 0f, z), p);
-        for (var x = -60f; x <= -30f; x += 7f) Tree(m, new Vector3(x, 0f, -38f + MathF.Abs(x) % 5f), p);
+        Trees(root, p);
         // Street lamps on the south verge.
         for (var x = -120f; x <= 120f; x += 24f)
         {
@@ -205,11 +209,22 @@ internal static class YardBuilder
         solid.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
-    private static void Tree(MeshBuilder m, Vector3 at, Palette p)
+    /// <summary>Broadleaf trees along the verges and the town pavement, a row behind the houses and a stand of conifers
+    /// south-west of the yard; sizes and turns vary by a fixed sequence, the same in every build.</summary>
+    private static void Trees(SceneObject root, Palette p)
     {
-        m.AddCylinder(at + new Vector3(0f, 1.2f, 0f), 0.18f, 2.4f, p.Trunk, segments: 6);
-        m.AddCylinder(at + new Vector3(0f, 3.0f, 0f), 1.5f, 1.6f, p.Leaves, segments: 8);
-        m.AddCylinder(at + new Vector3(0f, 4.2f, 0f), 1.1f, 1.2f, p.Leaves, segments: 8);
-        m.AddCylinder(at + new Vector3(0f, 5.0f, 0f), 0.6f, 0.8f, p.Leaves, segments: 8);
+        var trees = new SceneObject("Trees", root);
+        var random = new Random(17);
+        void Plant(TreeBuilder.Kind kind, float x, float z) => TreeBuilder.Plant(trees, kind, new Vector3(x, 0f, z), 0.85f + random.NextSingle() * 0.35f, random.NextSingle() * 360f, p);
+        for (var x = -140f; x <= 140f; x += 16f)
+        {
+            if (x > SideStreetMinX - 8f && x < SideStreetMaxX + 8f) continue;
+            Plant(TreeBuilder.Kind.Broadleaf, x, RoadMaxZ + 4.5f);
+        }
+
+        for (var z = -120f; z <= 30f; z += 18f) Plant(TreeBuilder.Kind.Broadleaf, SideStreetMinX - 6f, z);
+        for (var x = -130f; x <= 130f; x += 21f) Plant(x % 2f == 0f ? TreeBuilder.Kind.Conifer : TreeBuilder.Kind.Broadleaf, x + 4f, 80f + MathF.Abs(x) % 7f);
+        for (var x = -60f; x <= -30f; x += 7f) Plant(TreeBuilder.Kind.Conifer, x, -38f + MathF.Abs(x) % 5f);
+        for (var x = -62f; x <= -34f; x += 9f) Plant(TreeBuilder.Kind.Conifer, x, -45f + MathF.Abs(x) % 4f);
     }
 }

@@ -106,6 +106,7 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.WheelDust(root, body, controller.WColBack, palette);
+        MachineParts.WheelTracks(root, palette);
         ContactShadowBuilder.Attach(root, body, new Vector2(3.1f, 11.8f), 0f, palette);
         CraneRig.Build(mount.SceneObject, parent, kit, controller);
         MachineParts.CentreOfMass(body, com);
@@ -155,20 +156,10 @@ internal sealed class CraneCarrierPrefab : IMachinePrefab
         foreach (var z in new[] { 1.4f, -4.9f })
         {
             m.AddBox(new Vector3(0f, 1.2f, z), new Vector3(2.56f, 0.5f, 0.7f), p.Black);
-            for (var i = 0; i < 7; i++)
+            foreach (var face in new[] { -1f, 1f })
             {
-                var x = -1.05f + i * 0.35f;
-                m.AddBox(new Vector3(x, 1.2f, z), new Vector3(0.16f, 0.52f, 0.72f), p.White, new Vector3(0f, 0f, 35f));
-            }
-
-            foreach (var side in new[] { -1f, 1f })
-            {
-                // Striped end cap of the beam.
-                m.AddBox(new Vector3(side * 1.29f, 1.2f, z), new Vector3(0.03f, 0.5f, 0.7f), p.White);
-                for (var i = 0; i < 3; i++)
-                {
-                    m.AddBox(new Vector3(side * 1.305f, 1.2f, z - 0.25f + i * 0.25f), new Vector3(0.02f, 0.6f, 0.09f), p.Black, new Vector3(40f, 0f, 0f));
-                }
+                MachineParts.HazardStripes(m, new Vector3(0f, 1.2f, z + face * 0.354f), new Vector3(0f, 0f, face), new Vector2(2.5f, 0.46f), p.HazardStripesWhite);
+                MachineParts.HazardStripes(m, new Vector3(face * 1.284f, 1.2f, z), new Vector3(face, 0f, 0f), new Vector2(0.66f, 0.46f), p.HazardStripesWhite);
             }
         }
 

@@ -31,6 +31,9 @@ internal static class KeyBindings
     /// <summary>Every rebindable action, in the table's order.</summary>
     public static IReadOnlyList<string> Actions { get; } = s_fields.Select(f => f.Name).Concat(s_gameKeys.Select(k => k.Action)).ToArray();
 
+    /// <summary>The actions of the key table itself, without the game's own keys that follow them.</summary>
+    public static IReadOnlyList<string> TableActions { get; } = s_fields.Select(f => f.Name).ToArray();
+
     // The store keys, made once: the restart and engine keys are read every frame.
     private static readonly Dictionary<string, string> s_prefKeys = Actions.ToDictionary(a => a, a => PrefPrefix + a, StringComparer.Ordinal);
 

@@ -9,13 +9,18 @@ internal static class KeyTable
     public const KeyCode RightWindow = KeyCode.Alpha0;
     public const KeyCode OverlayKey = ControlsOverlay.ToggleKey;
 
-    /// <summary>Creates the scene's <c>KeyController</c> object, with the player's own keys over the defaults.</summary>
-    public static KeyController Create(SceneObject? parent = null) =>
-        new SceneObject("KeyController", parent).AddComponent<KeyController>(k =>
+    /// <summary>Creates the scene's <c>KeyController</c> object, with the player's own keys over the defaults, and the
+    /// switch of the pad's buttons to the crane in crane mode.</summary>
+    public static KeyController Create(SceneObject? parent = null)
+    {
+        var keys = new SceneObject("KeyController", parent).AddComponent<KeyController>(k =>
         {
             Apply(k);
             KeyBindings.ApplyStored(k);
         });
+        keys.SceneObject.AddComponent<CraneModePad>();
+        return keys;
+    }
 
     public static void Apply(KeyController k)
     {

@@ -122,6 +122,7 @@ internal sealed class LorryPrefab : IMachinePrefab
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.WheelDust(root, body, controller.WColBack, palette);
+        MachineParts.WheelTracks(root, palette);
         ContactShadowBuilder.Attach(root, body, new Vector2(3.0f, 8.8f), 0f, palette);
         MachineParts.CentreOfMass(body, com);
 

@@ -155,6 +155,8 @@ internal static class MachineParts
             .AddBox(shape.GlassCentre, shape.GlassSize, p.Glass)
             .AddBox(new Vector3(side * 0.04f, shape.Handle.X, -shape.Handle.Y), new Vector3(0.04f, 0.05f, shape.HandleLength), p.Chrome);
         if (shape.StripeHeight is { } stripe) panel.AddBox(new Vector3(0f, stripe, shape.PanelCentre.Z), new Vector3(0.07f, 0.06f, shape.PanelSize.Z), p.White);
+        var badge = new Vector3(side * (shape.PanelSize.X / 2f + 0.004f), shape.PanelCentre.Y - shape.PanelSize.Y * 0.12f, shape.PanelCentre.Z);
+        Wordmark(panel, badge, new Vector3(side, 0f, 0f), shape.PanelSize.Z * 0.8f, paint, p);
         Visual(door, door.Name + "Panel", panel);
 
         var vent = new SceneObject(left ? "Window_Left" : "Window_Right", door);
@@ -240,6 +242,41 @@ internal static class MachineParts
             w.wheels = wheels;
             w.dust = emitter;
             w.dirt = p.Dirt;
+        });
+    }
+
+    /// <summary>Metres along a face for one yellow and black pair of hazard stripes.</summary>
+    private const float HazardPitch = 0.35f;
+
+    /// <summary>The "CARGOYARD" wordmark <paramref name="width"/> metres wide on a face turned to <paramref name="normal"/>:
+    /// letters on the face's own <paramref name="paint"/>, or a yellow plate where the atlas has no band of that paint.</summary>
+    public static void Wordmark(MeshBuilder model, Vector3 center, Vector3 normal, float width, Material paint, Palette p)
+    {
+        var livery = 0;
+        while (livery < SceneryAtlas.Liveries.Count - 1 && Color.FromHex(SceneryAtlas.Liveries[livery].Paint).ToBytes() != paint.Color.ToBytes()) livery++;
+        var (min, max, aspect) = SceneryAtlas.WordmarkUv(livery);
+        model.AddDecal(center, normal, Vector3.UnitY, new Vector2(width, width / aspect), p.SceneryAtlas, min, max);
+    }
+
+    /// <summary>Hazard stripes in <paramref name="stripes"/> (one of the palette's hazard materials) over a face turned
+    /// to <paramref name="normal"/>, <paramref name="size"/> metres, at a fixed pitch whatever the face's size.</summary>
+    public static void HazardStripes(MeshBuilder model, Vector3 center, Vector3 normal, Vector2 size, Material stripes) =>
+        model.AddDecal(center, normal, Vector3.UnitY, size, stripes, Vector2.Zero, size / (2f * HazardPitch));
+
+    /// <summary>Tracks on dirt behind the machine under <paramref name="root"/> (see <see cref="WheelTracks"/>): one wheel
+    /// for each line its wheels roll along, since the wheels of a tandem axle press the same track again.</summary>
+    public static void WheelTracks(SceneObject root, Palette p)
+    {
+        var wheels = root.GetComponentsInChildren<WheelCollider>(includeInactive: true)
+            .GroupBy(w => MathF.Round((w.Transform.LocalPosition.X + w.Center.X) * 5f))
+            .Select(line => line.First())
+            .ToArray();
+        root.AddComponent<WheelTracks>(t =>
+        {
+            t.wheels = wheels;
+            t.dirt = p.Dirt;
+            t.fades = p.TrackFades;
+            t.width = wheels.Length > 0 ? wheels.Max(w => w.Radius) * 0.8f : t.width;
         });
     }
 

@@ -52,6 +52,20 @@ internal sealed class Palette
     /// <summary>Clouds glow a little of their own, so their shaded undersides stay light against the sky.</summary>
     public Material Cloud { get; } = Lit(new Material(Color.FromHex("#f3f5f8"), "Cloud") { Smoothness = 0f, EmissionColor = Color.FromHex("#6a727c") });
     public Material Trunk { get; } = Make("#5e4530", "Trunk", 0.05f);
+    /// <summary>Wheel tracks on dirt by age, newest first: the dirt pressed darker with a tread, paling into the ground.</summary>
+    public Material[] TrackFades { get; } = [.. new[] { 0.58f, 0.68f, 0.78f, 0.89f }.Select((shade, i) => new Material(Color.FromHex("#8a6a47") * shade, "Track" + i) { Smoothness = 0.05f }.Faces("tyre-tread"))];
+    /// <summary>Parked cars' paints and glass: drawn through the scenery atlas, so each hex is one of its squares.</summary>
+    public Material CarBlue { get; } = Make("#3d6db5", "CarBlue", 0.6f);
+    public Material CarGreen { get; } = Make("#4f7f5a", "CarGreen", 0.6f);
+    public Material CarSilver { get; } = Make("#b4b9bf", "CarSilver", 0.6f);
+    public Material CarRed { get; } = Make("#8e2f2a", "CarRed", 0.6f);
+    public Material CarGlass { get; } = Make("#2c3a47", "CarGlass", 0.8f);
+    /// <summary>Sign faces, parked cars and the machines' wordmarks, all in one painted picture (<see cref="Surfaces.SceneryAtlas"/>).</summary>
+    public Material SceneryAtlas { get; } = new(Color.White, "SceneryAtlas") { Smoothness = 0.3f, Texture = SurfaceTextures.Get(Surfaces.SceneryAtlas.TextureName) };
+    /// <summary>Yellow and black bands, tiled along an edge that must not be driven into.</summary>
+    public Material HazardStripes { get; } = new(Color.FromHex("#f2b705"), "HazardStripes") { Smoothness = 0.35f, Texture = SurfaceTextures.Get("hazard-stripes") };
+    /// <summary>White and black bands: the crane's outriggers, on its yellow chassis.</summary>
+    public Material HazardStripesWhite { get; } = new(Color.White, "HazardStripesWhite") { Smoothness = 0.35f, Texture = SurfaceTextures.Get("hazard-stripes") };
     /// <summary>The soft patch of shade right under a machine or a cargo piece.</summary>
     public Material ContactShadow { get; } = new(new Color(0f, 0f, 0f, 0.5f), "ContactShadow") { Transparent = true, Smoothness = 0f, Texture = SurfaceTextures.Get("contact-shadow") };
     /// <summary>A delivery zone's see-through box and its bright outline.</summary>

@@ -10,14 +10,15 @@ internal static class TractorArms
     public const KeyCode Plus = KeyCode.Equals;
     public const KeyCode Minus = KeyCode.Minus;
 
-    /// <summary>Enabling keys, one per motion, none used by the driving or crane table.</summary>
+    /// <summary>Enabling keys, one per motion, none used by the driving or crane table or by a key every scene answers
+    /// (help, camera follow, window mode, restart, the engines): levels with the tractor hold the other machines too.</summary>
     public static readonly (string Motion, KeyCode Key)[] EnablingKeys =
     [
-        ("front arm down / up", KeyCode.U), ("front plate tilt down / back", KeyCode.O), ("front bucket open / close", KeyCode.M),
+        ("front arm down / up", KeyCode.U), ("front plate tilt down / back", KeyCode.O), ("front bucket open / close", KeyCode.Quote),
         ("left rear leg up / down", KeyCode.F2), ("right rear leg up / down", KeyCode.F3), ("rear carriage left / right", KeyCode.F4),
         ("rear arm swing", KeyCode.F5), ("rear boom up / out", KeyCode.F6), ("rear dipper out / in", KeyCode.F7),
-        ("rear bucket curl / open", KeyCode.F8), ("rear extension out / in", KeyCode.F9), ("left front leg up / down", KeyCode.F10),
-        ("right front leg up / down", KeyCode.F11), ("rear thumb close / open", KeyCode.Semicolon),
+        ("rear bucket curl / open", KeyCode.F8), ("rear extension out / in", KeyCode.F9), ("left front leg up / down", KeyCode.LeftBracket),
+        ("right front leg up / down", KeyCode.RightBracket), ("rear thumb close / open", KeyCode.Semicolon),
     ];
 
     private static KeyCode Enabling(int i) => EnablingKeys[i].Key;

@@ -73,6 +73,7 @@ internal sealed class TractorPrefab : IMachinePrefab
         });
         MachineParts.ParkingBrake(controller.WColBack, controller.maxBrake);
         MachineParts.WheelDust(root, body, controller.WColBack, palette);
+        MachineParts.WheelTracks(root, palette);
         ContactShadowBuilder.Attach(root, body, new Vector2(2.7f, 5.0f), 0f, palette);
         MachineParts.CentreOfMass(body, com);
 
@@ -89,6 +90,7 @@ internal sealed class TractorPrefab : IMachinePrefab
         // Engine bonnet in front of the cab, sloping down to the grille.
         m.AddBox(new Vector3(0f, 1.45f, 1.1f), new Vector3(1.05f, 0.55f, 1.7f), p.Yellow);
         m.AddWedge(new Vector3(0f, 1.82f, 1.1f), new Vector3(1.05f, 0.2f, 1.7f), p.Yellow);
+        foreach (var side in new[] { -1f, 1f }) MachineParts.Wordmark(m, new Vector3(side * 0.529f, 1.47f, 1.1f), new Vector3(side, 0f, 0f), 1.25f, p.Yellow, p);
         m.AddBox(new Vector3(0f, 1.35f, 1.97f), new Vector3(0.9f, 0.45f, 0.06f), p.Black);
         m.AddBox(new Vector3(-0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);
         m.AddBox(new Vector3(0.38f, 1.62f, 1.98f), new Vector3(0.16f, 0.1f, 0.04f), p.Lamp);

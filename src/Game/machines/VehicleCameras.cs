@@ -64,6 +64,25 @@ internal static class VehicleCameras
         return (orbitCamera, orbit, cabCamera);
     }
 
+    /// <summary>On a level where several machines take turns, the switch's orbit camera follows the one in use (<see
+    /// cref="CameraHandover"/>), the tractor included; nothing for a level with one machine to drive.</summary>
+    public static void Handover(SceneObject group, CameraOrbitCar orbit, IReadOnlyList<Machine> machines, StepGuide? steps, IReadOnlyList<StepEntry>? stepEntries)
+    {
+        var driven = machines.Where(m => m.Controller is not null).ToList();
+        if (driven.Count < 2) return;
+        group.AddComponent<CameraHandover>(h =>
+        {
+            h.orbit = orbit;
+            h.steps = steps;
+            h.anchors = [.. driven.Select(m => m.Cameras.Orbit)];
+            h.engines = [.. driven.Select(m => m.Controller is CarControllerTruck or CarControllerCrane ? m.Controller as Behaviour : null)];
+            h.bodies = [.. driven.Select(m => m.Body)];
+            h.distances = [.. driven.Select(m => m.Cameras.Distance)];
+            h.pitches = [.. driven.Select(m => m.Cameras.Pitch)];
+            h.stepMachines = [.. (stepEntries ?? []).Select(s => Math.Max(0, driven.FindIndex(m => m.Kind == s.Machine)))];
+        });
+    }
+
     private static void OrbitOnly(SceneObject? parent, string name, CameraAnchors anchors)
     {
         var camera = new SceneObject(name, parent) { Tag = Camera.MainCameraTag };

@@ -58,7 +58,8 @@ internal static class FreeRideScene
 
         var menus = MenuKit.Canvas("GarageCanvas", 6);
         var garage = GarageMenuBuilder.Build(menus, oyun, [.. Vehicles.Select(v => v.Title)]);
-        FreeRidePauseMenuBuilder.Build(manager, oyun);
+        var pause = FreeRidePauseMenuBuilder.Build(manager, oyun);
+        controls.AddComponent<PanelsUnderMenus>(p => p.pause = pause);
         var (loading, wait) = MenuKit.LoadingTexts(MenuKit.Canvas("LoadingCanvas", 10));
         manager.LoadingText = loading;
         manager.WaitText = wait;

@@ -32,6 +32,7 @@ internal static class LevelsScene
         new SceneObject("RestartKey").AddComponent<RestartKey>();
 
         var pause = PauseMenuBuilder.Build(manager);
+        controls.AddComponent<PanelsUnderMenus>(p => p.pause = pause);
         var groups = new SceneObject[LevelTable.LevelCount + 1];
         var panels = new SceneObject[LevelTable.LevelCount + 1];
         foreach (var level in table.Levels)
@@ -40,6 +41,7 @@ internal static class LevelsScene
             var panel = MenuKit.Fill("DownPanel" + level.Number, controls);
             panel.SetActive(false);
             prefabs.BuildPanel(level.Panel, panel, vehicles);
+            ZoneGuideHud.KeepClearOf(group, panel);
             groups[level.Number] = group;
             panels[level.Number] = panel;
         }

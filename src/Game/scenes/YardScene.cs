@@ -43,7 +43,8 @@ internal static class YardScene
         if (towed is not null) running = LineUpBehindLorry(towed, machines);
 
         var hud = DrivingHud.Build(speedGauge: running.Controller?.ReportsSpeed ?? false);
-        YardPauseMenuBuilder.Build();
+        var pause = YardPauseMenuBuilder.Build();
+        hud.AddComponent<PanelsUnderMenus>(p => p.pause = pause);
         if (running.Controller is CarControllerTruck or CarControllerCrane)
         {
             // Only the chosen machine (and the trailer it is to tow) is on the switch: the parked one's engine stays off.

@@ -131,6 +131,32 @@ internal static class SurfacePainter
         return new Color(0f, 0f, 0f, alpha);
     }
 
+    /// <summary>A tyre's print in soft ground: <paramref name="bars"/> chevron bars a tile pressed darker between
+    /// raised ridges, blending into the plain ground toward both edges of the print.</summary>
+    public static Color TyreTread(int x, int y, int size, int seed, int bars)
+    {
+        var (u, v) = Uv(x, y, size);
+        var across = MathF.Abs(u - 0.5f) * 2f;
+        var bar = Frac(v * bars + across * 0.35f) < 0.45f;
+        var m = (bar ? 0.72f : 1.22f) + (Hash(x, y, seed) - 0.5f) * 0.12f;
+        var edge = Math.Clamp((1f - across) / 0.25f, 0f, 1f);
+        return Grey(1f + (m - 1f) * edge);
+    }
+
+    /// <summary>Light and black bands at 45°, <paramref name="stripes"/> pairs across a tile (a picture: the material's
+    /// colour tints the light bands, white or construction yellow).</summary>
+    public static Color HazardStripes(int x, int y, int size, int stripes)
+    {
+        var (u, v) = Uv(x, y, size);
+        var phase = Frac((u + v) * stripes) * 2f;
+        // Distance to the nearest band edge in pixels, so the edge is blended over one pixel rather than stepped.
+        var edge = MathF.Min(MathF.Abs(phase - 1f), MathF.Min(phase, 2f - phase)) * size / (2f * stripes) / MathF.Sqrt(2f);
+        var light = phase < 1f ? 1f : 0f;
+        var amount = Math.Clamp(edge + 0.5f, 0f, 1f);
+        var mix = light * amount + (1f - light) * (1f - amount);
+        return new Color(0.14f + 0.82f * mix, 0.14f + 0.82f * mix, 0.15f + 0.81f * mix);
+    }
+
     private static (float U, float V) Uv(int x, int y, int size) => ((x + 0.5f) / size, (y + 0.5f) / size);
     private static float Frac(float value) => value - MathF.Floor(value);
     private static Color Grey(float multiplier) => new(Math.Clamp(multiplier * 0.5f, 0f, 1f), Math.Clamp(multiplier * 0.5f, 0f, 1f), Math.Clamp(multiplier * 0.5f, 0f, 1f));

@@ -8,7 +8,8 @@ internal static class CouplingHint
 
     public static Image Build(SceneObject? parent)
     {
-        var canvas = MenuKit.Canvas("TrailerHud", 6, parent);
+        // Over the level's own canvas, under the pause menu's.
+        var canvas = MenuKit.Canvas("TrailerHud", 3, parent);
         var top = new Vector2(0.5f, 1f);
         var icon = MenuKit.Element("iconPoint", canvas, top, new Vector2(0f, -96f), new Vector2(72f, 72f), pivot: top);
         return icon.AddComponent<Image>(i =>

@@ -29,7 +29,11 @@ internal static class CraneLorryPanel
                 && machines.Select(m => m.GetComponentInChildren<RearArron>(includeInactive: true)).FirstOrDefault(r => r is not null) is { } rear)
             {
                 TractorPanel.ArmControls(idle, front, rear);
-                ((RectTransform)starts.Transform).AnchoredPosition = new Vector2(0f, 220f);
+                // The arm controls take the bottom centre: the engines go bottom left, over the steering pads and
+                // clear of the machine in the middle of the view.
+                var corner = (RectTransform)starts.Transform;
+                corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.Zero;
+                corner.AnchoredPosition = new Vector2(24f, 166f);
             }
 
             var lorry = MenuKit.Fill("LorryControls", panel);
@@ -48,6 +52,6 @@ internal static class CraneLorryPanel
         }
 
         DrivingHud.HelpHint(panel);
-        DrivingHud.Overlay(panel);
+        DrivingHud.Overlay(panel).beside = CranePanel.HoldButtons(panel);
     }
 }

@@ -12,7 +12,7 @@ internal static class CranePanel
         TractorPanel.DriveControls(panel);
         if (PowerSwitchBuilder.Of(machines) is { } power) Buttons(panel, power);
         DrivingHud.HelpHint(panel);
-        DrivingHud.Overlay(panel);
+        DrivingHud.Overlay(panel).beside = CranePanel.HoldButtons(panel);
     }
 
     /// <summary>The power buttons and the instrument panel alone, for a scene that has its own drive controls and help.</summary>
@@ -37,6 +37,18 @@ internal static class CranePanel
     }
 
     private static readonly Vector2 s_holdSize = new(64f, 46f);
+
+    /// <summary>The crane's hold-button group inside <paramref name="panel"/>, if it has one.</summary>
+    public static RectTransform? HoldButtons(SceneObject panel)
+    {
+        foreach (var child in panel.Transform.Children)
+        {
+            if (child.SceneObject.Name == "CraneControls") return child as RectTransform;
+            if (HoldButtons(child.SceneObject) is { } found) return found;
+        }
+
+        return null;
+    }
 
     /// <summary>Middle right: a row per crane function with its two hold buttons, and the hook and tie buttons.</summary>
     private static void CraneControls(SceneObject panel, CraneController c)

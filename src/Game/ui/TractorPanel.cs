@@ -52,7 +52,8 @@ internal static class TractorPanel
 
         var rearGroup = MenuKit.Element("RearArmGroup", panel, bottom, new Vector2(82f, 24f), new Vector2(432f, 170f), pivot: bottom);
         MenuKit.Panel(rearGroup, Palette.Ui.PanelColor, raycast: false);
-        if (panel.GetComponent<TouchPads>() is { } pads) pads.pads.AddRange([frontGroup, rearGroup]);
+        // Touch pads like the drive buttons, also where the arms sit in a group of the panel.
+        if (panel.GetComponentInParent<TouchPads>() is { } pads) pads.pads.AddRange([frontGroup, rearGroup]);
         Column(rearGroup, 0, "Legs", ("arkakaldirbuton", rear.arkakaldirbuton, rear.arkakaldirbutondur), ("arkaindirbuton", rear.arkaindirbuton, rear.arkaindirdurbuton));
         Column(rearGroup, 1, "Slide", ("arkakepcesabirsol", rear.arkakepcesabirsol, rear.arkakepcesabirsoldur), ("arkakepcesabitsag", rear.arkakepcesabitsag, rear.arkakepcesabitsagdur), 270f);
         Column(rearGroup, 2, "Swing", ("kepcebirac", rear.kepcebirac, rear.kepcebiracdur), ("kepcekapats", rear.kepcekapats, rear.kepcekapatdur), 270f);

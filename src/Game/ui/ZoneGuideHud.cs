@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CargoYard.Game.Ui;
 
 /// <summary>The zone marker and the edge arrow of a level, on the level's canvas, driven by <see cref="ZoneGuide"/>.</summary>
@@ -5,6 +7,7 @@ internal static class ZoneGuideHud
 {
     public static ZoneGuide Build(SceneObject canvas, IReadOnlyList<kargosistem> zones, IReadOnlyList<Machine> machines, SceneObject intro, SceneObject finish, IReadOnlyList<StepEntry>? steps)
     {
+        steps ??= [];
         var bottom = new Vector2(0.5f, 0f);
         var marker = MenuKit.Element("ZoneMarker", canvas, Vector2.Zero, Vector2.Zero, new Vector2(170f, 88f), pivot: bottom);
         var chevron = MenuKit.Element("ZoneMarker chevron", marker, bottom, new Vector2(0f, 20f), new Vector2(40f, 40f));
@@ -20,6 +23,8 @@ internal static class ZoneGuideHud
         var distance = MenuKit.Element("ZoneArrow distance", arrow, new Vector2(0.5f), new Vector2(0f, -46f), new Vector2(96f, 28f));
         MenuKit.Panel(distance, Palette.Ui.PanelColor, 10f, raycast: false);
         var arrowText = MenuKit.Label(MenuKit.Fill("ZoneArrow text", distance), "", 18f, Palette.Ui.Confirm, bold: true, wrap: false);
+        var markerFade = marker.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var arrowFade = arrow.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         marker.SetActive(false);
         arrow.SetActive(false);
 
@@ -35,11 +40,32 @@ internal static class ZoneGuideHud
             g.arrow = (RectTransform)arrow.Transform;
             g.arrowHead = (RectTransform)head.Transform;
             g.arrowText = arrowText;
+            g.markerFade = markerFade;
+            g.arrowFade = arrowFade;
+            if (canvas.Transform.Find("Delivered")?.SceneObject.GetComponent<Graphic>() is { } delivered) g.panels.Add(delivered);
             g.intro = intro;
             g.finish = finish;
             g.steps = canvas.GetComponent<StepGuide>();
-            g.stepMachines = [.. (steps ?? []).Select(s => Math.Max(0, machines.ToList().FindIndex(m => m.Kind == s.Machine)))];
+            g.stepMachines = [.. steps.Select(s => Math.Max(0, machines.ToList().FindIndex(m => m.Kind == s.Machine)))];
+            g.stepGoals = [.. steps.Select((s, i) => Goal(s.Guide, i, zones, machines))];
+            g.stepLabels = [.. steps.Select(s => s.Guide?.Label ?? "")];
         });
+    }
+
+    /// <summary>The level's lower panel, built after its group: each part of it with a face is a panel the guide keeps
+    /// clear of; a part without one only holds others.</summary>
+    public static void KeepClearOf(SceneObject group, SceneObject panel)
+    {
+        if (group.GetComponentInChildren<ZoneGuide>(includeInactive: true) is { } guide) Faces(panel, guide.panels);
+    }
+
+    private static void Faces(SceneObject holder, List<Graphic> faces)
+    {
+        foreach (var part in holder.Transform.Children)
+        {
+            if (part.SceneObject.GetComponent<Graphic>() is { } face) faces.Add(face);
+            else Faces(part.SceneObject, faces);
+        }
     }
 
     private static void Icon(SceneObject target) =>
@@ -49,4 +75,18 @@ internal static class ZoneGuideHud
             i.Color = Palette.Ui.Confirm;
             i.RaycastTarget = false;
         });
+
+    /// <summary>The place a step's guide entry names: its zone, its machine's bed (or the machine), or a marker object
+    /// standing on its point; none without an entry.</summary>
+    private static Transform? Goal(GuideEntry? guide, int step, IReadOnlyList<kargosistem> zones, IReadOnlyList<Machine> machines)
+    {
+        if (guide is null) return null;
+        if (guide.Zone > 0) return zones[guide.Zone - 1].Transform;
+        if (guide.Machine is { } kind && machines.FirstOrDefault(m => m.Kind == kind) is { } machine)
+            return machine.Parts.TryGetValue(MachineRole.Bed, out var bed) ? bed : machine.Root.Transform;
+        if (guide.Point is not { } point) return null;
+        var marker = new SceneObject("Guide point " + (step + 1).ToString(CultureInfo.InvariantCulture), zones[0].SceneObject.Transform.Parent?.SceneObject);
+        marker.Transform.LocalPosition = point;
+        return marker.Transform;
+    }
 }

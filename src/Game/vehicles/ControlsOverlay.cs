@@ -12,6 +12,12 @@ public sealed class ControlsOverlay : Behaviour
     /// <summary>The first-drive card and its text.</summary>
     public SceneObject? card;
     public Text? cardText;
+    /// <summary>A group of on-screen controls on the same right edge (the crane's hold buttons): while it shows, the
+    /// help opens to its left instead of over it.</summary>
+    public RectTransform? beside;
+
+    private const float BesideGap = 12f;
+    private float _rightOffset = float.NaN;
 
     private InputDevice _sheetDevice;
 
@@ -51,6 +57,7 @@ public sealed class ControlsOverlay : Behaviour
             _sheetDevice = Input.LastDevice;
             text.Value = SheetForCurrentVehicle(_sheetDevice);
             FitPanel(text);
+            StandClearOfBeside();
         }
 
         panel?.SetActive(shown);
@@ -62,6 +69,14 @@ public sealed class ControlsOverlay : Behaviour
         if (panel?.Transform is not RectTransform rect) return;
         var lines = sheet.Value.Count(c => c == '\n') + 1;
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, lines * sheet.FontSize * 1.35f + 28f);
+    }
+
+    private void StandClearOfBeside()
+    {
+        if (panel?.Transform is not RectTransform rect) return;
+        if (float.IsNaN(_rightOffset)) _rightOffset = rect.AnchoredPosition.X;
+        var x = beside is { SceneObject.ActiveInHierarchy: true } ? beside.AnchoredPosition.X - beside.SizeDelta.X - BesideGap : _rightOffset;
+        if (rect.AnchoredPosition.X != x) rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
     }
 
     /// <summary>The running controller: the one enabled on an active machine.</summary>
@@ -76,7 +91,7 @@ public sealed class ControlsOverlay : Behaviour
     private static string SheetForCurrentVehicle(InputDevice device) => (CurrentVehicle(), device) switch
     {
         (CarControllerTruck, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Lorry", ControlsSheet.LorryActions),
-        (CarControllerCrane, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Crane carrier", ControlsSheet.CraneActions),
+        (CarControllerCrane, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Crane carrier", ControlsSheet.CraneActions, craneMode: true),
         (CarControllerEX, InputDevice.Gamepad) => ControlsSheet.ForGamepad("Tractor", ControlsSheet.TractorActions),
         (null, InputDevice.Gamepad) => ControlsSheet.ForGamepad("No machine is running", ControlsSheet.LorryActions),
         (CarControllerTruck { keyControllerScript: { } keys } truck, _) => ControlsSheet.ForLorry(keys, truck.GetComponentInChildren<Cabin>()),

@@ -98,21 +98,33 @@ internal static class ControlsSheet
 
     public static readonly string[] TractorActions = [nameof(KeyController.handBrake), KeyBindings.RestartLevel];
 
-    /// <summary>The pad's sheet: the sticks and triggers, then each listed action that has a button.</summary>
-    public static string ForGamepad(string title, IEnumerable<string> actions)
+    /// <summary>The pad's sheet: the sticks and triggers, then each listed action that has a button, and for the crane
+    /// carrier what the pad does in crane mode.</summary>
+    public static string ForGamepad(string title, IEnumerable<string> actions, bool craneMode = false)
+    {
+        var text = new StringBuilder(title).Append(" (gamepad)\n")
+            .Append("Left stick: steer   RT / LT: forward / reverse\n")
+            .Append("Right stick: look around\n");
+        AppendBound(text, actions);
+        if (craneMode)
+        {
+            text.Append("In crane mode (").Append(GamepadBindings.Name(GamepadBindings.Current(nameof(KeyController.onOffCrane)))).Append("):\n");
+            AppendBound(text, GamepadBindings.CraneActions);
+        }
+
+        return text.Append(GamepadBindings.Name(GamepadBindings.PauseButton)).Append(": pause   ")
+            .Append(GamepadBindings.Name(GamepadBindings.HelpButton)).Append(": show / hide this help").ToString();
+    }
+
+    private static void AppendBound(StringBuilder text, IEnumerable<string> actions)
     {
         var bound = actions
             .Select(action => (Button: GamepadBindings.Current(action), Caption: ActionCaption(action)))
             .Where(b => b.Button != GamepadButton.None)
             .Select(b => $"{GamepadBindings.Name(b.Button)}: {b.Caption}")
             .Chunk(2)
-            .Select(pair => string.Join("   ", pair));
-        var text = new StringBuilder(title).Append(" (gamepad)\n")
-            .Append("Left stick: steer   RT / LT: forward / reverse\n")
-            .Append("Right stick: look around\n");
+            .Select(line => string.Join("   ", line));
         foreach (var line in bound) text.Append(line).Append('\n');
-        return text.Append(GamepadBindings.Name(GamepadBindings.PauseButton)).Append(": pause   ")
-            .Append(GamepadBindings.Name(GamepadBindings.HelpButton)).Append(": show / hide this help").ToString();
     }
 
     /// <summary>The few controls a new player starts with, for the device in hand.</summary>
@@ -129,25 +141,7 @@ internal static class ControlsSheet
     }
 
     /// <summary>What an action does, in the help's words.</summary>
-    public static string ActionCaption(string action) => action switch
-    {
-        KeyBindings.StartEngine => "engine on / off",
-        KeyBindings.StartCraneEngine => "start the crane carrier",
-        KeyBindings.RestartLevel => "restart",
-        nameof(KeyController.handBrake) => "hand brake",
-        nameof(KeyController.beepSound) => "horn",
-        nameof(KeyController.headlinghts) => "headlights",
-        nameof(KeyController.turning) => "indicators",
-        nameof(KeyController.joinTrailer) => "couple the trailer",
-        nameof(KeyController.openTrailer) => "trailer covers",
-        nameof(KeyController.cameraCraneA_B) => "cab view",
-        nameof(KeyController.uPTruckLift) => "ride height up",
-        nameof(KeyController.downTruckLift) => "ride height down",
-        nameof(KeyController.onOffCrane) => "crane mode",
-        nameof(KeyController.onOffHook) => "release hook",
-        nameof(KeyController.cargoCapture) => "tie / cut cargo",
-        _ => action,
-    };
+    public static string ActionCaption(string action) => ActionNames.Caption(action);
 
     private static string CameraLine(KeyController keys, string cabViewWhen) =>
         $"Mouse: look around   wheel: zoom   {Name(keys.cameraCraneA_B)}: cab view{cabViewWhen}   {Name(keys.cameraOnMouse)}: hold to free the cursor   {Name(CameraFollowOption.ToggleKey)}: camera follow";

@@ -129,6 +129,32 @@ public sealed class RenderWorldTests
         Assert.Empty(world.PickLights(Vector3.Zero, limit: 0));
     }
 
+    [Theory]
+    [InlineData(30f, 1f, false)]   // inside its 40 m
+    [InlineData(50f, 1f, true)]    // beyond it
+    [InlineData(50f, 1.5f, false)] // a richer preset reaches the detailed mesh farther out
+    [InlineData(30f, 0.5f, true)]  // a lighter one brings the stand-in closer
+    public void A_renderer_with_a_far_mesh_draws_it_beyond_its_far_distance_and_keeps_its_material(float z, float scale, bool far)
+    {
+        using var host = new HeadlessHost();
+        MeshRenderer tree = null!;
+        host.OpenScene("t", () =>
+        {
+            tree = Box("Tree", new Vector3(0f, 0f, z), Red);
+            tree.FarMesh = Mesh.UnitSphere;
+            tree.FarDistance = 40f;
+        });
+        var world = host.Engine.RenderWorld;
+        var camera = Camera(host);
+
+        world.Cull(new Frustum(camera.ViewMatrix * camera.Projection(100f)), camera.Transform.Position, 100f, farDetailScale: scale);
+
+        var batch = Assert.Single(world.Opaque);
+        Assert.Equal(far ? Mesh.UnitSphere : Mesh.UnitBox, batch.Mesh);
+        Assert.Same(Red, batch.Material);
+        Assert.Same(Mesh.UnitBox, tree.Mesh);
+    }
+
     [Fact]
     public void Each_draw_is_given_only_the_picked_lights_whose_range_reaches_it()
     {

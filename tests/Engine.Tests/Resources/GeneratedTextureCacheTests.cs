@@ -112,6 +112,38 @@ public sealed class GeneratedTextureCacheTests : IDisposable
     {
         var cache = new GeneratedTextureCache(_folder, codeStamp: 1);
         Assert.Throws<ArgumentException>(() => cache.Get(Speckle() with { Name = name }));
+        // Refused when asked for, not later at the first draw.
+        Assert.Throws<ArgumentException>(() => cache.Later(Speckle() with { Name = name }));
+    }
+
+    [Fact]
+    public void A_texture_asked_for_later_is_painted_and_kept_only_when_its_pixels_are_read()
+    {
+        var cache = new GeneratedTextureCache(_folder, codeStamp: 1);
+        var later = cache.Later(Speckle());
+
+        Assert.Equal((32, 32, true), (later.Width, later.Height, later.Mipmaps));
+        Assert.False(later.IsMade);
+        Assert.Equal(0, cache.Painted);
+        Assert.False(File.Exists(cache.PathOf(Speckle())), "the file was written before anything wanted the pixels");
+
+        Assert.True(later.Pixels.SequenceEqual(new GeneratedTextureCache(null, codeStamp: 1).Get(Speckle()).Pixels));
+        Assert.True(later.IsMade);
+        Assert.Equal(1, cache.Painted);
+        Assert.True(File.Exists(cache.PathOf(Speckle())));
+    }
+
+    [Fact]
+    public void Textures_made_ahead_on_workers_come_out_as_the_main_thread_would_paint_them()
+    {
+        var cache = new GeneratedTextureCache(_folder, codeStamp: 1);
+        var recipes = Enumerable.Range(0, 8).Select(i => Speckle(seed: i) with { Name = $"speckle-{i}" }).ToArray();
+        var textures = recipes.Select(cache.Later).ToArray();
+        foreach (var texture in textures) texture.MakeAhead();
+
+        var reference = new GeneratedTextureCache(null, codeStamp: 1);
+        for (var i = 0; i < recipes.Length; i++) Assert.True(textures[i].Pixels.SequenceEqual(reference.Get(recipes[i]).Pixels), $"{recipes[i].Name} differs");
+        Assert.Equal(recipes.Length, cache.Painted);
     }
 
     [Fact]

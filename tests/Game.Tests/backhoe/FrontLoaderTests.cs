@@ -2,7 +2,7 @@ namespace CargoYard.Game.Tests.backhoe;
 
 public sealed class FrontLoaderTests
 {
-    private const KeyCode Plus = KeyCode.Equals, Minus = KeyCode.Minus, ArmKey = KeyCode.U, PlateKey = KeyCode.O, BucketKey = KeyCode.M;
+    private const KeyCode Plus = KeyCode.Equals, Minus = KeyCode.Minus, ArmKey = KeyCode.U, PlateKey = KeyCode.O, BucketKey = KeyCode.Quote;
     private const float Dt = 1f / 60f;
 
     [Fact]

@@ -2,7 +2,7 @@ namespace CargoYard.Game.Tests.backhoe;
 
 public sealed class RearArmTests
 {
-    private const KeyCode Plus = KeyCode.Equals, Minus = KeyCode.Minus, LegKey = KeyCode.F2, BoomKey = KeyCode.F6, ThumbKey = KeyCode.Semicolon, FrontLegKey = KeyCode.F10;
+    private const KeyCode Plus = KeyCode.Equals, Minus = KeyCode.Minus, LegKey = KeyCode.F2, BoomKey = KeyCode.F6, ThumbKey = KeyCode.Semicolon, FrontLegKey = KeyCode.LeftBracket;
     private const float Dt = 1f / 60f;
 
     [Fact]

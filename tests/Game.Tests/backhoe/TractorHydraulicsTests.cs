@@ -66,10 +66,16 @@ public sealed class TractorHydraulicsTests
         Assert.Equal(raised, front.armRot.X);
     }
 
-    [Fact]
-    public void The_raised_front_bucket_carries_a_crate_1_5_m_up_and_10_m_through_a_turn()
+    /// <summary>Also in long frames, as a window drawing slowly takes them: the arms move once a frame by the frame's
+    /// time, and a frame runs up to four physics steps.</summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 15f)]
+    [InlineData(1f / 10f)]
+    public void The_raised_front_bucket_carries_a_crate_1_5_m_up_and_10_m_through_a_turn(float frameTime)
     {
         using var rig = new MachineRig(TractorPrefab.Kind);
+        rig.Host.FrameTime = frameTime;
         RigidBody crate = null!;
         rig.Host.Build(() =>
         {
@@ -82,10 +88,10 @@ public sealed class TractorHydraulicsTests
         var start = crate.Transform.Position;
 
         // Scoop: curl the bucket back so the crate rests against its back, then raise the arm.
-        rig.Key(KeyCode.M, true);
+        rig.Key(KeyCode.Quote, true);
         rig.Key(KeyCode.Minus, true);
         rig.Host.StepSeconds(1.2f);
-        rig.Key(KeyCode.M, false);
+        rig.Key(KeyCode.Quote, false);
         rig.Key(KeyCode.U, true);
         rig.Host.StepSeconds(2.5f);
         rig.Key(KeyCode.Minus, false);

@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Flow;
 
 public sealed class PauseMenuTests
@@ -127,5 +129,39 @@ public sealed class PauseMenuTests
         Assert.True(menu.ActiveSelf);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
         Assert.Equal(0.8f, host.Engine.Audio.EffectiveVolume);
+    }
+
+    [Fact]
+    public void The_lower_panels_vanish_under_the_menu_and_the_settings_and_a_held_button_still_lets_go()
+    {
+        using var host = PlayedLevel.Open(16);
+        var run = host.RunScript("""
+            click TouchNextButton
+            wait 2
+            click StartCrane
+            wait 2
+            click vincaktif
+            wait 2
+            press kabinsagac
+            wait 10
+            """);
+        Assert.True(run.Succeeded, run.ToString());
+        var controls = host.Engine.Objects.All.Single(o => o.Name == "Controls").GetComponent<Canvas>()!;
+        var slewButton = (RectTransform)host.Engine.Objects.All.Single(o => o.Name == "kabinsagac" && o.ActiveInHierarchy).Transform;
+        var crane = SceneObject.FindObjectsOfType<CraneController>().Single(c => c.IsActiveAndEnabled);
+        Assert.True(Drawn(), "the crane's panel shows in play");
+
+        host.RunScript("tap Escape\nwait 1");
+        Assert.False(Drawn(), "nothing of the panels shows under the pause menu");
+        Assert.NotEqual(slewButton.SceneObject, host.Engine.Ui.Canvases.Raycast(slewButton.WorldRect.Center)?.SceneObject);
+        host.RunScript("click SettingsButton\nwait 1");
+        Assert.False(Drawn(), "nor under the settings opened from it");
+        host.RunScript("click SettingsBackButton\nwait 1\nrelease kabinsagac\nwait 1\nclick Resume\nwait 1");
+        Assert.True(Drawn(), "the panels are back with play");
+        var slew = crane.rotationCrane!.EulerAngles.Y;
+        host.Step(30);
+        Assert.Equal(slew, crane.rotationCrane.EulerAngles.Y, 3);
+
+        bool Drawn() => host.Engine.Ui.Canvases.RootCanvases.Contains(controls);
     }
 }

@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Flow;
 
 /// <summary>The zone marker over the zone and the edge arrow that points to a zone out of view.</summary>
@@ -36,6 +38,45 @@ public sealed class ZoneGuideTests
     }
 
     [Fact]
+    public void On_a_level_with_steps_the_guide_points_where_the_step_in_hand_needs_the_player()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        var level = new LevelEntry(31, "Load, drive, lift", "Three steps.", CraneLorryPanel.Kind, "day",
+            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)],
+            [], [new ZoneEntry(new Vector3(0f, 1f, 10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 2), new ZoneEntry(new Vector3(10f, 1f, -10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 2)], [],
+            Steps:
+            [
+                new StepEntry("crane", "Load the lorry.", 0, Guide: new GuideEntry(0, "lorry", null, "LORRY")),
+                new StepEntry("lorry", "Drive to the line.", 1, Guide: new GuideEntry(0, null, new Vector3(0f, 0f, -5f), "LINE")),
+                new StepEntry("crane", "Lift into the far zone.", 2, Guide: new GuideEntry(1, null, null, "ZONE")),
+            ]);
+        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
+        host.Store.SetInt("LevelAc", 31);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        Assert.True(host.RunScript("click TouchNextButton").Succeeded);
+        var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.SceneObject.ActiveInHierarchy);
+        var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().Single(p => p.SceneObject.ActiveInHierarchy);
+        var text = guide.markerText!;
+
+        // what happens, where the guide then points and its word; the crane's zone 2 lies nearest, but the last step names zone 1
+        (Action Act, string Target, string Label)[] cases =
+        [
+            (() => { }, "BedCollider", "LORRY"),
+            (power.StartTruck, "Guide point 2", "LINE"),
+            (() => host.Store.SetInt("sayi", 1), "Zone1", "ZONE"),
+        ];
+        foreach (var (act, target, label) in cases)
+        {
+            act();
+            host.Step(2);
+            Assert.Equal(target, guide.Target?.SceneObject.Name);
+            Assert.StartsWith(label + "  ", text.Value, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Driving_away_from_the_zone_swaps_the_marker_for_an_arrow_pointing_back()
     {
         using var host = new HeadlessHost();
@@ -62,5 +103,72 @@ public sealed class ZoneGuideTests
 
         bool Active(string name) => host.Engine.Objects.All.Any(o => o.Name == name && o.ActiveInHierarchy);
         SceneObject Named(string name) => host.Engine.Objects.All.Single(o => o.Name == name && o.Transform.Parent!.SceneObject.ActiveInHierarchy);
+    }
+
+    private static readonly Rect s_room = Rect.FromMinMax(new Vector2(70f, 340f), new Vector2(1210f, 545f));
+    // The crane's hold buttons on the right, the controls help over the top right.
+    private static readonly Rect s_holdButtons = new(986f, 263f, 270f, 414f);
+    private static readonly Rect s_help = new(624f, 400f, 640f, 232f);
+
+    public static TheoryData<Vector2, Rect[], Vector2, bool> Asides => new()
+    {
+        // the arrow's point, the panels shown, where it goes, clear of them
+        { new Vector2(1210f, 442f), [], new Vector2(1210f, 442f), true },
+        { new Vector2(70f, 442f), [s_holdButtons], new Vector2(70f, 442f), true },
+        // Out of the hold buttons sideways, the short way.
+        { new Vector2(1210f, 442f), [s_holdButtons], new Vector2(986f - 8f - 48f, 442f), true },
+        // The help reaches lower than the room's top: stepping down clears it, stepping sideways would be further.
+        { new Vector2(900f, 545f), [s_help], new Vector2(900f, 400f - 8f - 32f), true },
+        // Both shown: out of the one without landing in the other.
+        { new Vector2(1210f, 500f), [s_holdButtons, s_help], new Vector2(624f - 8f - 48f, 500f), true },
+        // No place in the room is free: it stays, and fades.
+        { new Vector2(640f, 442f), [new Rect(0f, 0f, 1280f, 720f)], new Vector2(640f, 442f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Asides))]
+    public void The_arrow_steps_the_short_way_out_of_the_panels_shown_and_stays_in_its_room(Vector2 point, Rect[] panels, Vector2 expected, bool clear)
+    {
+        var aside = ZoneGuide.StepAside(point, ZoneGuide.ArrowExtent, panels, s_room);
+
+        Assert.Equal(clear, aside.Clear);
+        Assert.True(Vector2.Distance(expected, aside.Point) < 0.01f, $"expected the arrow at {expected}, got {aside.Point}");
+    }
+
+    [Fact]
+    public void Wherever_the_zone_lies_on_a_crane_level_the_guide_never_covers_the_hold_buttons_or_the_help_unless_faded()
+    {
+        using var host = PlayedLevel.Open(16);
+        Assert.True(host.RunScript("click TouchNextButton\nwait 2\ntap F1\nwait 2").Succeeded);
+        var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.IsActiveAndEnabled);
+        var carrier = SceneObject.FindObjectsOfType<CarControllerCrane>().Single(c => c.SceneObject.ActiveInHierarchy).Transform;
+        var zone = guide.zones.Single().Transform;
+        Assert.Contains(guide.panels, p => p.IsActiveAndEnabled && p.Name == "ControlsPanel");
+        Assert.Contains(guide.panels, p => p.IsActiveAndEnabled && p.Name == "CraneControls");
+        var help = ((RectTransform)guide.panels.Single(p => p.Name == "ControlsPanel").Transform).WorldRect;
+        var holdButtons = ((RectTransform)guide.panels.Single(p => p.Name == "CraneControls").Transform).WorldRect;
+        Assert.True(help.X + help.Width < holdButtons.X, $"the help {help} opens left of the hold buttons {holdButtons}");
+
+        var (markers, arrows) = (0, 0);
+        // The zone goes round the carrier, through every part of the view and behind the camera.
+        for (var turn = 0f; turn < 360f; turn += 10f)
+        {
+            var angle = turn * EulerMath.Deg2Rad;
+            zone.Position = carrier.Position + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 18f;
+            host.Step(20);
+            var shown = guide.panels.Where(p => p.IsActiveAndEnabled).Select(p => ((RectTransform)p.Transform).WorldRect).ToArray();
+            foreach (var (name, fade) in new[] { ("ZoneMarker", guide.markerFade!), ("ZoneArrow", guide.arrowFade!) })
+            {
+                if (!fade.SceneObject.ActiveInHierarchy) continue;
+                if (name == "ZoneMarker") markers++;
+                else arrows++;
+                var rect = ((RectTransform)fade.Transform).WorldRect;
+                if (name == "ZoneArrow") rect = new Rect(rect.Center.X + ZoneGuide.ArrowExtent.X, rect.Center.Y + ZoneGuide.ArrowExtent.Y, ZoneGuide.ArrowExtent.Width, ZoneGuide.ArrowExtent.Height);
+                var covers = shown.Any(p => rect.X < p.X + p.Width && p.X < rect.X + rect.Width && rect.Y < p.Y + p.Height && p.Y < rect.Y + rect.Height);
+                Assert.True(!covers || fade.Alpha <= ZoneGuide.FadedAlpha, $"turned {turn}°: the {name} at {rect} covers a panel at full strength");
+            }
+        }
+
+        Assert.True(markers > 0 && arrows > 0, $"the turn showed the marker {markers} and the arrow {arrows} times");
     }
 }

@@ -18,7 +18,11 @@ public sealed class LevelTableTests
           ],
           "camera": { "position": [5, 5, 5], "target": [0, 0, 0] },
           "bot": { "waypoints": [[0, 0], [10, 0]], "first": [[0, 3]], "area": [[-5, -5, 12, 5]], "drag": [[0, -2]], "raise": 4 },
-          "steps": [ { "machine": "lorry", "task": "Bring the first.", "loads": 1 }, { "machine": "lorry", "task": "Bring the rest.", "loads": 3 } ]
+          "follow": { "distance": 20, "pitch": 30 },
+          "steps": [
+            { "machine": "lorry", "task": "Bring the first.", "loads": 1, "guide": { "zone": 1 } },
+            { "machine": "lorry", "task": "Bring the rest.", "loads": 3, "guide": { "point": [3, 0, 4], "label": "LINE" } }
+          ]
         } ] }
         """;
 
@@ -52,7 +56,13 @@ public sealed class LevelTableTests
         Assert.Equal([new Vector2(0, -2)], level.Bot.Drag);
         Assert.Equal(4f, level.Bot.Raise);
         Assert.Equal((3, true), (level.LoadsNeeded, level.HeavyOnly));
-        Assert.Equal([new StepEntry("lorry", "Bring the first.", 1), new StepEntry("lorry", "Bring the rest.", 3)], level.Steps!);
+        Assert.Equal(
+            [
+                new StepEntry("lorry", "Bring the first.", 1, Guide: new GuideEntry(1, null, null, "ZONE")),
+                new StepEntry("lorry", "Bring the rest.", 3, Guide: new GuideEntry(0, null, new Vector3(3, 0, 4), "LINE")),
+            ],
+            level.Steps!);
+        Assert.Equal(new FollowEntry(20, 30), level.Follow);
 
         var other = table[8];
         Assert.Empty(other.Vehicles);
@@ -61,6 +71,7 @@ public sealed class LevelTableTests
         Assert.Empty(other.Props);
         Assert.Null(other.Bot);
         Assert.Null(other.Steps);
+        Assert.Null(other.Follow);
         Assert.Equal((0, false), (other.LoadsNeeded, other.HeavyOnly));
     }
 
@@ -90,6 +101,12 @@ public sealed class LevelTableTests
     [InlineData("\"machine\": \"lorry\", \"task\": \"Bring the first.\"", "\"machine\": \"crane\", \"task\": \"Bring the first.\"", "level 7, steps[0].machine: expected one of the level's machines, not \"crane\".")]
     [InlineData("\"loads\": 3", "\"loads\": 1", "level 7, steps[1].loads: expected more loads than the step before.")]
     [InlineData(", \"loads\": 3", "", "level 7, steps[1].loads: the last step ends with the level's loads.")]
+    [InlineData("\"guide\": { \"zone\": 1 }", "\"guide\": { \"zone\": 1, \"machine\": \"lorry\" }", "level 7, steps[0].guide.zone: expected one of zone, machine or point.")]
+    [InlineData("\"guide\": { \"zone\": 1 }", "\"guide\": { \"label\": \"HERE\" }", "level 7, steps[0].guide.zone: expected one of zone, machine or point.")]
+    [InlineData("\"guide\": { \"zone\": 1 }", "\"guide\": { \"zone\": 2 }", "level 7, steps[0].guide.zone: expected a zone of the level, 1 to 1.")]
+    [InlineData("\"guide\": { \"zone\": 1 }", "\"guide\": { \"machine\": \"crane\" }", "level 7, steps[0].guide.machine: expected one of the level's machines, not \"crane\".")]
+    [InlineData("\"pitch\": 30", "\"pitsh\": 30", "level 7, follow.pitch: missing.")]
+    [InlineData("\"distance\": 20", "\"distance\": -2", "level 7, follow.distance: expected a number above 0.")]
     [InlineData("} ] }", "}, { \"number\": 7, \"title\": \"x\", \"task\": \"\", \"panel\": \"none\", \"lighting\": \"day\", \"vehicles\": [], \"cargo\": [], \"zones\": [] } ] }", "levels.json, levels[1].number: level 7 is listed twice.")]
     [InlineData("\"levels\": [", "\"level\": [", "levels.json: expected an object with a \"levels\" array.")]
     [InlineData("\"mass\": 120,", "\"mass\": 120", "levels.json line 5 is not JSON")]

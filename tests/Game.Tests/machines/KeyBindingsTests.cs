@@ -73,7 +73,8 @@ public sealed class KeyBindingsTests
         host.Engine.Input.SetScriptKey(KeyCode.Q, true);
         host.Step();
         Assert.Equal(KeyCode.Q, KeyBindings.Current(first));
-        Assert.Contains(nameof(KeyController.rotationCraneLeft), menu.conflictText!.Value);
-        Assert.Equal($"{first}: Q", menu.bindingText!.Value);
+        Assert.Contains("Crane: slew right", menu.conflictText!.Value);
+        Assert.Equal(ActionNames.Of(first), menu.bindingText!.Value);
+        Assert.Equal("Key: Q", menu.keyText!.Value);
     }
 }

@@ -44,7 +44,7 @@ public sealed class ControlsSectionTests
     {
         using var host = new HeadlessHost();
         var (menu, controls) = Open(host);
-        while (!controls.bindingText!.Value.StartsWith(nameof(KeyController.beepSound) + ":", StringComparison.Ordinal)) controls.NextActionButton();
+        while (controls.bindingText!.Value != "Drive: horn") controls.NextActionButton();
 
         Assert.Equal("Pad: Left stick click", controls.padText!.Value);
         controls.RebindPadButton();
@@ -56,7 +56,7 @@ public sealed class ControlsSectionTests
         Run(host, "tap-button South\nwait 1");
         Assert.Equal(GamepadButton.South, GamepadBindings.Current(nameof(KeyController.beepSound)));
         Assert.Equal("Pad: A (South)", controls.padText!.Value);
-        Assert.Contains("Also on A (South): handBrake", controls.conflictText!.Value);
+        Assert.Contains("Also on A (South): Drive: hand brake", controls.conflictText!.Value);
         Assert.True(menu.SettingsPanel!.ActiveSelf, "the South press bound the button and clicked nothing");
 
         controls.ResetKeysButton();
@@ -75,5 +75,32 @@ public sealed class ControlsSectionTests
         controls.TouchPadsButton();
         controls.TouchPadsButton();
         Assert.Equal(TouchPadsOption.Mode.Auto, TouchPadsOption.Current);
+    }
+
+    [Fact]
+    public void Every_action_has_a_player_facing_name_of_its_own_in_the_settings()
+    {
+        using var host = new HeadlessHost();
+        var (_, controls) = Open(host);
+        var shown = new List<string>();
+        for (var i = 0; i < GamepadBindings.Actions.Count; i++)
+        {
+            shown.Add(controls.bindingText!.Value);
+            controls.NextActionButton();
+        }
+
+        Assert.Equal(shown[0], controls.bindingText!.Value);
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+        Assert.All(shown, name => Assert.Matches(@"^[A-Z][a-z]+( [a-z]+)?: [a-z]", name));
+        Assert.DoesNotContain(shown, name => GamepadBindings.Actions.Any(action => name.Contains(action, StringComparison.Ordinal)));
+        Assert.Contains("Camera: cab view", shown);
+        Assert.Contains("Crane mode: telescope out", shown);
+
+        // A crane-mode action holds its chord: the keys show, and only the pad button is its own to rebind.
+        while (controls.bindingText!.Value != "Crane mode: telescope out") controls.NextActionButton();
+        controls.RebindButton();
+        Assert.Equal(("Keys: Y + -", "Pad: B (East)"), (controls.keyText!.Value, controls.padText!.Value));
+        while (controls.bindingText!.Value != "Crane mode: all jacks down") controls.NextActionButton();
+        Assert.Equal("Keys: 1 2 3 4 + -", controls.keyText!.Value);
     }
 }

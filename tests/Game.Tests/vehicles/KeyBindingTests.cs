@@ -44,6 +44,32 @@ public sealed class KeyBindingTests
     }
 
     [Fact]
+    public void The_backhoe_chords_and_the_keys_of_every_scene_each_do_one_thing()
+    {
+        // Levels 33, 39 and 40 put the tractor beside the lorry and the carrier, so its enabling keys meet the whole
+        // table, the game's own keys and the keys every scene answers (help, follow, window mode, statistics).
+        var keys = Bound();
+        var everyScene = new[] { ControlsOverlay.ToggleKey, CameraFollowOption.ToggleKey, KeyCode.F11, Tarvex.Game.Common.FrameStatsOverlay.ToggleKey };
+        var taken = s_fields.Select(f => ((KeyCode)f.GetValue(keys)!, f.Name))
+            .Concat(KeyBindings.Actions.Except(KeyBindings.TableActions).Select(a => (KeyBindings.Default(a), a)))
+            .Concat(everyScene.Select(k => (k, "a key of every scene")))
+            .Concat(s_reserved.Select(k => (k, "a driving key")))
+            .ToList();
+
+        Assert.Equal(everyScene.Length, everyScene.Distinct().Count());
+        foreach (var key in everyScene)
+            Assert.DoesNotContain(key, s_fields.Select(f => (KeyCode)f.GetValue(keys)!));
+
+        var enabling = TractorArms.EnablingKeys.Select(c => c.Key).ToList();
+        Assert.Equal(enabling.Count, enabling.Distinct().Count());
+        foreach (var (motion, key) in TractorArms.EnablingKeys)
+        {
+            var clash = taken.Where(t => t.Item1 == key).Select(t => t.Item2).ToList();
+            Assert.True(clash.Count == 0, $"{key} enables the {motion} and is also {string.Join(", ", clash)}");
+        }
+    }
+
+    [Fact]
     public void The_help_lists_the_bindings_the_table_holds_at_that_moment()
     {
         using var host = new HeadlessHost();

@@ -171,7 +171,8 @@ internal sealed class BodyBuilder(PhysicsWorld world)
             if (isPart)
             {
                 collider.PartStamp = PartStamp(collider, transform);
-                collider.PartPose = collider.PreviousPartPose = (offsets[i] - com, relative);
+                collider.PartPose = collider.PreviousPartPose = collider.PartGoal = (offsets[i] - com, relative);
+                collider.PartStepsLeft = 0;
                 collider.PartMoved = false;
                 body.Parts.Add(collider);
             }
@@ -192,35 +193,45 @@ internal sealed class BodyBuilder(PhysicsWorld world)
         jitter.SetActivationState(true);
     }
 
-    /// <summary>Moves the shapes of the body's parts whose objects moved relative to it since their shapes were placed,
-    /// in place: the body's mass, centre of mass and inertia stay as built. A part whose scale changed rebuilds the
-    /// body's shapes (its mass share changes). True when anything moved.</summary>
+    /// <summary>Takes where the parts' objects have moved since the last step as goals their shapes reach evenly over
+    /// the frame's <paramref name="steps"/>: a part moved once a frame would otherwise make the whole move in the first
+    /// step at several times its pace, and throw what it carries.</summary>
+    public static void PlanPartMoves(RigidBody body, int steps)
+    {
+        foreach (var collider in body.Parts)
+        {
+            var stamp = PartStamp(collider, body.Transform);
+            if (stamp == collider.PartStamp || collider.Transform.LossyScale != collider.BuiltScale) continue;
+            collider.PartStamp = stamp;
+            Aim(collider, body, steps);
+        }
+    }
+
+    /// <summary>Moves the shapes of the body's parts one step toward their goals, in place: the body's mass, centre of
+    /// mass and inertia stay as built. A part moved since the frame's plan (by a physics-step hook) goes there in this
+    /// step; one whose scale changed rebuilds the body's shapes (its mass share changes). True when anything moved.</summary>
     public bool MoveParts(RigidBody body)
     {
-        var bodyTransform = body.Transform;
-        Quaternion? inverse = null;
         var moved = false;
         foreach (var collider in body.Parts)
         {
             collider.PartMoved = false;
-            var stamp = PartStamp(collider, bodyTransform);
-            if (stamp == collider.PartStamp) continue;
-            var colliderTransform = collider.Transform;
-            if (colliderTransform.LossyScale != collider.BuiltScale)
+            var stamp = PartStamp(collider, body.Transform);
+            if (stamp != collider.PartStamp)
             {
-                RebuildShapes(body);
-                return true;
+                if (collider.Transform.LossyScale != collider.BuiltScale)
+                {
+                    RebuildShapes(body);
+                    return true;
+                }
+
+                collider.PartStamp = stamp;
+                Aim(collider, body, 1);
             }
 
-            collider.PartStamp = stamp;
-            inverse ??= Quaternion.Conjugate(bodyTransform.Rotation);
-            var offset = Vector3.Transform(colliderTransform.TransformPoint(collider.LocalCenter) - bodyTransform.Position, inverse.Value);
-            var relative = Quaternion.Normalize(Quaternion.Concatenate(colliderTransform.Rotation, inverse.Value));
-            var translation = offset - body.EffectiveCenterOfMass;
-            // A pose written again unchanged (an arm held at its limit) comes back with the rounding of the world
-            // transforms; it moves nothing and must push nothing.
-            if (Vector3.DistanceSquared(translation, collider.PartPose.Translation) < 1e-10f &&
-                MathF.Abs(Quaternion.Dot(relative, collider.PartPose.Rotation)) > 1f - 1e-7f) continue;
+            if (collider.PartStepsLeft == 0) continue;
+            var (translation, relative) = NextPartPose(collider);
+            collider.PartStepsLeft--;
             var shape = (ColliderShape)collider.Shape!;
             shape.Translation = translation.ToJitter();
             shape.Transformation = JMatrix.CreateFromQuaternion(relative.ToJitter());
@@ -240,6 +251,40 @@ internal sealed class BodyBuilder(PhysicsWorld world)
         }
 
         return moved;
+    }
+
+    /// <summary>Sets the part's goal where its object now puts it, to be reached in <paramref name="steps"/>.</summary>
+    private static void Aim(Collider collider, RigidBody body, int steps)
+    {
+        var goal = CurrentPartPose(collider, body);
+        // A pose written again unchanged (an arm held at its limit) comes back with the rounding of the world
+        // transforms; it moves nothing and must push nothing.
+        var unchanged = Vector3.DistanceSquared(goal.Translation, collider.PartPose.Translation) < 1e-10f &&
+            MathF.Abs(Quaternion.Dot(goal.Rotation, collider.PartPose.Rotation)) > 1f - 1e-7f;
+        if (unchanged && collider.PartStepsLeft == 0) return;
+        collider.PartGoal = goal;
+        collider.PartStepsLeft = steps;
+    }
+
+    /// <summary>The shape placement, in the body's frame about its centre of mass, that the part's object asks for now.</summary>
+    private static (Vector3 Translation, Quaternion Rotation) CurrentPartPose(Collider collider, RigidBody body)
+    {
+        var bodyTransform = body.Transform;
+        var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        var colliderTransform = collider.Transform;
+        var offset = Vector3.Transform(colliderTransform.TransformPoint(collider.LocalCenter) - bodyTransform.Position, inverse);
+        var relative = Quaternion.Normalize(Quaternion.Concatenate(colliderTransform.Rotation, inverse));
+        return (offset - body.EffectiveCenterOfMass, relative);
+    }
+
+    /// <summary>An equal share of the way left to the goal; the last step lands on it exactly.</summary>
+    private static (Vector3 Translation, Quaternion Rotation) NextPartPose(Collider collider)
+    {
+        var goal = collider.PartGoal;
+        if (collider.PartStepsLeft <= 1) return goal;
+        var share = 1f / collider.PartStepsLeft;
+        var (translation, rotation) = collider.PartPose;
+        return (Vector3.Lerp(translation, goal.Translation, share), Quaternion.Normalize(Quaternion.Slerp(rotation, goal.Rotation, share)));
     }
 
     /// <summary>The sum of the local versions on the way from the collider's transform up to (not including) its body's.</summary>

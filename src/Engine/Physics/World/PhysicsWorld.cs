@@ -69,6 +69,17 @@ internal sealed class PhysicsWorld : IDisposable
         set => _world.Gravity = value.ToJitter();
     }
 
+    /// <summary>Called before a frame's steps: what the parts' objects moved since the last steps (a behaviour's
+    /// per-frame move) is spread evenly over the <paramref name="steps"/> to come, so a part keeps its pace however
+    /// many steps a frame takes.</summary>
+    public void PlanFrame(int steps)
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.Parts.Count > 0) BodyBuilder.PlanPartMoves(body, steps);
+        }
+    }
+
     public void FixedStep(float stepSeconds)
     {
         Sync();

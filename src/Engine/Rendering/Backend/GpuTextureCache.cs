@@ -33,12 +33,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         {
             if (entry.Version != texture.Version)
             {
-                fixed (byte* pixels = texture.Pixels) Rlgl.UpdateTexture(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
                 if (texture.Mipmaps)
                 {
-                    var gpuTexture = entry.Gpu;
-                    Raylib.GenTextureMipmaps(ref gpuTexture);
-                    entry.Gpu = gpuTexture;
+                    // Every level changes with the pixels: upload the whole chain again.
+                    Raylib.UnloadTexture(entry.Gpu);
+                    entry.Gpu = Upload(texture);
+                }
+                else
+                {
+                    fixed (byte* pixels = texture.Pixels) Rlgl.UpdateTexture(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
                 }
             }
 
@@ -46,18 +49,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             return entry.Gpu;
         }
 
-        Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            var id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-
-        if (texture.Mipmaps) Raylib.GenTextureMipmaps(ref gpu);
-        // Bilinear on a mipmapped texture reads from the nearest level only: calm in the distance at half the
-        // reads of blending two levels, which a software rasteriser pays for in every textured pixel.
-        Raylib.SetTextureFilter(gpu, !texture.Smooth ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        var gpu = Upload(texture);
         _uploaded[texture] = (gpu, texture.Version, Frame);
         return gpu;
     }
@@ -66,5 +58,23 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         foreach (var (gpu, _, _) in _uploaded.Values) Raylib.UnloadTexture(gpu);
         _uploaded.Clear();
+    }
+
+    private static Texture2D Upload(Texture texture)
+    {
+        var levels = 1;
+        var data = texture.Mipmaps ? MipChain.Build(texture.Pixels, texture.Width, texture.Height, out levels) : null;
+        Texture2D gpu;
+        fixed (byte* pixels = data ?? texture.Pixels)
+        {
+            var id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+
+        // Bilinear on a mipmapped texture reads from the nearest level only: calm in the distance at half the
+        // reads of blending two levels, which a software rasteriser pays for in every textured pixel.
+        Raylib.SetTextureFilter(gpu, !texture.Smooth ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return gpu;
     }
 }

@@ -205,7 +205,7 @@ internal sealed class SceneRenderer : IDisposable
         Clear(camera, environment);
         Begin3D(view, projection, mirrored: true);
         BeginPass(gpu, lighting, quality, environment, frustum, eye, far);
-        _scene.Cull(frustum, eye, far, _passLights);
+        _scene.Cull(frustum, eye, far, _passLights, quality.LodDistanceScale);
         var opaque = _scene.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {

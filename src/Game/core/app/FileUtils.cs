@@ -27,17 +27,7 @@ public static class FileUtils
             throw new JsonResourceException(path, $"{file} could not be read ({error.Message})");
         }
 
-        var strict = new JsonSerializerOptions(serializer)
-        {
-            IncludeFields = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            AllowDuplicateProperties = false,
-            RespectNullableAnnotations = true,
-            PropertyNameCaseInsensitive = false,
-            NumberHandling = JsonNumberHandling.Strict,
-            ReadCommentHandling = JsonCommentHandling.Disallow,
-            AllowTrailingCommas = false,
-        };
+        var strict = Strict(serializer);
         T? record;
         try
         {
@@ -54,4 +44,29 @@ public static class FileUtils
 
         return record ?? throw new JsonResourceException(path, $"{file} holds null, not a {typeof(T).Name}");
     }
+
+    /// <summary>Works out on a worker how <see cref="LoadJsonFile{T}"/> reads a <typeparamref name="T"/> with
+    /// <paramref name="serializer"/>: the reader keeps that for every equal set of options, so the load on the main
+    /// thread then only parses (the working out is most of a first load's time).</summary>
+    public static void PrepareReader<T>(JsonSerializerOptions serializer) where T : class
+    {
+        var strict = Strict(serializer);
+        _ = Task.Run(() =>
+        {
+            strict.MakeReadOnly(populateMissingResolver: true);
+            return strict.GetTypeInfo(typeof(T));
+        });
+    }
+
+    private static JsonSerializerOptions Strict(JsonSerializerOptions serializer) => new(serializer)
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
+        RespectNullableAnnotations = true,
+        PropertyNameCaseInsensitive = false,
+        NumberHandling = JsonNumberHandling.Strict,
+        ReadCommentHandling = JsonCommentHandling.Disallow,
+        AllowTrailingCommas = false,
+    };
 }

@@ -18,6 +18,11 @@ public sealed class TarvexManager : Behaviour
     public GameConfiguration? gameConfig;
     public CoinsSystem? coinsSystem;
 
+    /// <summary>Has the configuration's reader prepared on a worker before the first scene builds.</summary>
+    public static void PrepareStartUp() => FileUtils.PrepareReader<GameConfiguration>(Serializer);
+
+    private static JsonSerializerOptions Serializer => new();
+
     protected override void Awake()
     {
         if (instance is null) instance = this;
@@ -31,10 +36,9 @@ public sealed class TarvexManager : Behaviour
         if (!Prefs.HasKey("music_enabled")) Prefs.SetInt("music_enabled", 1);
         if (!Prefs.HasKey("notifications_enabled")) Prefs.SetInt("notifications_enabled", 1);
 
-        var serializer = new JsonSerializerOptions();
         try
         {
-            gameConfig = FileUtils.LoadJsonFile<GameConfiguration>(serializer, ConfigurationPath).Validated(ConfigurationPath);
+            gameConfig = FileUtils.LoadJsonFile<GameConfiguration>(Serializer, ConfigurationPath).Validated(ConfigurationPath);
         }
         catch (JsonResourceException error)
         {

@@ -13,6 +13,10 @@ public static class GameSounds
     /// <summary>The loudest an effect gets: below the music's peak as the player hears it.</summary>
     public const float EffectPeak = 0.4f;
 
+    /// <summary>Has the effects synthesised on a worker while the engine starts; the first scene that asks for one
+    /// waits only for what is left of it.</summary>
+    public static void MakeAhead() => _ = Task.Run(() => (s_click.Value, s_reward.Value));
+
     public static AudioClip Click() => s_click.Value;
     public static AudioClip Reward() => s_reward.Value;
     public static AudioClip Music() => s_music.Value;

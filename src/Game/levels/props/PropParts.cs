@@ -21,6 +21,14 @@ internal sealed class PropParts(MeshBuilder model, SceneObject solids, Palette p
     public void Post(Vector3 center, float radius, float length, Material material, int segments = 8) =>
         model.AddCylinder(Place(center), radius, length, material, segments: segments);
 
+    /// <summary>A cylinder along its own y, turned by <paramref name="euler"/> (a wheel: 90° about z lays it across).</summary>
+    public void Cylinder(Vector3 center, float radius, float length, Material material, Vector3 euler, int segments = 12) =>
+        model.AddCylinder(Place(center), radius, length, material, Turn(euler), segments);
+
+    /// <summary>A picture facing the part's <paramref name="normal"/> (see <see cref="MeshBuilder.AddDecal"/>).</summary>
+    public void Decal(Vector3 center, Vector3 normal, Vector3 up, Vector2 size, Material material, Vector2 uvMin, Vector2 uvMax, ReadOnlySpan<Vector2> outline = default) =>
+        model.AddDecal(Place(center), Vector3.Transform(normal, _turn), Vector3.Transform(up, _turn), size, material, uvMin, uvMax, outline);
+
     /// <summary>A static box collider.</summary>
     public void Solid(Vector3 center, Vector3 size, Vector3 euler = default)
     {

@@ -44,7 +44,8 @@ public sealed class ControlsSection : SettingsSection
     public void PreviousActionButton() => ChooseAction(-1);
     public void NextActionButton() => ChooseAction(1);
 
-    public void RebindButton() => Listen(Listening.Key);
+    /// <summary>A crane-mode action holds its chord's keys: those are rebound as the chord's own actions.</summary>
+    public void RebindButton() => Listen(IsCraneAction ? Listening.None : Listening.Key);
 
     public void RebindPadButton() => Listen(Listening.Pad);
 
@@ -99,10 +100,10 @@ public sealed class ControlsSection : SettingsSection
         if (invertYText is not null) invertYText.Value = "Invert camera Y: " + SettingsRows.OnOff(PlayerOptions.InvertY);
         if (sensitivityText is not null) sensitivityText.Value = $"Camera sensitivity: {PlayerOptions.Sensitivity.ToString(CultureInfo.InvariantCulture)}%";
         if (touchPadsText is not null) touchPadsText.Value = "Touch pads: " + TouchPadsOption.Caption(TouchPadsOption.Current);
-        var key = KeyBindings.Current(Action);
+        var key = IsCraneAction ? KeyCode.None : KeyBindings.Current(Action);
         var button = GamepadBindings.Current(Action);
-        if (bindingText is not null) bindingText.Value = $"{Action}: {ControlsSheet.Name(key)}";
-        if (keyText is not null) keyText.Value = _listening == Listening.Key ? "Press a key (Esc keeps it)" : "Key: " + ControlsSheet.Name(key);
+        if (bindingText is not null) bindingText.Value = ActionNames.Of(Action);
+        if (keyText is not null) keyText.Value = _listening == Listening.Key ? "Press a key (Esc keeps it)" : KeyLine(key);
         if (padText is not null) padText.Value = _listening == Listening.Pad ? "Press a button (Start keeps it)" : "Pad: " + GamepadBindings.Name(button);
         if (conflictText is not null) conflictText.Value = ConflictLine(key, button);
     }
@@ -110,14 +111,28 @@ public sealed class ControlsSection : SettingsSection
     private string ConflictLine(KeyCode key, GamepadButton button)
     {
         var parts = new List<string>();
-        var keyConflicts = KeyBindings.Conflicts(Action, key);
-        if (keyConflicts.Count > 0) parts.Add("Also bound to " + ControlsSheet.Name(key) + ": " + string.Join(", ", keyConflicts));
+        var keyConflicts = IsCraneAction ? [] : KeyBindings.Conflicts(Action, key);
+        if (keyConflicts.Count > 0) parts.Add("Also bound to " + ControlsSheet.Name(key) + ": " + Names(keyConflicts));
         var padConflicts = GamepadBindings.Conflicts(Action, button);
-        if (padConflicts.Count > 0) parts.Add("Also on " + GamepadBindings.Name(button) + ": " + string.Join(", ", padConflicts));
+        if (padConflicts.Count > 0) parts.Add("Also on " + GamepadBindings.Name(button) + ": " + Names(padConflicts));
         return string.Join("   ", parts);
     }
 
-    private string Action => KeyBindings.Actions[_action];
+    private static string Names(IEnumerable<string> actions) => string.Join(", ", actions.Select(ActionNames.Of));
+
+    /// <summary>"Key: C", or a crane-mode action's chord: its motion keys, then the direction key ("Keys: 1 2 3 4 + -").</summary>
+    private string KeyLine(KeyCode key)
+    {
+        if (!IsCraneAction) return "Key: " + ControlsSheet.Name(key);
+        var chord = GamepadBindings.CraneChord(Action).Select(KeyBindings.Current).ToArray();
+        if (chord.Length == 1) return "Key: " + ControlsSheet.Name(chord[0]);
+        string Keys(int parity) => string.Join(" ", chord.Where((_, i) => i % 2 == parity).Distinct().Select(ControlsSheet.Name));
+        return $"Keys: {Keys(0)} + {Keys(1)}";
+    }
+
+    private string Action => GamepadBindings.Actions[_action];
+
+    private bool IsCraneAction => GamepadBindings.IsCraneAction(Action);
 
     private void Listen(Listening what)
     {
@@ -129,7 +144,7 @@ public sealed class ControlsSection : SettingsSection
 
     private void ChooseAction(int step)
     {
-        var count = KeyBindings.Actions.Count;
+        var count = GamepadBindings.Actions.Count;
         _action = ((_action + step) % count + count) % count;
         Listen(Listening.None);
     }

@@ -1,0 +1,62 @@
+namespace CargoYard.Game.Tests.cameras;
+
+/// <summary>Every level whose camera follows a machine opens with that machine in view: nothing but its own load
+/// stands between the lens and the machine (a covered trailer parked right behind a lorry once filled the view).</summary>
+public sealed class OpeningViewTests
+{
+    private static readonly string[] s_cargoTags = ["kargo", "kargo2", "kargo3", "Cargo"];
+
+    [Fact]
+    public void Every_level_opens_with_the_machine_the_camera_follows_in_view()
+    {
+        var blocked = new List<string>();
+        var table = LevelTable.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels.json")));
+        foreach (var level in table.Levels.Where(l => l.Vehicles.Count > 0 && l.Camera is null))
+        {
+            using var host = new HeadlessHost();
+            GameSetup.Register(host.Engine);
+            host.Store.SetInt("LevelAc", level.Number);
+            host.Engine.OpenFirstScene("Levels");
+            host.Step(2);
+            Assert.True(host.RunScript("click TouchNextButton\nwait 240").Succeeded);
+            var camera = Camera.Main!.Transform;
+            var anchor = Followed(camera);
+            if (FirstInTheWay(camera.Position, anchor) is { } hit) blocked.Add($"level {level.Number}: {hit} stands between the camera and the {Root(anchor).Name}");
+        }
+
+        Assert.True(blocked.Count == 0, string.Join("\n", blocked));
+    }
+
+    private static Transform Followed(Transform camera) =>
+        camera.SceneObject.GetComponent<CameraOrbitCar>() is { } orbit ? orbit.focus ?? (orbit.cameraCraneTruck ? orbit.truckCam! : orbit.craneCam!)
+        : camera.SceneObject.GetComponent<CameraOrbitEx>()!.target_Car!;
+
+    /// <summary>The machine's own object: the anchor's ancestor that sits in the level group.</summary>
+    private static SceneObject Root(Transform anchor)
+    {
+        var root = anchor;
+        while (root.Parent?.Parent is not null) root = root.Parent;
+        return root.SceneObject;
+    }
+
+    /// <summary>The first object on the line of sight that is neither the machine nor a cargo piece (a load on the
+    /// bed may hide part of the cab); none when the machine is in view.</summary>
+    private static string? FirstInTheWay(Vector3 eye, Transform anchor)
+    {
+        var machine = Root(anchor).Transform;
+        var toAnchor = anchor.Position - eye;
+        var length = toAnchor.Length();
+        var direction = toAnchor / length;
+        var travelled = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            if (!Physics.Raycast(eye + direction * travelled, direction, out var hit, length - travelled)) return null;
+            var hitObject = hit.Collider!.SceneObject;
+            if (hitObject.Transform.IsChildOf(machine)) return null;
+            if (!s_cargoTags.Contains(hitObject.Tag) && !s_cargoTags.Contains(hit.RigidBody?.SceneObject.Tag)) return hitObject.Name;
+            travelled += hit.Distance + 0.01f;
+        }
+
+        return null;
+    }
+}

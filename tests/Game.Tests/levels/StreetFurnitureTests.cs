@@ -1,0 +1,79 @@
+namespace CargoYard.Game.Tests.Levels;
+
+/// <summary>The parked cars, signs and trees round the yard: where they stand and what they cost to draw.</summary>
+public sealed class StreetFurnitureTests
+{
+    /// <summary>The roads on the ground plane (x, z): the main road, the side street and the yard's driveway.</summary>
+    private static readonly GroundRect[] s_roads =
+    [
+        new(new Vector2(-150f, YardBuilder.RoadMinZ), new Vector2(150f, YardBuilder.RoadMaxZ)),
+        new(new Vector2(YardBuilder.SideStreetMinX, -150f), new Vector2(YardBuilder.SideStreetMaxX, YardBuilder.RoadMinZ)),
+        new(new Vector2(YardBuilder.MainGateMinX, YardBuilder.YardMaxZ), new Vector2(YardBuilder.MainGateMaxX, YardBuilder.RoadMinZ)),
+    ];
+
+    [Fact]
+    public void Every_parked_car_and_sign_is_solid_off_the_roads_and_outside_every_levels_driving_area()
+    {
+        using var host = new HeadlessHost();
+        host.OpenScene("town", () => YardBuilder.Build(null, new Palette()));
+        var table = LevelTable.Load(host.Engine.Resources, host.Log);
+        var areas = table.Levels
+            .SelectMany(l => (l.Bot?.Area ?? []).Concat((l.Steps ?? []).SelectMany(s => s.Area ?? [])).Select(a => (Name: $"level {l.Number}", Rect: a)))
+            .Concat(s_roads.Select(r => (Name: "road", Rect: r)))
+            .ToArray();
+        Assert.Contains(areas, a => a.Name == "level 37");
+
+        var solids = SceneObject.Find("StreetFurnitureColliders")!.GetComponentsInChildren<BoxCollider>();
+        Assert.Equal(StreetFurnitureBuilder.Cars.Count + StreetFurnitureBuilder.Signs.Count, solids.Count);
+        foreach (var solid in solids)
+        {
+            var footprint = Footprint(solid);
+            foreach (var (name, rect) in areas)
+            {
+                Assert.False(Overlaps(footprint, rect), $"the solid at {solid.Transform.Position} reaches into {name}'s {rect}");
+            }
+        }
+    }
+
+    [Fact]
+    public void All_cars_and_signs_draw_as_one_mesh_in_the_atlas_and_trees_of_a_kind_share_their_models()
+    {
+        using var host = new HeadlessHost();
+        var palette = new Palette();
+        host.OpenScene("town", () => YardBuilder.Build(null, palette));
+
+        var furniture = SceneObject.Find("StreetFurniture")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(1, furniture.Mesh!.SubMeshCount);
+        Assert.Equal([palette.SceneryAtlas], furniture.SharedMaterials);
+
+        var trees = SceneObject.Find("Trees")!.GetComponentsInChildren<MeshRenderer>();
+        var kinds = trees.GroupBy(t => t.SceneObject.Name).ToArray();
+        Assert.Equal(["Broadleaf", "Conifer"], kinds.Select(k => k.Key).Order());
+        foreach (var kind in kinds)
+        {
+            Assert.Single(kind.Select(t => t.Mesh).Distinct());
+            Assert.Single(kind.Select(t => t.FarMesh).Distinct());
+            Assert.All(kind, t => Assert.Equal([palette.Trunk, palette.Leaves], t.SharedMaterials));
+            Assert.True(kind.First().FarMesh!.TriangleCount * 4 < kind.First().Mesh!.TriangleCount, $"the far {kind.Key} is a quarter of the near one's triangles at most");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Footprint(BoxCollider box)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            foreach (var z in new[] { -0.5f, 0.5f })
+            {
+                var corner = box.Transform.TransformPoint(box.Center + box.Size * new Vector3(x, 0f, z));
+                min = Vector2.Min(min, new Vector2(corner.X, corner.Z));
+                max = Vector2.Max(max, new Vector2(corner.X, corner.Z));
+            }
+        }
+
+        return (min, max);
+    }
+
+    private static bool Overlaps((Vector2 Min, Vector2 Max) a, GroundRect b) =>
+        a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;
+}
