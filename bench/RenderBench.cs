@@ -162,7 +162,7 @@ internal static class RenderBench
             // Lights and fog do not change, so the raw path sets them once.
             var environment = engine.RenderEnvironment;
             var sunColor = sun.Color.ToLinear() * sun.Intensity;
-            _taps = quality.ShadowSoftness switch { 0 => 1, 1 => 4, _ => 9 };
+            _taps = quality.ShadowSoftness < 2 ? 1 : 9;
             foreach (var program in new[] { _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0, simple: false), _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0, simple: false) })
             {
                 program.Set("viewPosition", camera.Transform.Position);

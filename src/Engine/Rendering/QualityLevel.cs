@@ -5,8 +5,8 @@ namespace CargoYard.Engine;
 /// <param name="Shadows">The sun casts a shadow map.</param>
 /// <param name="ShadowResolution">Shadow map size in texels per side (0 without shadows).</param>
 /// <param name="ShadowDistance">Metres around the camera that receive shadows.</param>
-/// <param name="ShadowSoftness">Shadow edge filter: 0 hard (one read), 1 smooth (four reads, blended by position),
-/// 2 soft (sixteen reads over a three-texel footprint).</param>
+/// <param name="ShadowSoftness">Shadow edge filter: 0 or 1 filtered (one comparing read that blends the four texels
+/// around a pixel by its position), 2 soft (nine such reads over a three-texel footprint).</param>
 /// <param name="LightCount">Point and spot lights drawn, the nearest to the camera first (at most 8).</param>
 /// <param name="ParticleDensity">Multiplier of every emitter's rate, 0..1.</param>
 /// <param name="DrawDistance">Metres beyond which nothing is drawn; fog closes before it.</param>
@@ -44,7 +44,7 @@ public sealed record QualityLevel(
     {
         get
         {
-            var shadows = !Shadows ? "no shadows" : $"{ShadowResolution}² shadow map with {ShadowSoftness switch { 0 => "hard", 1 => "filtered", _ => "soft" }} edges";
+            var shadows = !Shadows ? "no shadows" : $"{ShadowResolution}² shadow map with {(ShadowSoftness < 2 ? "filtered" : "soft")} edges";
             var edges = Antialiasing switch
             {
                 Antialiasing.Smoothing => "edge smoothing",

@@ -20,7 +20,7 @@ public static class QualitySettings
 
     public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
 
-    /// <summary>Where a software renderer with at least <see cref="SoftwareCores"/> cores starts ("Low": hard shadows at
+    /// <summary>Where a software renderer with at least <see cref="SoftwareCores"/> cores starts ("Low": filtered shadows at
     /// a 512² map, simple lighting, the scene at three quarters of the window's resolution).</summary>
     public const int SoftwareLevel = 1;
     /// <summary>Where a software renderer on fewer cores starts ("Very Low": as Low without shadows or textures).</summary>

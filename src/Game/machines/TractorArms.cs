@@ -78,13 +78,10 @@ internal static class TractorArms
         bucketModel.AddBox(new Vector3(0f, 1.1f, 3.0f) - offset, new Vector3(2.7f, 0.08f, 0.42f), p.Yellow, new Vector3(-20f, 0f, 0f));
         bucketModel.AddBox(new Vector3(0f, 0.2f, 3.15f) - offset, new Vector3(2.7f, 0.08f, 0.7f), p.Yellow);
         bucketModel.AddBox(new Vector3(0f, 0.18f, 3.52f) - offset, new Vector3(2.7f, 0.05f, 0.08f), p.Steel);
-        bucketModel.AddBox(new Vector3(-1.3f, 0.6f, 3.15f) - offset, new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
-        bucketModel.AddBox(new Vector3(1.3f, 0.6f, 3.15f) - offset, new Vector3(0.1f, 0.9f, 0.7f), p.Yellow);
+        foreach (var (side, name) in new[] { (-1f, "BucketLeft"), (1f, "BucketRight") }) SidePlate(bucket.SceneObject, bucketModel, name, side, offset, p);
         bucketModel.Render(bucket.SceneObject);
         MachineParts.Solid(bucket.SceneObject, "BucketBack", new Vector3(0f, 0.62f, 2.82f) - offset, new Vector3(2.7f, 0.9f, 0.12f));
         MachineParts.Solid(bucket.SceneObject, "BucketFloor", new Vector3(0f, 0.2f, 3.15f) - offset, new Vector3(2.7f, 0.08f, 0.7f));
-        MachineParts.Solid(bucket.SceneObject, "BucketLeft", new Vector3(-1.3f, 0.6f, 3.15f) - offset, new Vector3(0.1f, 0.9f, 0.7f));
-        MachineParts.Solid(bucket.SceneObject, "BucketRight", new Vector3(1.3f, 0.6f, 3.15f) - offset, new Vector3(0.1f, 0.9f, 0.7f));
 
         var arrow = hydraulics.AddComponent<FrontArrow>(f =>
         {
@@ -112,6 +109,22 @@ internal static class TractorArms
             (b.Pis1T, b.Pis2T) = Pair(plate.SceneObject, new Vector3(0.5f, 0.3f, -0.06f), bucket.SceneObject, new Vector3(0.5f, -0.45f, 0.1f), 0.5f, p);
         });
         return (loader.Transform, arrow, frontBucket);
+    }
+
+    /// <summary>How far a bucket side plate runs on past the lip. The pushed pieces ride in front of the lip (the floor
+    /// clears the ground), so the plates reach forward over them to keep them in front of the bucket through a turn.</summary>
+    private const float SideReach = 0.5f;
+
+    /// <summary>A bucket cheek: full height over the floor, then a lower plate on past the lip, tapering as a
+    /// loader's side plate does.</summary>
+    private static void SidePlate(SceneObject bucket, MeshBuilder model, string name, float side, Vector3 offset, Palette p)
+    {
+        var cheek = (Center: new Vector3(side * 1.3f, 0.6f, 3.15f) - offset, Size: new Vector3(0.1f, 0.9f, 0.7f));
+        var reach = (Center: new Vector3(side * 1.3f, 0.42f, 3.5f + SideReach / 2f) - offset, Size: new Vector3(0.1f, 0.54f, SideReach));
+        model.AddBox(cheek.Center, cheek.Size, p.Yellow).AddBox(reach.Center, reach.Size, p.Yellow);
+        model.AddBox(reach.Center + new Vector3(0f, -0.25f, 0f), new Vector3(0.12f, 0.05f, SideReach), p.Steel);
+        MachineParts.Solid(bucket, name, cheek.Center, cheek.Size);
+        MachineParts.Solid(bucket, name + "Reach", reach.Center, reach.Size);
     }
 
     private static (Transform Arm, RearArron Rear, Ticks Thumb) RearExcavator(SceneObject root, SceneObject hydraulics, Palette p)

@@ -113,6 +113,43 @@ public sealed class TractorHydraulicsTests
         Assert.True(crate.Transform.Position.Y > 1.5f, $"the crate fell to {crate.Transform.Position.Y} m");
     }
 
+    /// <summary>The pieces ride in front of the bucket's lip as it pushes them; on full lock at a crawl and on a
+    /// wider turn at pushing speed, a light crate and a heavy block, the bucket's side plates keep the piece in front
+    /// of it.</summary>
+    [Theory]
+    [InlineData(1f, 0.4f, 0.8f, 60f)]
+    [InlineData(-1f, 0.4f, 0.8f, 60f)]
+    [InlineData(0.6f, 0.7f, 0.8f, 60f)]
+    [InlineData(-0.6f, 0.7f, 0.8f, 60f)]
+    [InlineData(1f, 0.7f, 1.0f, 350f)]
+    public void A_crate_pushed_by_the_bucket_stays_in_front_of_it_through_a_right_angle_turn(float steer, float speed, float width, float mass)
+    {
+        using var rig = new MachineRig(TractorPrefab.Kind);
+        RigidBody crate = null!;
+        rig.Host.Build(() =>
+        {
+            var piece = new SceneObject("Crate") { Tag = "kargo" };
+            piece.Transform.Position = new Vector3(0f, 0.4f, 5f);
+            piece.AddComponent<BoxCollider>(b => b.Size = new Vector3(width, 0.8f, width));
+            crate = piece.AddComponent<RigidBody>(b => b.Mass = mass);
+        });
+        rig.Host.StepSeconds(0.5f);
+
+        rig.Axis("Vertical", speed);
+        Assert.NotNull(rig.RunUntil(() => Ahead().Z < 4.5f, 5f));
+        var heading = Flat(rig.Root.Transform.Forward);
+        rig.Axis("Horizontal", steer);
+        Assert.NotNull(rig.RunUntil(() => Vector3.Dot(Flat(rig.Root.Transform.Forward), heading) < 0f, 15f));
+
+        var held = Ahead();
+        Assert.InRange(held.X, -1.3f + width / 2f, 1.3f - width / 2f);
+        Assert.InRange(held.Z, 3.4f, 3.6f + width);
+
+        Vector3 Ahead() => rig.Root.Transform.InverseTransformPoint(crate.Transform.Position);
+    }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
+
     [Fact]
     public void The_rear_bucket_reaches_past_a_crate_and_drags_it_3_m_in_toward_the_tractor()
     {

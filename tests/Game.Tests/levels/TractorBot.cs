@@ -13,6 +13,8 @@ internal sealed class TractorBot
     /// <summary>A held piece further than this to either side is about to slide past a bucket cheek.</summary>
     private const float SlipSide = 0.95f;
     private const float ReachedWaypoint = 1.5f;
+    /// <summary>Half the width the bucket sweeps, widened by a piece's half width and a margin.</summary>
+    private const float PathHalfWidth = 2.3f;
     private const float Wheelbase = 2.3f;
     /// <summary>The tractor's turning circle on full lock, measured at its root.</summary>
     private const float TurningRadius = 4.2f;
@@ -234,8 +236,8 @@ internal sealed class TractorBot
     {
         for (var frame = 0; frame < 600 && !OutOfTime; frame++)
         {
-            var aim = point - Position;
-            if (aim.Length() < within) return;
+            if ((point - Position).Length() < within) return;
+            var aim = Detour(point) - Position;
             var steer = SteerForward(aim);
             // Facing a fence or a gate with the point off to one side: back out on the other lock, which swings the
             // nose round towards the point, as in a three-point turn.
@@ -268,6 +270,32 @@ internal sealed class TractorBot
             Hold(aim.Length() > 6f ? 1f : 0.6f, steer, 1);
             if (Stuck()) Reverse(2f);
         }
+    }
+
+    /// <summary>Where to head for <paramref name="point"/> without sweeping a piece up: past the nearest piece lying
+    /// ahead in the bucket's path, on the side it leaves open, else the point itself. The bucket's side plates would
+    /// carry off a piece the bucket met on its way.</summary>
+    private Vector3 Detour(Vector3 point)
+    {
+        var way = point - Position;
+        var direction = Vector3.Normalize(way);
+        var side = new Vector3(direction.Z, 0f, -direction.X);
+        var blocking = _pieces()
+            .Select(p => (At: Flat(p.Transform.Position), Offset: Flat(p.Transform.Position) - Position))
+            .Select(p => (p.At, Along: Vector3.Dot(p.Offset, direction), Across: Vector3.Dot(p.Offset, side)))
+            .Where(p => p.Along > HeldAt - 1f && p.Along < way.Length() + 1f && MathF.Abs(p.Across) < PathHalfWidth)
+            .OrderBy(p => p.Along)
+            .Select(p => ((Vector3 At, float Across)?)(p.At, p.Across))
+            .FirstOrDefault();
+        if (blocking is not { } ahead) return point;
+        var away = ahead.Across > 0f ? -1f : 1f;
+        foreach (var s in new[] { away, -away })
+        {
+            var past = ahead.At + side * s * PathHalfWidth * 1.5f + direction * 2f;
+            if (Open(past)) return past;
+        }
+
+        return point;
     }
 
     /// <summary>Backs up towards <paramref name="point"/>, tail first, for at most <paramref name="metres"/>.</summary>

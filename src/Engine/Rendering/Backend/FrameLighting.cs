@@ -24,7 +24,7 @@ internal struct FrameLighting
     public Vector3 FogColor;
     /// <summary>On (1) or off (0), one texel in map units, filter radius in texels.</summary>
     public Vector3 ShadowParams;
-    /// <summary>Shadow map reads per pixel: 0 without shadows, else 1, 4 or 16 by the quality's softness.</summary>
-    public readonly int ShadowTaps => ShadowParams.X <= 0f ? 0 : ShadowParams.Z switch { < 0.5f => 1, < 1.5f => 4, _ => 16 };
+    /// <summary>Filtered shadow map lookups a lit pixel makes: none without shadows, one, or nine for soft edges.</summary>
+    public readonly int ShadowTaps => ShadowParams.X <= 0f ? 0 : ShadowParams.Z < 1.5f ? 1 : 9;
     public Matrix4x4 LightViewProjection;
 }

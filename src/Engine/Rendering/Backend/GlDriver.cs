@@ -13,7 +13,17 @@ internal static unsafe class GlDriver
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint DepthBufferBit = 0x100;
     private const uint Nearest = 0x2600;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureMinFilter = 0x2801;
+    private const uint TextureMagFilter = 0x2800;
+    private const int Linear = 0x2601;
+    private const uint TextureCompareMode = 0x884C;
+    private const uint TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
     private static delegate* unmanaged<void> s_finish;
+    private static delegate* unmanaged<uint, uint, void> s_bindTexture;
+    private static delegate* unmanaged<uint, uint, int, void> s_texParameter;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blit;
     private static bool s_blitMissing;
 
@@ -33,6 +43,28 @@ internal static unsafe class GlDriver
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (s_finish is null && TryGet("glFinish", out var finish)) s_finish = (delegate* unmanaged<void>)finish;
         if (s_finish is not null) s_finish();
+    }
+
+    /// <summary>Makes depth texture <paramref name="texture"/> compare as it is read (a shader's sampler2DShadow gets
+    /// lit 1 or shadowed 0 for a reference depth), filtered across the four nearest texels; false where the driver
+    /// gave no way to set it.</summary>
+    public static bool CompareDepthOnRead(uint texture)
+    {
+        if (s_texParameter is null)
+        {
+            if (!TryGet("glBindTexture", out var bind) || !TryGet("glTexParameteri", out var parameter)) return false;
+            s_bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+            s_texParameter = (delegate* unmanaged<uint, uint, int, void>)parameter;
+        }
+
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        s_bindTexture(Texture2D, texture);
+        s_texParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
+        s_texParameter(Texture2D, TextureCompareFunc, LessOrEqual);
+        s_texParameter(Texture2D, TextureMinFilter, Linear);
+        s_texParameter(Texture2D, TextureMagFilter, Linear);
+        s_bindTexture(Texture2D, 0);
+        return true;
     }
 
     /// <summary>Copies the depth of framebuffer <paramref name="source"/> into <paramref name="target"/>, both

@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _passEye;
     private Vector3 _passFog;
     private IReadOnlyList<Light> _passLights = [];
+    private int _passLightSlots;
     private Texture2D _passShadowMap;
     /// <summary>The depth the lit passes sample this frame: the still casters' map, or the combined one.</summary>
     private Texture2D _shadowMap;
@@ -265,6 +266,7 @@ internal sealed class SceneRenderer : IDisposable
         _passLighting = lighting;
         _passEye = eye;
         _passLights = _scene.PickLights(eye, quality.LightCount, frustum, quality.LampDistance);
+        _passLightSlots = LightSlots(Math.Min(quality.LightCount, QualitySettings.MaxLights));
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
         _passShadowMap = lighting.ShadowTaps > 0 ? _shadowMap : gpu.White;
@@ -277,7 +279,10 @@ internal sealed class SceneRenderer : IDisposable
     private ShaderProgram LitProgram(GpuResources gpu, bool instanced, Material material, int lightMask)
     {
         var texture = SurfaceTextureOf(material);
-        var slots = LightSlots(BitOperations.PopCount((uint)lightMask));
+        // A draw no lamp reaches is shaded without lamps; any other gets the preset's slots, so a scene's programs
+        // come in two lamp counts whatever lamps come and go: each new program is compiled in the frame it is
+        // first drawn, which a software renderer takes up to hundreds of milliseconds over.
+        var slots = lightMask == 0 ? 0 : _passLightSlots;
         var program = gpu.Lit(instanced, _passLighting.ShadowTaps, texture, texture != SurfaceTexture.None && material.Mapping == TextureMapping.World, slots, _passSimpleLighting);
         if (program.PassStamp != _pass)
         {
@@ -314,8 +319,7 @@ internal sealed class SceneRenderer : IDisposable
         : !material.DetailTexture ? SurfaceTexture.Picture
         : _passSurfaceDetail ? SurfaceTexture.Detail : SurfaceTexture.None;
 
-    /// <summary>Rounds a light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark), so lights coming
-    /// into range compile at most four shader variants.</summary>
+    /// <summary>Rounds a light count up to 0, 2, 4 or 8 compiled slots (unused ones stay dark).</summary>
     private static int LightSlots(int count) => count == 0 ? 0 : count <= 2 ? 2 : count <= 4 ? 4 : QualitySettings.MaxLights;
 
     /// <summary>Fills the first <paramref name="slots"/> of the light arrays with the pass's lights in

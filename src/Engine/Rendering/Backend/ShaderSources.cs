@@ -79,7 +79,9 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragShadowPosition;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        #if SHADOW_TAPS > 0
+        uniform sampler2DShadow shadowMap;
+        #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float smoothness;
@@ -97,42 +99,10 @@ internal static class ShaderSources
         out vec4 finalColor;
         """ + ColorCurves + """
 
-        #if SHADOW_TAPS > 1
-        float shadowTap(vec2 texelCorner, vec2 offset, float depth, float texel)
-        {
-            return depth > texture(shadowMap, (texelCorner + offset + 0.5) * texel).r ? 0.0 : 1.0;
-        }
-
-        // Depth comparisons of neighbouring texels blended by where the pixel falls between them, so a shadow
-        // edge shades across a texel instead of stepping: four reads blend like a bilinear lookup, sixteen
-        // weigh (1 - f, 1, 1, f) per axis, the sum of nine such lookups.
-        float filteredShadow(vec2 uv, float depth, float texel)
-        {
-            vec2 position = uv / texel - 0.5;
-            vec2 corner = floor(position);
-            vec2 f = position - corner;
-        #if SHADOW_TAPS == 4
-            float a = shadowTap(corner, vec2(0.0, 0.0), depth, texel);
-            float b = shadowTap(corner, vec2(1.0, 0.0), depth, texel);
-            float c = shadowTap(corner, vec2(0.0, 1.0), depth, texel);
-            float d = shadowTap(corner, vec2(1.0, 1.0), depth, texel);
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-        #else
-            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
-            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
-            float lit = 0.0;
-            for (int y = 0; y < 4; y++)
-            {
-                for (int x = 0; x < 4; x++)
-                {
-                    lit += wx[x] * wy[y] * shadowTap(corner, vec2(x - 1, y - 1), depth, texel);
-                }
-            }
-            return lit / 9.0;
-        #endif
-        }
-        #endif
-
+        // The shadow map compares depth as it is read (GL_COMPARE_REF_TO_TEXTURE with linear filtering): one lookup
+        // blends the lit-or-not of the four texels around the pixel by where it falls between them, so an edge
+        // shades across a texel instead of stepping, for the price of one read. Soft edges sum nine such lookups
+        // a texel apart, which weighs (1 - f, 1, 1, f) per axis over a three-texel footprint.
         float sunShadow(vec3 n)
         {
         #if SHADOW_TAPS == 0
@@ -142,11 +112,19 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
             float depth = p.z - mix(0.0025, 0.0006, facing);
-            float texel = shadowParams.y;
         #if SHADOW_TAPS == 1
-            float lit = depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            float lit = texture(shadowMap, vec3(p.xy, depth));
         #else
-            float lit = filteredShadow(p.xy, depth, texel);
+            float texel = shadowParams.y;
+            float lit = 0.0;
+            for (int y = -1; y <= 1; y++)
+            {
+                for (int x = -1; x <= 1; x++)
+                {
+                    lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * texel, depth));
+                }
+            }
+            lit /= 9.0;
         #endif
             // Shadows fade out toward the edge of the shadowed area instead of ending in a line.
             vec2 edge = abs(p.xy - 0.5) * 2.0;
@@ -355,7 +333,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A shader source with its options: per-instance matrices, shadow map taps (0, 1, 4 or 16), a texture
+    /// <summary>A shader source with its options: per-instance matrices, shadow map lookups (0, 1 or 9), a texture
     /// (a picture or surface detail) and where its coordinates come from,
     /// the number of point and spot lights (a loop over a uniform count costs a software rasteriser as much
     /// as the full loop, so the count is compiled in) and simple lighting (lamps without highlights, the sun's

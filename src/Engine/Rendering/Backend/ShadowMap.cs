@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace CargoYard.Engine;
 
 /// <summary>The sun's shadow map: a framebuffer whose only attachment is a depth texture the lit shader samples
-/// (a render texture's depth is a renderbuffer, which cannot be sampled).</summary>
+/// (a render texture's depth is a renderbuffer, which cannot be sampled), comparing as it reads.</summary>
 internal sealed class ShadowMap : IDisposable
 {
     private uint _framebuffer;
@@ -22,7 +22,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         var depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = Rlgl.FramebufferComplete(_framebuffer);
+        var complete = Rlgl.FramebufferComplete(_framebuffer) && GlDriver.CompareDepthOnRead(depth);
         Rlgl.DisableFramebuffer();
         Depth = new Texture2D { Id = depth, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Resolution = resolution;
