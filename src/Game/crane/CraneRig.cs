@@ -18,8 +18,6 @@ internal static class CraneRig
     private static readonly float[] s_sectionWidth = [0.68f, 0.58f, 0.48f, 0.4f];
     private static readonly float[] s_sectionStart = [0.3f, 0.2f, 0.2f, 0.2f];
 
-    private const float BeamLength = 2.4f;
-
     /// <summary>The jack's stroke: its foot passes the ground under the tyres by enough to take the carrier's weight
     /// off its springs and lift the wheels a little.</summary>
     public const float JackTravel = 0.8f;
@@ -111,8 +109,6 @@ internal static class CraneRig
         {
             var narrowed = new Vector3(side * 1.3f, -0.65f, z);
             var support = MachineParts.Visual(mount, "support" + corner, BeamModel(side, p), narrowed);
-            // Run out, the beam stands clear of the deck: a load set down on it rests there.
-            MachineParts.Solid(support, "BeamCollider", new Vector3(-side * BeamLength * 0.5f, 0f, 0f), new Vector3(BeamLength, 0.36f, 0.46f));
             var rack = MachineParts.Visual(support, "rack" + corner, JackModel(p));
             // The foot is solid and rides on the jack, so lowered jacks stand the carrier on the ground.
             MachineParts.Solid(rack, "JackFoot", s_foot, s_footSize);
@@ -219,7 +215,7 @@ internal static class CraneRig
     private static MeshBuilder BeamModel(float side, Palette p)
     {
         var m = new MeshBuilder();
-        m.AddBox(new Vector3(-side * BeamLength * 0.5f, 0f, 0f), new Vector3(BeamLength, 0.36f, 0.46f), p.Yellow);
+        m.AddBox(new Vector3(-side * 1.2f, 0f, 0f), new Vector3(2.4f, 0.36f, 0.46f), p.Yellow);
         for (var i = 0; i < 4; i++)
         {
             m.AddBox(new Vector3(-side * (0.2f + i * 0.3f), 0f, 0f), new Vector3(0.1f, 0.38f, 0.48f), p.Black, new Vector3(0f, 0f, 35f));

@@ -14,7 +14,6 @@ internal sealed class CraneYard : IDisposable
         {
             var kit = MachineKit.Create();
             Keys = kit.Keys;
-            _palette = kit.Palette;
             Ground = new SceneObject("Ground").AddComponent<BoxCollider>(b =>
             {
                 b.Center = new Vector3(0f, -0.5f, 0f);
@@ -28,8 +27,6 @@ internal sealed class CraneYard : IDisposable
         });
         Host.Step();
     }
-
-    private Palette _palette = null!;
 
     public HeadlessHost Host { get; } = new();
     public KeyController Keys { get; private set; } = null!;
@@ -76,14 +73,6 @@ internal sealed class CraneYard : IDisposable
         Host.StepSeconds(seconds);
         up();
         Host.Step();
-    }
-
-    /// <summary>A liftable 1 t crate placed into the running scene.</summary>
-    public SceneObject AddCrate(Vector3 at)
-    {
-        SceneObject crate = null!;
-        Host.Build(() => crate = MakeCrate(at, _palette));
-        return crate;
     }
 
     private SceneObject MakeCrate(Vector3 at, Palette palette)

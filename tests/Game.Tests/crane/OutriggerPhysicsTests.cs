@@ -31,20 +31,6 @@ public sealed class OutriggerPhysicsTests(ITestOutputHelper output)
         Assert.All(feet, foot => Assert.True(foot.Transform.Position.Y > 0.3f, $"a foot stays down at {foot.Transform.Position.Y:0.00} m"));
     }
 
-    [Fact]
-    public void A_crate_set_down_on_a_run_out_beam_rests_on_it()
-    {
-        using var yard = new CraneYard();
-        yard.Hold(4f, yard.Crane.ayakgenisac, yard.Crane.ayakgenisacdur);
-        var beam = yard.Crane.outriggers.Single(o => o.Corner == "FR").support;
-        var top = beam.Position.Y + 0.18f;
-        var crate = yard.AddCrate(beam.Position + new Vector3(-0.6f, 1f, 0f));
-        yard.Host.StepSeconds(3f);
-
-        var resting = top + CraneYard.CrateSize.Y * 0.5f;
-        Assert.InRange(crate.Transform.Position.Y, resting - 0.1f, resting + 0.05f);
-    }
-
     /// <summary>Optionally beams out and jacks down; then the boom slewed over the side to the reach with the load's
     /// weight pressing on its tip. Returns the carrier's settled tilt in degrees and the share of the weight its
     /// wheels carry.</summary>
