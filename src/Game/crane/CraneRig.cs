@@ -18,12 +18,6 @@ internal static class CraneRig
     private static readonly float[] s_sectionWidth = [0.68f, 0.58f, 0.48f, 0.4f];
     private static readonly float[] s_sectionStart = [0.3f, 0.2f, 0.2f, 0.2f];
 
-    /// <summary>The jack's stroke: its foot passes the ground under the tyres by enough to take the carrier's weight
-    /// off its springs and lift the wheels a little.</summary>
-    public const float JackTravel = 0.8f;
-    private static readonly Vector3 s_foot = new(0f, -0.55f, 0f);
-    private static readonly Vector3 s_footSize = new(0.56f, 0.08f, 0.56f);
-
     public static CraneController Build(SceneObject mount, SceneObject world, MachineKit kit, CarControllerCrane carrier)
     {
         var p = kit.Palette;
@@ -110,14 +104,12 @@ internal static class CraneRig
             var narrowed = new Vector3(side * 1.3f, -0.65f, z);
             var support = MachineParts.Visual(mount, "support" + corner, BeamModel(side, p), narrowed);
             var rack = MachineParts.Visual(support, "rack" + corner, JackModel(p));
-            // The foot is solid and rides on the jack, so lowered jacks stand the carrier on the ground.
-            MachineParts.Solid(rack, "JackFoot", s_foot, s_footSize);
             yield return new Outrigger
             {
                 Corner = corner,
                 rack = rack.Transform,
                 uPRack = Vector3.Zero,
-                downRack = new Vector3(0f, -JackTravel, 0f),
+                downRack = new Vector3(0f, -0.6f, 0f),
                 support = support.Transform,
                 forSupport = narrowed with { X = side * 3.2f },
                 backSupport = narrowed,
@@ -225,11 +217,10 @@ internal static class CraneRig
         return m;
     }
 
-    /// <summary>The rod is long enough to stay in its housing at the full stroke.</summary>
     private static MeshBuilder JackModel(Palette p) =>
         new MeshBuilder()
-            .AddCylinder(new Vector3(0f, 0.05f, 0f), 0.12f, 1.2f, p.Chrome, segments: 10)
-            .AddCylinder(s_foot, 0.3f, s_footSize.Y, p.DarkSteel, segments: 14);
+            .AddCylinder(new Vector3(0f, -0.1f, 0f), 0.12f, 0.8f, p.Chrome, segments: 10)
+            .AddCylinder(new Vector3(0f, -0.55f, 0f), 0.3f, 0.08f, p.DarkSteel, segments: 14);
 
     private static MeshBuilder HookModel(Palette p)
     {
