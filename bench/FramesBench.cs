@@ -97,6 +97,9 @@ internal static class FramesBench
         private readonly long[] _phaseBytes = new long[FrameStats.PhaseCount];
         private static readonly Process s_process = Process.GetCurrentProcess();
         private long _drawCalls;
+        private long _vertices;
+        private long _shadowVertices;
+        private long _triangles;
         private double _processorMilliseconds;
         private long _allocated;
         private int _collections;
@@ -132,6 +135,9 @@ internal static class FramesBench
             }
 
             _drawCalls += Engine.Renderer!.LastDrawCalls;
+            _vertices += stats.Vertices;
+            _shadowVertices += stats.VerticesIn(FramePhase.ShadowPass);
+            _triangles += stats.Triangles;
             _collections += stats.Collections(0);
             var casters = Engine.RenderWorld.ShadowCasters;
             if (casters.StillChanged) _shadowRedraws++;
@@ -155,6 +161,7 @@ internal static class FramesBench
             if (Engine is null) return;
             var parts = Enum.GetValues<FramePhase>().Where(p => _phases[(int)p] / frames >= 0.05).Select(p => $"{p} {_phases[(int)p] / frames:F2}");
             Console.WriteLine($"    ms per frame: {string.Join(", ", parts)}");
+            Console.WriteLine($"    geometry per frame: {(double)_vertices / frames / 1000:F1} k vertices ({(double)_shadowVertices / frames / 1000:F1} k in the shadow pass), {(double)_triangles / frames / 1000:F1} k triangles");
             var allocating = Enum.GetValues<FramePhase>().Where(p => _phaseBytes[(int)p] / frames >= 16).Select(p => $"{p} {_phaseBytes[(int)p] / frames}");
             Console.WriteLine($"    bytes per frame: {string.Join(", ", allocating)}");
         }

@@ -4,7 +4,7 @@ using System.Text;
 namespace CargoYard.Engine;
 
 /// <summary>The <c>--stats FILE</c> output: one CSV line per finished frame (frame number, frame time, each phase's
-/// time in milliseconds, draw calls, instances, allocated bytes, collections by generation). Lines are formatted
+/// time in milliseconds, draw calls, instances, vertices and triangles submitted (and the shadow pass's vertices), allocated bytes, collections by generation). Lines are formatted
 /// into a reused buffer, so writing them allocates nothing.</summary>
 internal sealed class FrameStatsFile : IFrameStatsSink, IDisposable
 {
@@ -20,7 +20,7 @@ internal sealed class FrameStatsFile : IFrameStatsSink, IDisposable
     public static string Header { get; } = string.Join(',',
         new[] { "frame", "frame_ms" }
             .Concat(Enum.GetValues<FramePhase>().Select(p => ColumnName(p.ToString()) + "_ms"))
-            .Concat(["draw_calls", "instances", "alloc_bytes", "gc0", "gc1", "gc2"]));
+            .Concat(["draw_calls", "instances", "vertices", "triangles", "shadow_vertices", "alloc_bytes", "gc0", "gc1", "gc2"]));
 
     public void Write(FrameStats stats)
     {
@@ -31,6 +31,9 @@ internal sealed class FrameStatsFile : IFrameStatsSink, IDisposable
         for (var i = 0; i < FrameStats.PhaseCount; i++) Append(span, ref length, stats.Milliseconds((FramePhase)i));
         Append(span, ref length, stats.DrawCalls);
         Append(span, ref length, stats.Instances);
+        Append(span, ref length, stats.Vertices);
+        Append(span, ref length, stats.Triangles);
+        Append(span, ref length, stats.VerticesIn(FramePhase.ShadowPass));
         Append(span, ref length, stats.AllocatedBytes);
         for (var g = 0; g < 3; g++) Append(span, ref length, stats.Collections(g));
         span[length - 1] = '\n';

@@ -23,6 +23,10 @@ public sealed class FrameStats
     private long _allocatedAtStart;
     private int _runningDrawCalls;
     private int _runningInstances;
+    private readonly long[] _runningVertices = new long[PhaseCount];
+    private readonly long[] _runningTriangles = new long[PhaseCount];
+    private readonly long[] _lastVertices = new long[PhaseCount];
+    private readonly long[] _lastTriangles = new long[PhaseCount];
     private bool _open;
 
     /// <summary>Frames finished since the engine started.</summary>
@@ -31,6 +35,9 @@ public sealed class FrameStats
     public double FrameMilliseconds { get; private set; }
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
+    /// <summary>Vertices the 3D passes of the last finished frame submitted (every instance counts).</summary>
+    public long Vertices { get; private set; }
+    public long Triangles { get; private set; }
     /// <summary>Bytes allocated on the engine's thread during the last finished frame.</summary>
     public long AllocatedBytes { get; private set; }
     /// <summary>When set, called at the end of each render pass to wait for the GPU, so a pass's time includes its
@@ -45,6 +52,11 @@ public sealed class FrameStats
 
     /// <summary>Bytes allocated on the engine's thread during <paramref name="phase"/> of the last finished frame.</summary>
     public long AllocatedBytesIn(FramePhase phase) => _lastBytes[(int)phase];
+
+    /// <summary>Vertices <paramref name="phase"/> of the last finished frame submitted (every instance counts).</summary>
+    public long VerticesIn(FramePhase phase) => _lastVertices[(int)phase];
+
+    public long TrianglesIn(FramePhase phase) => _lastTriangles[(int)phase];
 
     /// <summary>Garbage collections of generation <paramref name="generation"/> (0 to 2) in the last finished frame;
     /// a collection of a generation also counts for every younger one.</summary>
@@ -61,6 +73,8 @@ public sealed class FrameStats
         for (var g = 0; g < _runningCollections.Length; g++) _runningCollections[g] = GC.CollectionCount(g);
         Array.Clear(_runningTicks);
         Array.Clear(_runningBytes);
+        Array.Clear(_runningVertices);
+        Array.Clear(_runningTriangles);
         _runningDrawCalls = 0;
         _runningInstances = 0;
         return now;
@@ -92,6 +106,13 @@ public sealed class FrameStats
         _runningInstances += instances;
     }
 
+    /// <summary>Counts geometry <paramref name="phase"/> submitted in the running frame.</summary>
+    internal void AddGeometry(FramePhase phase, long vertices, long triangles)
+    {
+        _runningVertices[(int)phase] += vertices;
+        _runningTriangles[(int)phase] += triangles;
+    }
+
     /// <summary>Finishes the running frame now (the run ends).</summary>
     public void EndRun()
     {
@@ -105,6 +126,10 @@ public sealed class FrameStats
         var toMilliseconds = 1000.0 / Stopwatch.Frequency;
         for (var i = 0; i < PhaseCount; i++) _lastMilliseconds[i] = _runningTicks[i] * toMilliseconds;
         Array.Copy(_runningBytes, _lastBytes, PhaseCount);
+        Array.Copy(_runningVertices, _lastVertices, PhaseCount);
+        Array.Copy(_runningTriangles, _lastTriangles, PhaseCount);
+        Vertices = _runningVertices.Sum();
+        Triangles = _runningTriangles.Sum();
         for (var g = 0; g < _lastCollections.Length; g++) _lastCollections[g] = GC.CollectionCount(g) - _runningCollections[g];
         FrameMilliseconds = (now - _frameStart) * toMilliseconds;
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;

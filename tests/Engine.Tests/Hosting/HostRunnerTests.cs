@@ -37,7 +37,7 @@ public sealed class HostRunnerTests : IDisposable
         var lines = File.ReadAllLines(stats);
         var header = lines[0].Split(',');
         Assert.Equal(["frame", "frame_ms", "scene_load_ms", "input_ms", "physics_ms"], header[..5]);
-        Assert.Equal(["draw_calls", "instances", "alloc_bytes", "gc0", "gc1", "gc2"], header[^6..]);
+        Assert.Equal(["draw_calls", "instances", "vertices", "triangles", "shadow_vertices", "alloc_bytes", "gc0", "gc1", "gc2"], header[^9..]);
         Assert.Equal(6, lines.Length);
         var behaviours = Array.IndexOf(header, "behaviours_ms");
         for (var frame = 1; frame <= 5; frame++)

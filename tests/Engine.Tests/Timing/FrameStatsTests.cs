@@ -29,6 +29,24 @@ public sealed class FrameStatsTests
         Assert.Equal(host.Engine.Time.FrameCount - 1, stats.FrameCount);
     }
 
+    [Fact]
+    public void Geometry_is_booked_to_its_pass_summed_over_the_frame_and_starts_afresh_with_the_next()
+    {
+        var stats = new FrameStats();
+        stats.BeginFrame();
+        stats.AddGeometry(FramePhase.ShadowPass, 300, 100);
+        stats.AddGeometry(FramePhase.OpaquePass, 1200, 500);
+        stats.AddGeometry(FramePhase.OpaquePass, 24, 12);
+        stats.BeginFrame();
+
+        Assert.Equal(300, stats.VerticesIn(FramePhase.ShadowPass));
+        Assert.Equal((1224L, 512L), (stats.VerticesIn(FramePhase.OpaquePass), stats.TrianglesIn(FramePhase.OpaquePass)));
+        Assert.Equal((1524L, 612L), (stats.Vertices, stats.Triangles));
+
+        stats.BeginFrame();
+        Assert.Equal((0L, 0L, 0L), (stats.Vertices, stats.Triangles, stats.VerticesIn(FramePhase.OpaquePass)));
+    }
+
     private sealed class Spender : Behaviour
     {
         public int Bytes;

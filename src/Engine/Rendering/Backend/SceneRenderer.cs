@@ -40,6 +40,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (meshes, batches and the shadow pass), for benchmarks and logs.</summary>
     public int LastDrawCalls { get; private set; }
     public int LastInstances { get; private set; }
+    private long _vertices;
+    private long _triangles;
 
 
     public void Render()
@@ -79,6 +81,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        CountGeometry(FramePhase.ShadowPass);
         lap = stats.EndPass(FramePhase.ShadowPass, lap);
         var smooth = SmoothsEdges(quality);
         var (width, height) = ScenePicture.SizeFor(screen.Width, screen.Height, _engine.Quality.RenderScale(quality));
@@ -92,6 +95,14 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         stats.AddDraws(LastDrawCalls, LastInstances);
+    }
+
+    /// <summary>Books the meshes' geometry submitted since the last call to <paramref name="phase"/>.</summary>
+    private void CountGeometry(FramePhase phase)
+    {
+        _engine.Stats.AddGeometry(phase, _vertices, _triangles);
+        _vertices = 0;
+        _triangles = 0;
     }
 
     /// <summary>The window was made with four samples a pixel (set by the window host).</summary>
@@ -216,6 +227,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawBatch(gpu, batch, program);
         }
 
+        CountGeometry(FramePhase.OpaquePass);
         lap = stats.EndPass(FramePhase.OpaquePass, lap);
         if (camera.UseSky) DrawSky(gpu, lighting, environment, eye, far);
         Rlgl.DrawRenderBatchActive();
@@ -225,6 +237,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         lap = stats.EndPass(FramePhase.LinePass, lap);
         DrawTransparent(gpu);
+        CountGeometry(FramePhase.TransparentPass);
         lap = stats.EndPass(FramePhase.TransparentPass, lap);
         DrawSmoke(gpu, camera, lighting, environment, far);
         Rlgl.DrawRenderBatchActive();
@@ -376,6 +389,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             LastDrawCalls++;
             LastInstances += count;
+            _vertices += (long)part.Mesh.VertexCount * count;
+            _triangles += (long)part.Mesh.TriangleCount * count;
             if (count == 1) Raylib.DrawMesh(part.Mesh, program.Material, _instances[0]);
             else Raylib.DrawMeshInstanced(part.Mesh, program.Material, _instances, count);
         }
@@ -405,6 +420,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 Raylib.DrawMesh(part.Mesh, program.Material, ViewMath.ToRaylib(draw.World));
                 LastDrawCalls++;
+                _vertices += part.Mesh.VertexCount;
+                _triangles += part.Mesh.TriangleCount;
             }
         }
 

@@ -22,6 +22,7 @@ public sealed class FrameStatsOverlay : Behaviour
     private double _frameMax;
     private long _drawCalls;
     private long _instances;
+    private long _vertices;
     private long _allocated;
     private int _collections;
 
@@ -42,6 +43,7 @@ public sealed class FrameStatsOverlay : Behaviour
         _frameMax = Math.Max(_frameMax, stats.FrameMilliseconds);
         _drawCalls += stats.DrawCalls;
         _instances += stats.Instances;
+        _vertices += stats.Vertices;
         _allocated += stats.AllocatedBytes;
         _collections += stats.Collections(0);
         _frames++;
@@ -64,7 +66,7 @@ public sealed class FrameStatsOverlay : Behaviour
         }
 
         if (column % 5 != 0) _text.Append('\n');
-        _text.Append(CultureInfo.InvariantCulture, $"{_drawCalls / n:F0} draws, {_instances / n:F0} instances, {_allocated / n:F0} B allocated a frame, {_collections} GCs");
+        _text.Append(CultureInfo.InvariantCulture, $"{_drawCalls / n:F0} draws, {_instances / n:F0} instances, {_vertices / n / 1000:F1} k vertices, {_allocated / n:F0} B allocated a frame, {_collections} GCs");
         return _text.ToString();
     }
 
@@ -77,6 +79,7 @@ public sealed class FrameStatsOverlay : Behaviour
         _frameMax = 0;
         _drawCalls = 0;
         _instances = 0;
+        _vertices = 0;
         _allocated = 0;
         _collections = 0;
     }
