@@ -24,7 +24,7 @@ internal static class FramesBench
 
     public static void Run(int? pieces, bool waitForPasses, int? quality)
     {
-        PhysicsWarmUp.Start();
+        EngineWarmUp.Start();
         using var window = BenchWindow.Open("frames");
         // Level 1 has three pieces of its own.
         using var extra = pieces is int count ? ExtraCargoContent.Create(Math.Max(0, count - 3)) : null;

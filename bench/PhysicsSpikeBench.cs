@@ -5,7 +5,7 @@ namespace CargoYard.Bench;
 /// <summary>
 /// Slow single frames of the simulation, headless: level 1 and the yards, each played for 30 s of game time in a
 /// process of its own (a first step is only slow in a fresh process, where the runtime still has to compile the
-/// physics code), started as the game's host starts: the physics warm-up running while the scene builds. Each run
+/// physics code), started as the game's host starts: the engine warm-up running while the scene builds. Each run
 /// prints the frame of its first physics step (after a frame of the scene's start hooks with the clock held; in a
 /// level that frame also starts the level's group), its slowest frame after that and its median. The last line is
 /// "ratio R" = the slowest of all those frames over one frame at 60 fps (16.7 ms).
@@ -37,7 +37,7 @@ internal static class PhysicsSpikeBench
     /// <summary>One scene in this process; prints the first step's frame, the slowest later frame, its number and the median.</summary>
     public static void RunScene(string scene)
     {
-        PhysicsWarmUp.Start();
+        EngineWarmUp.Start();
         using var host = new HeadlessHost(frameTime: 1f / 60f, strictHooks: false);
         var register = Type.GetType("GameSetup, CargoYard")?.GetMethod("Register")
             ?? throw new InvalidOperationException("The game's GameSetup.Register was not found.");

@@ -30,7 +30,7 @@ public static class HostRunner
 
         if (options.Headless && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot is ignored with --headless: there is no window to take it from.");
         // Compiles the physics code on a worker while the engine starts and the first scene builds.
-        PhysicsWarmUp.Start();
+        EngineWarmUp.Start();
         var dataDirectory = options.DataDirectory ?? HostOptions.DefaultDataDirectory(app.DataFolderName);
         using var folderLock = DataFolderLock.TryAcquire(dataDirectory, app.ProductName, out var holder);
         if (holder is not null)

@@ -7,14 +7,7 @@ public sealed class CraneLorryPanelTests
     [Fact]
     public void Each_machine_has_its_controls_while_its_engine_runs_and_either_can_be_started_while_both_are_off()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        var level = new LevelEntry(31, "Both", "", CraneLorryPanel.Kind, "day",
-            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)], [], [], []);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 31);
-        host.Engine.OpenFirstScene("Levels");
-        host.Step(2);
+        using var host = LorryAndCarrierLevel();
         var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().Single(p => p.SceneObject.ActiveInHierarchy);
 
         // what is clicked, the controls shown after it, the lorry and the carrier running
@@ -55,14 +48,7 @@ public sealed class CraneLorryPanelTests
     [Fact]
     public void Enter_starts_and_stops_the_running_machine_and_M_starts_the_carrier_from_the_row_of_both()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        var level = new LevelEntry(31, "Both", "", CraneLorryPanel.Kind, "day",
-            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)], [], [], []);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 31);
-        host.Engine.OpenFirstScene("Levels");
-        host.Step(2);
+        using var host = LorryAndCarrierLevel();
         var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().Single(p => p.SceneObject.ActiveInHierarchy);
         Assert.True(host.RunScript("tap Return\nwait 2").Succeeded);
         Assert.False(!power.startTruck_Bool, "Enter on the intro card starts the level, not an engine");
@@ -73,5 +59,19 @@ public sealed class CraneLorryPanelTests
             Assert.True(host.RunScript($"tap {key}\nwait 2").Succeeded);
             Assert.Equal((lorry, crane), (!power.startTruck_Bool, power.carControllerCrane!.Enabled));
         }
+    }
+
+    /// <summary>A level of its own with the lorry and the crane carrier side by side, on the crane-lorry panel.</summary>
+    private static HeadlessHost LorryAndCarrierLevel()
+    {
+        var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        var level = new LevelEntry(31, "Both", "", CraneLorryPanel.Kind, "day",
+            [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)], [], [], []);
+        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
+        host.Store.SetInt("LevelAc", 31);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        return host;
     }
 }

@@ -8,7 +8,7 @@ namespace CargoYard.Engine;
 /// engine and data folder; the ids it takes from Jitter2's process-wide counter change nothing in other worlds,
 /// which step alike whatever ids they get.
 /// </summary>
-public static class PhysicsWarmUp
+public static class EngineWarmUp
 {
     private const int Steps = 90;
     private static readonly Lock s_gate = new();
