@@ -5,7 +5,7 @@ namespace CargoYard.Bench;
 
 /// <summary>
 /// Frame times in a real window with the frame cap off, at the quality the game would start with here: the empty
-/// window (clear and swap only), level 1 and level 3 with forward held, and the yard with the crane carrier. Each
+/// window (clear and swap only), level 1 and level 3 driven round in a circle, and the yard with the crane carrier. Each
 /// scene has its own engine in the one window; after a warm-up they take turns in short runs, so load from elsewhere
 /// on the machine falls on all alike. Prints p50 / p95 / max frame time, draw calls, allocation per frame and where
 /// the time goes for each, then "ratio R" = level 1's p95 over the empty window's. The processor time of the whole
@@ -72,7 +72,10 @@ internal static class FramesBench
         GameScene(window, name, "Levels", content, quality, engine =>
         {
             engine.Store.SetInt("LevelAc", level);
+            // Straight ahead pushes level 1's crates home within the warm-up, and the run would time the finish
+            // panel over a still scene; a circle keeps the machine driving, which is what a player's frames are.
             engine.Input.SetScriptKey(KeyCode.W, true);
+            engine.Input.SetScriptKey(KeyCode.D, true);
         });
 
     private static BenchScene GameScene(BenchWindow window, string name, string sceneName, string? content, int? quality, Action<GameEngine> arrange)
