@@ -64,7 +64,9 @@ internal static class PhysicsSpikeBench
     private static (double First, double Slowest, int Frame, double Median) RunChild(string scene)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in new[] { typeof(PhysicsSpikeBench).Assembly.Location, "physics-spikes", scene }) start.ArgumentList.Add(argument);
+        // Under `dotnet run` this process is the bench's own launcher, which takes no assembly path; under `dotnet` it does.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(PhysicsSpikeBench).Assembly.Location);
+        foreach (var argument in new[] { "physics-spikes", scene }) start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd().Trim().Split('\n')[^1].Split(' ');
         process.WaitForExit();
