@@ -11,6 +11,8 @@ internal sealed class RenderBatch(Mesh mesh, int subMesh, Material? material, in
 
     public Mesh Mesh { get; } = mesh;
     public int SubMesh { get; } = subMesh;
+    /// <summary>Which sub-meshes a <see cref="WholeMesh"/> batch draws, one bit each (the shadow casters' opaque ones).</summary>
+    public ulong SubMeshes { get; init; } = ulong.MaxValue;
     public Material? Material { get; } = material;
     /// <summary>When the batch first appeared; breaks ties in the draw order so it is the same every frame.</summary>
     public int Sequence { get; } = sequence;

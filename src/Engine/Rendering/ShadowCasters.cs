@@ -12,8 +12,8 @@ internal sealed class ShadowCasters
     public const int StillFrames = 30;
 
     private readonly Dictionary<MeshRenderer, CasterState> _states = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Mesh Mesh, int SubMesh), RenderBatch> _stillBatches = new();
-    private readonly Dictionary<(Mesh Mesh, int SubMesh), RenderBatch> _movingBatches = new();
+    private readonly Dictionary<(Mesh Mesh, int SubMesh, ulong SubMeshes), RenderBatch> _stillBatches = new();
+    private readonly Dictionary<(Mesh Mesh, int SubMesh, ulong SubMeshes), RenderBatch> _movingBatches = new();
     private readonly List<RenderBatch> _still = new();
     private readonly List<RenderBatch> _moving = new();
     private Matrix4x4 _lightView;
@@ -96,35 +96,42 @@ internal sealed class ShadowCasters
         return mask;
     }
 
-    private static void Add(Dictionary<(Mesh, int), RenderBatch> batches, MeshRenderer renderer, Mesh mesh, in Matrix4x4 world, float radius, ulong opaque)
+    private static void Add(Dictionary<(Mesh, int, ulong), RenderBatch> batches, MeshRenderer renderer, Mesh mesh, in Matrix4x4 world, float radius, ulong opaque)
     {
-        // A depth pass needs no materials, so a mesh with nothing see-through casts in one draw, not one per sub-mesh.
-        if (mesh.SubMeshCount is > 1 and <= 64 && opaque == ulong.MaxValue >> (64 - mesh.SubMeshCount))
+        // A depth pass needs no materials, so a mesh's opaque sub-meshes cast in one draw however many there are,
+        // glass or not among them.
+        if (mesh.SubMeshCount is > 1 and <= 64)
         {
-            Batch(batches, mesh, RenderBatch.WholeMesh).Add(world, radius);
+            if (opaque == 0) return;
+            var batch = BitOperations.PopCount(opaque) == 1 ? Batch(batches, mesh, BitOperations.TrailingZeroCount(opaque), 0) : Batch(batches, mesh, RenderBatch.WholeMesh, opaque);
+            batch.Add(world, radius);
             return;
         }
 
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
-            if (renderer.MaterialFor(s) is not { Transparent: true }) Batch(batches, mesh, s).Add(world, radius);
+            if (renderer.MaterialFor(s) is not { Transparent: true }) Batch(batches, mesh, s, 0).Add(world, radius);
         }
     }
 
-    private static RenderBatch Batch(Dictionary<(Mesh, int), RenderBatch> batches, Mesh mesh, int subMesh)
+    private static RenderBatch Batch(Dictionary<(Mesh, int, ulong), RenderBatch> batches, Mesh mesh, int subMesh, ulong subMeshes)
     {
-        if (!batches.TryGetValue((mesh, subMesh), out var batch)) batches[(mesh, subMesh)] = batch = new RenderBatch(mesh, subMesh, null, batches.Count);
+        if (!batches.TryGetValue((mesh, subMesh, subMeshes), out var batch))
+        {
+            batches[(mesh, subMesh, subMeshes)] = batch = new RenderBatch(mesh, subMesh, null, batches.Count) { SubMeshes = subMeshes };
+        }
+
         return batch;
     }
 
-    private static void Clear(Dictionary<(Mesh, int), RenderBatch> batches, List<RenderBatch> list, int limit)
+    private static void Clear(Dictionary<(Mesh, int, ulong), RenderBatch> batches, List<RenderBatch> list, int limit)
     {
         foreach (var batch in list) batch.Clear();
         list.Clear();
         if (batches.Count > limit) batches.Clear();
     }
 
-    private static void Gather(Dictionary<(Mesh, int), RenderBatch> batches, List<RenderBatch> list)
+    private static void Gather(Dictionary<(Mesh, int, ulong), RenderBatch> batches, List<RenderBatch> list)
     {
         foreach (var batch in batches.Values)
         {

@@ -82,13 +82,18 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
-    public void A_mesh_with_nothing_see_through_casts_in_one_draw_and_one_with_glass_casts_its_opaque_sub_meshes()
+    public void A_mesh_casts_its_opaque_sub_meshes_in_one_draw_with_or_without_glass_among_them()
     {
-        var cab = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).AddBox(new Vector3(0f, 1f, 0f), Vector3.One * 0.5f, subMesh: 1).Build("Cab");
+        var cab = new MeshBuilder()
+            .AddBox(Vector3.Zero, Vector3.One)
+            .AddBox(new Vector3(0f, 1f, 0f), Vector3.One * 0.5f, subMesh: 1)
+            .AddBox(new Vector3(0f, -1f, 0f), Vector3.One * 0.5f, subMesh: 2)
+            .Build("Cab");
         using var host = new HeadlessHost();
         host.OpenScene("t", () =>
         {
-            foreach (var (name, x, slots) in new[] { ("Painted", 0f, new[] { Red, Blue }), ("Painted too", 2f, new[] { Red, Blue }), ("Glazed", 4f, new[] { Red, Glass }) })
+            var painted = new[] { Red, Blue, Red };
+            foreach (var (name, x, slots) in new[] { ("Painted", 0f, painted), ("Painted too", 2f, painted), ("Glazed", 4f, new[] { Red, Glass, Blue }), ("All glass but one", 6f, new[] { Glass, Blue, Glass }), ("All glass", 8f, new[] { Glass, Glass, Glass }) })
             {
                 var renderer = new SceneObject(name).AddComponent<MeshRenderer>();
                 renderer.Mesh = cab;
@@ -100,7 +105,9 @@ public sealed class RenderWorldTests
 
         world.ShadowCasters.Collect(world.MeshRenderers.Span, ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f)), reach: 40f);
 
-        Assert.Equal([(RenderBatch.WholeMesh, 2), (0, 1)], world.ShadowCasters.Moving.Select(b => (b.SubMesh, b.Count)));
+        Assert.Equal(
+            [(RenderBatch.WholeMesh, 0b111ul, 2), (RenderBatch.WholeMesh, 0b101ul, 1), (1, 0ul, 1)],
+            world.ShadowCasters.Moving.Select(b => (b.SubMesh, b.SubMesh == RenderBatch.WholeMesh ? b.SubMeshes : 0ul, b.Count)));
     }
 
     [Fact]

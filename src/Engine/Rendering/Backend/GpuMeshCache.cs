@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace CargoYard.Engine;
 
 /// <summary>Meshes uploaded to the GPU on first use, one list of pieces per sub-mesh, and on first need one list
-/// for all sub-meshes together (the depth pass draws a mesh whole).</summary>
+/// for several sub-meshes together (the depth pass draws a mesh's opaque sub-meshes in one go).</summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxPieceVertices = ushort.MaxValue;
@@ -29,22 +30,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return parts;
     }
 
-    /// <summary>Every sub-mesh of <paramref name="mesh"/> in one list of pieces.</summary>
-    public GpuPart[] GetWhole(Mesh mesh)
+    /// <summary>The sub-meshes of <paramref name="mesh"/> in <paramref name="subMeshes"/> (one bit each; those past the
+    /// 64th always) in one list of pieces.</summary>
+    public GpuPart[] GetWhole(Mesh mesh, ulong subMeshes)
     {
         var parts = Get(mesh);
         var entry = _uploaded[mesh];
-        if (entry.Whole is not null) return entry.Whole;
-        if (parts.Length == 1) return entry.Whole = parts[0];
-        var indices = new int[Enumerable.Range(0, mesh.SubMeshCount).Sum(s => mesh.IndexSpan(s).Length)];
-        var at = 0;
+        var mask = parts.Length >= 64 ? subMeshes : subMeshes & ((1ul << parts.Length) - 1);
+        if (BitOperations.PopCount(mask) == 1) return parts[BitOperations.TrailingZeroCount(mask)];
+        if (entry.Wholes.TryGetValue(mask, out var whole)) return whole;
+        var indices = new List<int>();
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
-            mesh.IndexSpan(s).CopyTo(indices.AsSpan(at));
-            at += mesh.IndexSpan(s).Length;
+            if (s >= 64 || (mask & (1ul << s)) != 0) indices.AddRange(mesh.IndexSpan(s));
         }
 
-        return entry.Whole = Upload(mesh, indices);
+        return entry.Wholes[mask] = Upload(mesh, CollectionsMarshal.AsSpan(indices));
     }
 
     /// <summary>Keeps a mesh the renderer holds on to itself (the sky dome) out of <see cref="UnloadUnusedSince"/>.</summary>
@@ -76,15 +77,18 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             foreach (var part in pieces) Raylib.UnloadMesh(part.Mesh);
         }
 
-        // A one-sub-mesh mesh's whole list is its sub-mesh's, unloaded above.
-        if (entry.Whole is null || entry.Parts.Length == 1) return;
-        foreach (var part in entry.Whole) Raylib.UnloadMesh(part.Mesh);
+        // A single sub-mesh drawn "whole" is its own list, unloaded above and never kept among these.
+        foreach (var whole in entry.Wholes.Values)
+        {
+            foreach (var part in whole) Raylib.UnloadMesh(part.Mesh);
+        }
     }
 
     private sealed class Entry(GpuPart[][] parts)
     {
         public GpuPart[][] Parts { get; } = parts;
-        public GpuPart[]? Whole { get; set; }
+        /// <summary>Sub-meshes drawn together, by which (one bit each); a single sub-mesh is its own part.</summary>
+        public Dictionary<ulong, GpuPart[]> Wholes { get; } = new();
         public int LastUsed { get; set; }
     }
 

@@ -384,7 +384,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
         var worlds = batch.Worlds;
         for (var i = 0; i < count; i++) _instances[i] = ViewMath.ToRaylib(worlds[i]);
-        var parts = batch.SubMesh == RenderBatch.WholeMesh ? gpu.Meshes.GetWhole(batch.Mesh) : gpu.Meshes.Get(batch.Mesh)[batch.SubMesh];
+        var parts = batch.SubMesh == RenderBatch.WholeMesh ? gpu.Meshes.GetWhole(batch.Mesh, batch.SubMeshes) : gpu.Meshes.Get(batch.Mesh)[batch.SubMesh];
         foreach (var part in parts)
         {
             LastDrawCalls++;
