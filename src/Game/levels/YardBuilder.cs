@@ -27,6 +27,20 @@ internal static class YardBuilder
         return root;
     }
 
+    /// <summary>Grass over a square of <paramref name="side"/> metres, in four strips round the yard slab rather than
+    /// one sheet under it: the slab fills most of a level's view, and on a software renderer every pixel of a
+    /// sheet drawn first and then covered is shaded for nothing.</summary>
+    private static void GrassAroundYard(MeshBuilder m, Palette p, float side)
+    {
+        var edge = side / 2f;
+        var middleX = (YardMinX + YardMaxX) / 2f;
+        var yardWidth = YardMaxX - YardMinX;
+        m.AddBox(new Vector3((-edge + YardMinX) / 2f, -0.05f, 0f), new Vector3(YardMinX + edge, 0.1f, side), p.Grass);
+        m.AddBox(new Vector3((edge + YardMaxX) / 2f, -0.05f, 0f), new Vector3(edge - YardMaxX, 0.1f, side), p.Grass);
+        m.AddBox(new Vector3(middleX, -0.05f, (-edge + YardMinZ) / 2f), new Vector3(yardWidth, 0.1f, YardMinZ + edge), p.Grass);
+        m.AddBox(new Vector3(middleX, -0.05f, (edge + YardMaxZ) / 2f), new Vector3(yardWidth, 0.1f, edge - YardMaxZ), p.Grass);
+    }
+
     private static void Ground(SceneObject root, Palette p)
     {
         var ground = new SceneObject("Ground", root);
@@ -37,7 +51,7 @@ internal static class YardBuilder
         });
 
         var m = new MeshBuilder();
-        m.AddBox(new Vector3(0f, -0.05f, 0f), new Vector3(600f, 0.1f, 600f), p.Grass);
+        GrassAroundYard(m, p, 600f);
         m.AddBox(new Vector3((YardMinX + YardMaxX) / 2f, 0.005f, (YardMinZ + YardMaxZ) / 2f), new Vector3(YardMaxX - YardMinX, 0.01f, YardMaxZ - YardMinZ), p.Concrete);
         // Expansion joints of the yard slab, and a dirt patch in the south-west corner.
         for (var x = YardMinX + 10f; x < YardMaxX; x += 10f) m.AddBox(new Vector3(x, 0.012f, (YardMinZ + YardMaxZ) / 2f), new Vector3(0.06f, 0.004f, YardMaxZ - YardMinZ), p.Kerb);
