@@ -5,7 +5,8 @@ using System.Globalization;
 /// an arrow at the edge of the view points toward it instead. Both stay clear of the top bar and the lower control
 /// panels, and hide while the intro card or the finish panel is up. The panels a level shows vary (the crane's hold
 /// buttons, the controls help, the touch pads), so the arrow also steps aside from each one shown, and the marker,
-/// which must stand over its zone, fades while it overlaps one.</summary>
+/// which must stand over its zone, fades while it overlaps one. While the lorry in use has a trailer still to couple,
+/// the guide leads to the trailer first: the crates ride on it.</summary>
 public sealed class ZoneGuide : Behaviour
 {
     /// <summary>How far the edge arrow keeps from each side of the canvas, in canvas units: left, right, bottom, top.</summary>
@@ -14,8 +15,9 @@ public sealed class ZoneGuide : Behaviour
     public static readonly Vector4 MarkerInsets = new(20f, 20f, 200f, 85f);
     /// <summary>The marker's height on the canvas: a point within it of the top bar gets the marker hung below it.</summary>
     public const float MarkerTall = 88f;
-    /// <summary>The marker's word for a zone.</summary>
+    /// <summary>The marker's word for a zone, and for a trailer still to couple.</summary>
     private const string ZoneLabel = "ZONE";
+    private const string TrailerLabel = "TRAILER";
     /// <summary>The marker floats this high above the zone's top, metres.</summary>
     public const float MarkerHeight = 1.2f;
     private const float ChevronHalf = 20f;
@@ -48,6 +50,10 @@ public sealed class ZoneGuide : Behaviour
     /// <see cref="machines"/> per step.</summary>
     public StepGuide? steps;
     public List<int> stepMachines = [];
+    /// <summary>The level's trailers and their kingpins, where the guide points while they wait to be coupled: the
+    /// lorry's fifth wheel goes under it.</summary>
+    public List<Trailer> trailers = [];
+    public List<Transform> trailerKingpins = [];
     /// <summary>The faces of the panels the guide keeps clear of while they show: the level's lower control panels,
     /// its help and its delivered count.</summary>
     public List<Graphic> panels = [];
@@ -228,8 +234,9 @@ public sealed class ZoneGuide : Behaviour
     private static bool Inside(Vector2 point, Vector2 size, Vector4 insets) =>
         point.X >= insets.X && point.X <= size.X - insets.Y && point.Y >= insets.Z && point.Y <= size.Y - insets.W;
 
-    /// <summary>The step's goal, else the zone nearest the machine in use (the step's, else the first machine whose
-    /// controller runs, else the first); where that machine is, and the marker's word.</summary>
+    /// <summary>The trailer the machine in use still has to couple, else the step's goal, else the zone nearest the
+    /// machine in use (the step's, else the first machine whose controller runs, else the first); where that machine
+    /// is, and the marker's word.</summary>
     private Transform? Goal(out Vector3 from, out string label)
     {
         var step = steps is not null ? steps.Current : -1;
@@ -239,7 +246,14 @@ public sealed class ZoneGuide : Behaviour
             if (i < drivers.Count && drivers[i] is { Enabled: true }) used = i;
         }
 
-        from = machines.Count == 0 ? Camera.Main?.Transform.Position ?? Vector3.Zero : machines[Math.Max(used, 0)].Position;
+        var user = machines.Count == 0 ? null : machines[Math.Max(used, 0)];
+        from = user?.Position ?? Camera.Main?.Transform.Position ?? Vector3.Zero;
+        if (TrailerToCouple(user) is { } kingpin)
+        {
+            label = TrailerLabel;
+            return kingpin;
+        }
+
         label = ZoneLabel;
         if (step >= 0 && step < stepGoals.Count && stepGoals[step] is { } goal && goal.SceneObject.ActiveInHierarchy)
         {
@@ -248,6 +262,17 @@ public sealed class ZoneGuide : Behaviour
         }
 
         return NearestZone(from)?.Transform;
+    }
+
+    private Transform? TrailerToCouple(Transform? lorry)
+    {
+        for (var i = 0; i < trailers.Count && lorry is not null; i++)
+        {
+            var trailer = trailers[i];
+            if (trailer.key_joinTrailer_Bool && trailer.truck?.Transform == lorry && trailer.SceneObject.ActiveInHierarchy) return trailerKingpins[i];
+        }
+
+        return null;
     }
 
     private kargosistem? NearestZone(Vector3 from)

@@ -49,6 +49,12 @@ internal static class ZoneGuideHud
             g.stepMachines = [.. steps.Select(s => Math.Max(0, machines.ToList().FindIndex(m => m.Kind == s.Machine)))];
             g.stepGoals = [.. steps.Select((s, i) => Goal(s.Guide, i, zones, machines))];
             g.stepLabels = [.. steps.Select(s => s.Guide?.Label ?? "")];
+            foreach (var machine in machines)
+            {
+                if (machine.Root.GetComponent<Trailer>() is not { } trailer) continue;
+                g.trailers.Add(trailer);
+                g.trailerKingpins.Add(machine.Parts.TryGetValue(MachineRole.Kingpin, out var kingpin) ? kingpin : machine.Root.Transform);
+            }
         });
     }
 

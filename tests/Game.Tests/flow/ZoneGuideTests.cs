@@ -77,6 +77,57 @@ public sealed class ZoneGuideTests
     }
 
     [Fact]
+    public void The_guide_leads_the_lorry_to_its_trailer_until_it_is_coupled()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        var level = new LevelEntry(34, "Tow, then lift", "Two steps.", CraneLorryPanel.Kind, "day",
+            [new VehicleEntry("lorry", new Vector3(0f, 0f, -4f), Vector3.Zero), new VehicleEntry("trailer", new Vector3(0f, 0f, -4f + LorryPrefab.FifthWheelZ - 4f - TrailerChassis.KingpinZ), Vector3.Zero),
+                new VehicleEntry("crane", new Vector3(7f, 0f, 1f), Vector3.Zero)],
+            [], [new ZoneEntry(new Vector3(15f, 1f, 1f), Vector3.Zero, new Vector3(4f, 2f, 4f), 1)], [],
+            Steps:
+            [
+                new StepEntry("lorry", "Couple and tow to the line.", 0, Guide: new GuideEntry(0, null, new Vector3(0f, 0f, 13.5f), "LINE")),
+                new StepEntry("crane", "Lift into the zone.", 1),
+            ]);
+        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
+        host.Store.SetInt("LevelAc", 34);
+        host.Engine.OpenFirstScene("Levels");
+        host.Step(2);
+        Assert.True(host.RunScript("click TouchNextButton").Succeeded);
+        var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.SceneObject.ActiveInHierarchy);
+        var power = SceneObject.FindObjectsOfType<ONOFFTruckCrane>().Single(p => p.SceneObject.ActiveInHierarchy);
+        var trailer = SceneObject.FindObjectsOfType<Trailer>().Single(t => t.SceneObject.ActiveInHierarchy);
+
+        // what happens, where the guide then points and its word; once the lorry is started the crane's step follows
+        // only when the crane is, so an uncoupled trailer is the lorry's again, but not the crane's
+        (Action Act, string Target, string Label)[] cases =
+        [
+            (() => { }, "pointTrailer", "TRAILER"),
+            (power.StartTruck, "pointTrailer", "TRAILER"),
+            (() => Couple(host, trailer), "Guide point 1", "LINE"),
+            (trailer.JoinTrailer, "pointTrailer", "TRAILER"),
+            (() => { power.StartTruck(); power.StartCrane(); }, "Zone1", "ZONE"),
+        ];
+        foreach (var (act, target, label) in cases)
+        {
+            act();
+            host.Step(2);
+            Assert.Equal(target, guide.Target?.SceneObject.Name);
+            Assert.StartsWith(label + "  ", guide.markerText!.Value, StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>Backs the lorry under the trailer until the coupling icon shows, as a player does, and couples.</summary>
+    private static void Couple(HeadlessHost host, Trailer trailer)
+    {
+        Assert.True(host.RunScript("axis Vertical -1").Succeeded);
+        for (var frames = 0; !(trailer.iconPoint!.Enabled && trailer.truck!.Velocity.Length() < 0.05f) && frames < 1200; frames++) host.Step();
+        Assert.True(host.RunScript("axis Vertical 0\nwait 30\nclick JoinTrailer").Succeeded);
+        Assert.False(trailer.key_joinTrailer_Bool, $"not coupled; the points are {trailer.dist:F3} m apart");
+    }
+
+    [Fact]
     public void Driving_away_from_the_zone_swaps_the_marker_for_an_arrow_pointing_back()
     {
         using var host = new HeadlessHost();
