@@ -179,7 +179,7 @@ internal static class YardBuilder
     {
         var m = new MeshBuilder();
         var solids = new SceneObject("PropColliders", root);
-        Trees(root, p);
+        TownTrees.Build(root, p);
         // Street lamps on the south verge.
         for (var x = -120f; x <= 120f; x += 24f)
         {
@@ -221,24 +221,5 @@ internal static class YardBuilder
         var solid = new SceneObject("Prop", solids);
         solid.Transform.LocalPosition = center;
         solid.AddComponent<BoxCollider>(c => c.Size = size);
-    }
-
-    /// <summary>Broadleaf trees along the verges and the town pavement, a row behind the houses and a stand of conifers
-    /// south-west of the yard; sizes and turns vary by a fixed sequence, the same in every build.</summary>
-    private static void Trees(SceneObject root, Palette p)
-    {
-        var trees = new SceneObject("Trees", root);
-        var random = new Random(17);
-        void Plant(TreeBuilder.Kind kind, float x, float z) => TreeBuilder.Plant(trees, kind, new Vector3(x, 0f, z), 0.85f + random.NextSingle() * 0.35f, random.NextSingle() * 360f, p);
-        for (var x = -140f; x <= 140f; x += 16f)
-        {
-            if (x > SideStreetMinX - 8f && x < SideStreetMaxX + 8f) continue;
-            Plant(TreeBuilder.Kind.Broadleaf, x, RoadMaxZ + 4.5f);
-        }
-
-        for (var z = -120f; z <= 30f; z += 18f) Plant(TreeBuilder.Kind.Broadleaf, SideStreetMinX - 6f, z);
-        for (var x = -130f; x <= 130f; x += 21f) Plant(x % 2f == 0f ? TreeBuilder.Kind.Conifer : TreeBuilder.Kind.Broadleaf, x + 4f, 80f + MathF.Abs(x) % 7f);
-        for (var x = -60f; x <= -30f; x += 7f) Plant(TreeBuilder.Kind.Conifer, x, -38f + MathF.Abs(x) % 5f);
-        for (var x = -62f; x <= -34f; x += 9f) Plant(TreeBuilder.Kind.Conifer, x, -45f + MathF.Abs(x) % 4f);
     }
 }

@@ -12,7 +12,7 @@ public sealed class StreetFurnitureTests
     ];
 
     [Fact]
-    public void Every_parked_car_and_sign_is_solid_off_the_roads_and_outside_every_levels_driving_area()
+    public void Every_parked_car_sign_and_tree_trunk_is_solid_off_the_roads_and_outside_every_levels_driving_area()
     {
         using var host = new HeadlessHost();
         host.OpenScene("town", () => YardBuilder.Build(null, new Palette()));
@@ -23,14 +23,16 @@ public sealed class StreetFurnitureTests
             .ToArray();
         Assert.Contains(areas, a => a.Name == "level 37");
 
-        var solids = SceneObject.Find("StreetFurnitureColliders")!.GetComponentsInChildren<BoxCollider>();
-        Assert.Equal(StreetFurnitureBuilder.Cars.Count + StreetFurnitureBuilder.Signs.Count, solids.Count);
-        foreach (var solid in solids)
+        var furniture = SceneObject.Find("StreetFurnitureColliders")!.GetComponentsInChildren<BoxCollider>();
+        var trunks = SceneObject.Find("Trees")!.GetComponentsInChildren<CylinderCollider>();
+        Assert.Equal(StreetFurnitureBuilder.Cars.Count + StreetFurnitureBuilder.Signs.Count, furniture.Count);
+        Assert.Equal(TownTrees.Spots.Count, trunks.Count);
+        var solids = furniture.Select(b => (b.Transform.Position, Footprint: Footprint(b))).Concat(trunks.Select(c => (c.Transform.Position, Footprint: Footprint(c))));
+        foreach (var (at, footprint) in solids)
         {
-            var footprint = Footprint(solid);
             foreach (var (name, rect) in areas)
             {
-                Assert.False(Overlaps(footprint, rect), $"the solid at {solid.Transform.Position} reaches into {name}'s {rect}");
+                Assert.False(Overlaps(footprint, rect), $"the solid at {at} reaches into {name}'s {rect}");
             }
         }
     }
@@ -72,6 +74,14 @@ public sealed class StreetFurnitureTests
         }
 
         return (min, max);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Footprint(CylinderCollider trunk)
+    {
+        var middle = trunk.Transform.TransformPoint(trunk.Center);
+        var scale = trunk.Transform.LossyScale;
+        var radius = new Vector2(trunk.Radius * MathF.Max(scale.X, scale.Z));
+        return (new Vector2(middle.X, middle.Z) - radius, new Vector2(middle.X, middle.Z) + radius);
     }
 
     private static bool Overlaps((Vector2 Min, Vector2 Max) a, GroundRect b) =>
