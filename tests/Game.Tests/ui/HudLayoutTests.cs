@@ -4,7 +4,7 @@ namespace CargoYard.Game.Tests.Ui;
 /// with the pads, the help, the crane's instruments and the icons all up.</summary>
 public sealed class HudLayoutTests
 {
-    // The pieces of a level's screen, each a rectangle another must not reach into.
+    // The pieces of the play screen, each a rectangle another must not reach into.
     private static readonly string[] s_pieces =
     [
         "Heading", "Pause", "Objective", "Delivered", "HelpHint", "ControlsPanel", "FirstDriveCard", "InfoPanelCrane",
