@@ -84,7 +84,9 @@ public sealed class UiCanvases
         foreach (var canvas in RootCanvases)
         {
             var root = canvas.RectTransform;
+            // A canvas kept under a 3D object (to come and go with it) still lies flat on the screen.
             if (root.Position != Vector3.Zero) root.Position = Vector3.Zero;
+            if (root.Rotation != Quaternion.Identity) root.Rotation = Quaternion.Identity;
             root.LayoutTree();
         }
     }

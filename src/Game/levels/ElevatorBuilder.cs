@@ -175,12 +175,13 @@ internal static class ElevatorBuilder
         return part.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
-    /// <summary>The call button at the right edge: "AsansorPasif" while idle, "AsansorAktifButon" once a vehicle
-    /// on the platform may call the lift.</summary>
+    /// <summary>The call button at the left edge over the steering pad, clear of the help and the crane's hold
+    /// buttons on the right: "AsansorPasif" while idle, "AsansorAktifButon" once a vehicle on the platform may call
+    /// the lift.</summary>
     private static void CallButton(AsansorSistemi lift, SceneObject hud)
     {
-        var edge = new Vector2(1f, 0.5f);
-        var at = new Vector2(-110f, 120f);
+        var edge = new Vector2(0f, 0f);
+        var at = new Vector2(114f, 198f);
         var size = new Vector2(180f, 64f);
         var idle = MenuKit.Element("AsansorPasif", hud, edge, at, size);
         MenuKit.Panel(idle, Palette.Ui.Idle, 18f, raycast: false);

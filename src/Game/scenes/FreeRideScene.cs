@@ -58,8 +58,14 @@ internal static class FreeRideScene
 
         var menus = MenuKit.Canvas("GarageCanvas", 6);
         var garage = GarageMenuBuilder.Build(menus, oyun, [.. Vehicles.Select(v => v.Title)]);
-        var pause = FreeRidePauseMenuBuilder.Build(manager, oyun);
-        controls.AddComponent<PanelsUnderMenus>(p => p.pause = pause);
+        var (pause, hud) = FreeRidePauseMenuBuilder.Build(manager, oyun);
+        // The garage shuts the pause menu like the finish panel does, and hides the controls and the pause button.
+        pause.panelsAbove.Add(garage);
+        foreach (var canvas in new[] { controls, hud }) canvas.AddComponent<PanelsUnderMenus>(p =>
+        {
+            p.pause = pause;
+            p.menus = [garage];
+        });
         var (loading, wait) = MenuKit.LoadingTexts(MenuKit.Canvas("LoadingCanvas", 10));
         manager.LoadingText = loading;
         manager.WaitText = wait;

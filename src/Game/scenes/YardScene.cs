@@ -53,6 +53,7 @@ internal static class YardScene
             else
             {
                 CranePanel.Buttons(hud, power);
+                hud.GetComponent<ControlsOverlay>()!.beside = CranePanel.HoldButtons(hud);
                 LiftableCrate(parked, power, kit.Palette);
             }
 

@@ -11,7 +11,8 @@ internal static class CouplingHint
         // Over the level's own canvas, under the pause menu's.
         var canvas = MenuKit.Canvas("TrailerHud", 3, parent);
         var top = new Vector2(0.5f, 1f);
-        var icon = MenuKit.Element("iconPoint", canvas, top, new Vector2(0f, -96f), new Vector2(72f, 72f), pivot: top);
+        // Just left of the middle: the controls help opens from the right up to the middle.
+        var icon = MenuKit.Element("iconPoint", canvas, top, new Vector2(-80f, -96f), new Vector2(72f, 72f), pivot: top);
         return icon.AddComponent<Image>(i =>
         {
             i.Sprite = s_icon ??= Draw(64);

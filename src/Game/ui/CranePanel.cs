@@ -81,10 +81,12 @@ internal static class CranePanel
         MenuKit.Button(nameof(c.ToggleHook), group, top, new Vector2(-55f, last), new Vector2(120f, 46f), "Hook", Palette.Ui.Accent, c.ToggleHook, 20f);
         MenuKit.Button(nameof(Props.TieOrCut), group, top, new Vector2(70f, last), new Vector2(110f, 46f), "Tie / cut", Palette.Ui.Confirm, TieOrCutInReach, 20f);
 
-        // Beside the tie button, out over the view: lit while the hook can take hold of a piece.
-        var icon = MenuKit.Element("imageHook", group, top, new Vector2(-225f, last), new Vector2(150f, 46f));
+        // Under the hook and tie buttons, clear of the help beside the group and of the pedals below it: lit while the
+        // hook can take hold of a piece.
+        var underLeft = new Vector2(0f, 0f);
+        var icon = MenuKit.Element("imageHook", group, underLeft, new Vector2(0f, -8f), new Vector2(136f, 40f), pivot: new Vector2(0f, 1f));
         MenuKit.Panel(icon, Palette.Ui.Confirm, raycast: false);
-        MenuKit.Label(MenuKit.Fill("imageHookText", icon), "Hook in reach", 18f, Color.White, bold: true, wrap: false);
+        MenuKit.Label(MenuKit.Fill("imageHookText", icon), "Hook in reach", 16f, Color.White, bold: true, wrap: false);
         icon.SetActive(false);
         group.AddComponent<HookReachIcon>(h => h.imageHook = icon);
     }
@@ -104,35 +106,37 @@ internal static class CranePanel
     }
 
     /// <summary>Top left, under the delivery count: the slewing, telescope and boom read-outs, each captioned, with
-    /// their indicators and the mode letter, and the crane icons beside them, all hidden until the carrier starts.</summary>
+    /// their indicators, the mode letter and the crane icons, all hidden until the carrier starts. Narrow enough to
+    /// stay clear of the help, which opens beside the hold buttons.</summary>
     private static InfoPanelCrane Instruments(SceneObject panel)
     {
         var corner = new Vector2(0f, 1f);
-        var root = MenuKit.Element("InfoPanelCrane", panel, corner, new Vector2(15f, -164f), new Vector2(420f, 96f), pivot: corner);
+        var root = MenuKit.Element("InfoPanelCrane", panel, corner, new Vector2(15f, -164f), new Vector2(300f, 96f), pivot: corner);
         var middle = new Vector2(0.5f);
         var backing = MenuKit.Panel(MenuKit.Fill("panelCraneIm", root), Palette.Ui.PanelColor, raycast: false);
         Text ReadOut(string name, float x) =>
-            MenuKit.Label(MenuKit.Element(name, root, middle, new Vector2(x, -22f), new Vector2(110f, 34f)), "0", 26f, Color.White, bold: true, wrap: false);
+            MenuKit.Label(MenuKit.Element(name, root, middle, new Vector2(x, -22f), new Vector2(70f, 34f)), "0", 26f, Color.White, bold: true, wrap: false);
         Text Caption(string caption, float x) =>
-            MenuKit.Label(MenuKit.Element(caption + "Caption", root, middle, new Vector2(x, 33f), new Vector2(110f, 22f)), caption, 15f, Palette.Ui.Accent, wrap: false);
+            MenuKit.Label(MenuKit.Element(caption + "Caption", root, middle, new Vector2(x, 33f), new Vector2(76f, 22f)), caption, 15f, Palette.Ui.Accent, wrap: false);
         Image Marker(string name, float x, Vector2 size) =>
             MenuKit.Panel(MenuKit.Element(name, root, middle, new Vector2(x, 8f), size), Palette.Ui.Confirm, 3f, raycast: false);
 
         var info = root.AddComponent<InfoPanelCrane>(p =>
         {
             p.panelCraneIm = backing;
-            p.panelCraneRot = Marker("panelCraneRot", -150f, new Vector2(6f, 22f));
+            p.panelCraneRot = Marker("panelCraneRot", -110f, new Vector2(6f, 22f));
             p.panelArrowPos1 = Marker("panelArrowPos1", -40f, new Vector2(22f, 6f));
-            p.panelArrowPos2 = Marker("panelArrowPos2", 70f, new Vector2(6f, 22f));
-            p.textRotation = ReadOut("textRotation", -150f);
+            p.panelArrowPos2 = Marker("panelArrowPos2", 30f, new Vector2(6f, 22f));
+            p.textRotation = ReadOut("textRotation", -110f);
             p.textPosition1 = ReadOut("textPosition1", -40f);
-            p.textPosition2 = ReadOut("textPosition2", 70f);
-            p.captions = [Caption("Slew", -150f), Caption("Telescope", -40f), Caption("Boom", 70f)];
-            p.textStartCrane = MenuKit.Label(MenuKit.Element("textStartCrane", root, middle, new Vector2(170f, 0f), new Vector2(60f, 60f)), "P", 44f, Palette.Ui.Accent, bold: true, wrap: false);
+            p.textPosition2 = ReadOut("textPosition2", 30f);
+            p.captions = [Caption("Slew", -110f), Caption("Telescope", -40f), Caption("Boom", 30f)];
+            p.textStartCrane = MenuKit.Label(MenuKit.Element("textStartCrane", root, middle, new Vector2(86f, 0f), new Vector2(44f, 60f)), "P", 44f, Palette.Ui.Accent, bold: true, wrap: false);
         });
-        var icons = MenuKit.Element("CraneIcons", root, new Vector2(1f, 0.5f), new Vector2(12f, 0f), new Vector2(44f, 84f), pivot: new Vector2(0f, 0.5f));
-        info.panelCraneImage = MenuKit.Panel(MenuKit.Element("panelCraneImage", icons, middle, new Vector2(0f, 20f), new Vector2(40f, 36f)), Palette.Ui.Accent, 6f, raycast: false);
-        info.panelCraneBot = MenuKit.Panel(MenuKit.Element("panelCraneBot", icons, middle, new Vector2(0f, -20f), new Vector2(40f, 36f)), Palette.Ui.Idle, 6f, raycast: false);
+        var right = new Vector2(1f, 0.5f);
+        var icons = MenuKit.Element("CraneIcons", root, right, new Vector2(-6f, 0f), new Vector2(36f, 84f), pivot: right);
+        info.panelCraneImage = MenuKit.Panel(MenuKit.Element("panelCraneImage", icons, middle, new Vector2(0f, 20f), new Vector2(32f, 32f)), Palette.Ui.Accent, 6f, raycast: false);
+        info.panelCraneBot = MenuKit.Panel(MenuKit.Element("panelCraneBot", icons, middle, new Vector2(0f, -20f), new Vector2(32f, 32f)), Palette.Ui.Idle, 6f, raycast: false);
         Graphic?[] hidden = [info.panelCraneIm, info.panelCraneRot, info.panelArrowPos1, info.panelArrowPos2, info.textRotation, info.textPosition1, info.textPosition2, info.textStartCrane, info.panelCraneImage, info.panelCraneBot, .. info.captions];
         foreach (var element in hidden)
         {

@@ -18,7 +18,7 @@ internal static class DrivingHud
     public static void HelpHint(SceneObject parent)
     {
         var corner = new Vector2(1f, 1f);
-        MenuKit.Label(MenuKit.Element("HelpHint", parent, corner, new Vector2(-86f, -30f), new Vector2(200f, 28f), pivot: corner), "F1: controls", 18f, Color.White, TextAnchor.MiddleRight);
+        MenuKit.Label(MenuKit.Element("HelpHint", parent, corner, new Vector2(-86f, -18f), new Vector2(200f, 28f), pivot: corner), "F1: controls", 18f, Color.White, TextAnchor.MiddleRight);
     }
 
     /// <summary>The help panel with its <see cref="ControlsOverlay"/>, in the top-right corner under the pause button;
@@ -30,8 +30,9 @@ internal static class DrivingHud
         MenuKit.Panel(panel, Palette.Ui.PanelColor, raycast: false);
         var topLeft = new Vector2(0f, 1f);
         var text = MenuKit.Label(MenuKit.Element("ControlsText", panel, topLeft, new Vector2(18f, -14f), new Vector2(604f, 400f), pivot: topLeft), "", 18f, Color.White, TextAnchor.UpperLeft);
-        // The first-drive card: small, on the left under the level's heading, clear of the top centre and the panels.
-        var card = MenuKit.Element("FirstDriveCard", parent, topLeft, new Vector2(16f, -166f), new Vector2(470f, 76f), pivot: topLeft);
+        // The first-drive card: small, on the left under the level's heading and the crane's instruments, clear of the
+        // top centre and the panels.
+        var card = MenuKit.Element("FirstDriveCard", parent, topLeft, new Vector2(16f, -272f), new Vector2(470f, 76f), pivot: topLeft);
         MenuKit.Panel(card, Palette.Ui.PanelColor, raycast: false);
         var cardText = MenuKit.Label(MenuKit.Fill("FirstDriveText", card, 12f), "", 18f, Color.White, TextAnchor.MiddleLeft);
         return parent.AddComponent<ControlsOverlay>(o =>

@@ -1,10 +1,10 @@
 namespace CargoYard.Game.Ui;
 
 /// <summary>The free-ride pause menu (ESC or the pause button): resume, the garage (so the garage is never only a drive
-/// away), home and settings, with the quality presets.</summary>
+/// away), home and settings, with the quality presets; and the canvas of its pause button.</summary>
 internal static class FreeRidePauseMenuBuilder
 {
-    public static PauseMenu Build(GameManagerA manager, FreeRideOyun oyun)
+    public static (PauseMenu Pause, SceneObject Hud) Build(GameManagerA manager, FreeRideOyun oyun)
     {
         var (canvas, menu, panel) = PauseMenuBuilder.Shell(440f, 165f);
         var centre = new Vector2(0.5f);
@@ -27,6 +27,6 @@ internal static class FreeRidePauseMenuBuilder
         var hud = MenuKit.Canvas("FreeRideHud", 2);
         MenuKit.Button("Pause", hud, new Vector2(0f, 1f), new Vector2(60f, -46f), new Vector2(70f, 70f), "II", Palette.Ui.Idle, pause.Pause, 28f);
         menu.SetActive(false);
-        return pause;
+        return (pause, hud);
     }
 }

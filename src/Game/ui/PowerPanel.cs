@@ -6,8 +6,9 @@ internal static class PowerPanel
 {
     private static readonly Vector2 s_buttonSize = new(112f, 62f);
     private const float Gap = 8f;
-    // The room between the steering pads and the pedals of a 1280-wide canvas: a longer row narrows its buttons.
-    private const float MaxWidth = 800f;
+    // The room between the steering pads and the pedals of a 1280-wide canvas, a gap clear of each: a longer row
+    // narrows its buttons and their captions.
+    private const float MaxWidth = 708f;
 
     /// <summary>The row of <paramref name="buttons"/> (operation name, caption, face colour, operation) wired to
     /// <paramref name="power"/>'s icons.</summary>
@@ -22,7 +23,7 @@ internal static class PowerPanel
         {
             var (name, caption, face, operation) = buttons[i];
             var x = -width / 2f + Gap + size.X / 2f + i * (size.X + Gap);
-            var button = MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), size, caption, face, operation, 20f);
+            var button = MenuKit.Button(name, row, new Vector2(0.5f), new Vector2(x, 0f), size, caption, face, operation, size.X < s_buttonSize.X ? 18f : 20f);
             if (EngineAction(name, buttons) is { } action) button.SceneObject.AddComponent<ActionKeyButton>(k => (k.button, k.action) = (button, action));
         }
 

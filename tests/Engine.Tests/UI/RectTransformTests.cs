@@ -43,6 +43,28 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void ACanvasUnderATurnedObjectLiesFlatOnTheScreen()
+    {
+        using var host = new HeadlessHost();
+        RectTransform? icon = null;
+        host.OpenScene("t", () =>
+        {
+            var machine = new SceneObject("Machine");
+            machine.Transform.Position = new Vector3(40f, 0f, -12f);
+            machine.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            var canvas = new SceneObject("Hud", new RectTransform(), machine);
+            canvas.AddComponent<Canvas>();
+            icon = new SceneObject("Icon", new RectTransform(), canvas).Rect();
+            icon.AnchorMin = icon.AnchorMax = icon.Pivot = new Vector2(0.5f, 1f);
+            icon.AnchoredPosition = new Vector2(0f, -96f);
+            icon.SizeDelta = new Vector2(72f, 72f);
+        });
+        host.Step(2);
+
+        AssertRect(new Rect(604, 552, 72, 72), icon!.WorldRect, "the icon under the turned machine");
+    }
+
+    [Fact]
     public void WorldPositionPlacesTheElementAndBecomesItsAnchoredPosition()
     {
         using var host = new HeadlessHost();

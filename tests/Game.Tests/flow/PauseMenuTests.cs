@@ -164,4 +164,28 @@ public sealed class PauseMenuTests
 
         bool Drawn() => host.Engine.Ui.Canvases.RootCanvases.Contains(controls);
     }
+
+    [Fact]
+    public void Driving_into_the_garage_hides_the_controls_and_the_pause_button_and_lets_go_of_the_held_pad()
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        host.Store.SetInt("AracSecimi", 1);
+        host.Store.SetInt(ControlsOverlay.SeenKey, 1);
+        host.Engine.OpenFirstScene("FreeRide");
+        host.Step(3);
+        var canvases = new[] { "Controls", "FreeRideHud" }.Select(n => host.Engine.Objects.All.Single(o => o.Name == n).GetComponent<Canvas>()!).ToArray();
+        // The lorry starts facing the garage: the forward pad held drives it in.
+        var run = host.RunScript("click StartTruck\nwait 5\npress ForwardButton\nwait 5");
+        Assert.True(run.Succeeded, run.ToString());
+        Assert.All(canvases, c => Assert.Contains(c, host.Engine.Ui.Canvases.RootCanvases));
+        Assert.Equal(1f, host.Engine.Input.GetAxis("Vertical"));
+
+        run = host.RunScript("wait 900\nexpect-active GarajMenu");
+        Assert.True(run.Succeeded, run.ToString());
+        Assert.All(canvases, c => Assert.DoesNotContain(c, host.Engine.Ui.Canvases.RootCanvases));
+        Assert.Equal(0f, host.Engine.Input.GetAxis("Vertical"));
+        run = host.RunScript("release ForwardButton\ntap Escape\nwait 2\nexpect-inactive PauseMenu");
+        Assert.True(run.Succeeded, "the garage keeps the pause menu shut: " + run);
+    }
 }
