@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.cameras;
 
 /// <summary>On a level with the tractor, the lorry and the crane carrier, the one orbit camera follows the machine in use.</summary>
@@ -109,9 +111,7 @@ public sealed class CameraHandoverTests
                 ],
                 [], [new ZoneEntry(new Vector3(0f, 1f, 15f), Vector3.Zero, new Vector3(4f, 2f, 4f), 3)], [],
                 Steps: [new StepEntry("tractor", "Push.", 1), new StepEntry("lorry", "Drive.", 2), new StepEntry("crane", "Lift.", 3)]);
-            Host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-            Host.Store.SetInt("LevelAc", 39);
-            Host.Engine.OpenFirstScene("Levels");
+            SingleLevel.Open(Host, level);
             Host.Step(2);
             Assert.True(Host.RunScript("click TouchNextButton\nwait 2").Succeeded);
             Handover = SceneObject.FindObjectsOfType<CameraHandover>().Single(h => h.SceneObject.ActiveInHierarchy);

@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Flow;
 
 /// <summary>On a level with several machines the objective names the machine to use now and the one after it.</summary>
@@ -12,9 +14,7 @@ public sealed class StepGuideTests
             [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)],
             [], [new ZoneEntry(new Vector3(0f, 1f, -10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 4), new ZoneEntry(new Vector3(10f, 1f, -10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 4)], [],
             Steps: [new StepEntry("lorry", "Drive the crates to the east zone.", 2), new StepEntry("crane", "Lift the rest into the west zone.", 4)]);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 38);
-        host.Engine.OpenFirstScene("Levels");
+        SingleLevel.Open(host, level);
         host.Step(2);
         Assert.True(host.RunScript("click TouchNextButton").Succeeded);
         var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.SceneObject.ActiveInHierarchy);
@@ -47,9 +47,7 @@ public sealed class StepGuideTests
             [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)],
             [], [new ZoneEntry(new Vector3(10f, 1f, -10f), Vector3.Zero, new Vector3(4f, 2f, 4f), 2)], [],
             Steps: [new StepEntry("lorry", "Bring the crates.", 0), new StepEntry("crane", "Lift them.", 2)]);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 32);
-        host.Engine.OpenFirstScene("Levels");
+        SingleLevel.Open(host, level);
         host.Step(2);
         string Objective() => host.Engine.Objects.All.Single(o => o.Name == "Objective text" && o.ActiveInHierarchy).GetComponent<Text>()!.Value;
 

@@ -51,9 +51,7 @@ public sealed class ZoneGuideTests
                 new StepEntry("lorry", "Drive to the line.", 1, Guide: new GuideEntry(0, null, new Vector3(0f, 0f, -5f), "LINE")),
                 new StepEntry("crane", "Lift into the far zone.", 2, Guide: new GuideEntry(1, null, null, "ZONE")),
             ]);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 31);
-        host.Engine.OpenFirstScene("Levels");
+        SingleLevel.Open(host, level);
         host.Step(2);
         Assert.True(host.RunScript("click TouchNextButton").Succeeded);
         var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.SceneObject.ActiveInHierarchy);
@@ -90,9 +88,7 @@ public sealed class ZoneGuideTests
                 new StepEntry("lorry", "Couple and tow to the line.", 0, Guide: new GuideEntry(0, null, new Vector3(0f, 0f, 13.5f), "LINE")),
                 new StepEntry("crane", "Lift into the zone.", 1),
             ]);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 34);
-        host.Engine.OpenFirstScene("Levels");
+        SingleLevel.Open(host, level);
         host.Step(2);
         Assert.True(host.RunScript("click TouchNextButton").Succeeded);
         var guide = SceneObject.FindObjectsOfType<ZoneGuide>().Single(g => g.SceneObject.ActiveInHierarchy);

@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Levels;
 
 /// <summary>The props a machine drives on carry it: a ramp up onto a dock, and a patch of uneven ground it crosses
@@ -22,9 +24,7 @@ public sealed class PropDrivingTests
         var level = new LevelEntry(9, "Props", "", "tractor", "day", [new VehicleEntry("tractor", new Vector3(0f, 0f, -9f), Vector3.Zero)], [], [], props);
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 9);
-        host.Engine.OpenFirstScene("Levels");
+        SingleLevel.Open(host, level);
         host.Step(3);
         var tractor = SceneObject.FindObjectsOfType<CarControllerEX>().Single(c => c.IsActiveAndEnabled);
 

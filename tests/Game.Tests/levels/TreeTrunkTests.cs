@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Levels;
 
 /// <summary>A machine driven at one of the town's trees stops at its trunk.</summary>
@@ -16,9 +18,7 @@ public sealed class TreeTrunkTests
         var level = new LevelEntry(9, "Tree", "", kind, "day", [new VehicleEntry(kind, tree.Position - new Vector3(0f, 0f, 11f), Vector3.Zero)], [], [], []);
         using var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 9);
-        host.Engine.OpenFirstScene("Levels");
+        SingleLevel.Open(host, level);
         host.Step(3);
         var body = SceneObject.FindObjectsOfType<RigidBody>().Single(b => b.SceneObject.ActiveInHierarchy && b.GetComponent<IDrivingController>() is not null);
         if (kind == "lorry") Assert.Equal(0, host.RunScript("click " + nameof(ONOFFTruckCrane.StartTruck)).ExitCode);

@@ -1,3 +1,5 @@
+using CargoYard.Game.Tests.Support;
+
 namespace CargoYard.Game.Tests.Ui;
 
 /// <summary>The panel of a level with the lorry and the crane carrier shows the controls of the machine that runs.</summary>
@@ -68,9 +70,7 @@ public sealed class CraneLorryPanelTests
         GameSetup.Register(host.Engine);
         var level = new LevelEntry(31, "Both", "", CraneLorryPanel.Kind, "day",
             [new VehicleEntry("lorry", new Vector3(0f, 0f, -20f), Vector3.Zero), new VehicleEntry("crane", new Vector3(10f, 0f, -20f), Vector3.Zero)], [], [], []);
-        host.Engine.Scenes.Register("Levels", () => LevelsScene.Build(LevelTable.Of(level)));
-        host.Store.SetInt("LevelAc", 31);
-        host.Engine.OpenFirstScene("Levels");
+        SingleLevel.Open(host, level);
         host.Step(2);
         return host;
     }
