@@ -102,9 +102,7 @@ internal sealed class ShadowCasters
         // glass or not among them.
         if (mesh.SubMeshCount is > 1 and <= 64)
         {
-            if (opaque == 0) return;
-            var batch = BitOperations.PopCount(opaque) == 1 ? Batch(batches, mesh, BitOperations.TrailingZeroCount(opaque), 0) : Batch(batches, mesh, RenderBatch.WholeMesh, opaque);
-            batch.Add(world, radius);
+            if (opaque != 0) Batch(batches, mesh, RenderBatch.WholeMesh, opaque).Add(world, radius);
             return;
         }
 

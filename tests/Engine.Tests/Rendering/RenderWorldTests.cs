@@ -106,8 +106,9 @@ public sealed class RenderWorldTests
         world.ShadowCasters.Collect(world.MeshRenderers.Span, ViewMath.View(new Vector3(0f, 50f, 0f), EulerMath.FromEuler(90f, 0f, 0f)), reach: 40f);
 
         Assert.Equal(
-            [(RenderBatch.WholeMesh, 0b111ul, 2), (RenderBatch.WholeMesh, 0b101ul, 1), (1, 0ul, 1)],
-            world.ShadowCasters.Moving.Select(b => (b.SubMesh, b.SubMesh == RenderBatch.WholeMesh ? b.SubMeshes : 0ul, b.Count)));
+            [(0b111ul, 2), (0b101ul, 1), (0b010ul, 1)],
+            world.ShadowCasters.Moving.Select(b => (b.SubMeshes, b.Count)));
+        Assert.All(world.ShadowCasters.Moving, b => Assert.Equal(RenderBatch.WholeMesh, b.SubMesh));
     }
 
     [Fact]

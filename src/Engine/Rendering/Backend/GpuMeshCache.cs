@@ -30,22 +30,21 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return parts;
     }
 
-    /// <summary>The sub-meshes of <paramref name="mesh"/> in <paramref name="subMeshes"/> (one bit each; those past the
-    /// 64th always) in one list of pieces.</summary>
+    /// <summary>The sub-meshes of <paramref name="mesh"/> in <paramref name="subMeshes"/> (one bit each, of the first
+    /// 64) in one list of pieces.</summary>
     public GpuPart[] GetWhole(Mesh mesh, ulong subMeshes)
     {
         var parts = Get(mesh);
-        var entry = _uploaded[mesh];
-        var mask = parts.Length >= 64 ? subMeshes : subMeshes & ((1ul << parts.Length) - 1);
-        if (BitOperations.PopCount(mask) == 1) return parts[BitOperations.TrailingZeroCount(mask)];
-        if (entry.Wholes.TryGetValue(mask, out var whole)) return whole;
+        if (BitOperations.PopCount(subMeshes) == 1) return parts[BitOperations.TrailingZeroCount(subMeshes)];
+        var wholes = _uploaded[mesh].Wholes;
+        if (wholes.TryGetValue(subMeshes, out var whole)) return whole;
         var indices = new List<int>();
-        for (var s = 0; s < mesh.SubMeshCount; s++)
+        for (var s = 0; s < Math.Min(mesh.SubMeshCount, 64); s++)
         {
-            if (s >= 64 || (mask & (1ul << s)) != 0) indices.AddRange(mesh.IndexSpan(s));
+            if ((subMeshes & (1ul << s)) != 0) indices.AddRange(mesh.IndexSpan(s));
         }
 
-        return entry.Wholes[mask] = Upload(mesh, CollectionsMarshal.AsSpan(indices));
+        return wholes[subMeshes] = Upload(mesh, CollectionsMarshal.AsSpan(indices));
     }
 
     /// <summary>Keeps a mesh the renderer holds on to itself (the sky dome) out of <see cref="UnloadUnusedSince"/>.</summary>
