@@ -204,8 +204,8 @@ internal static class RenderBench
             SceneRenderer.Begin3D(_view, _projection, mirrored: true);
             var single = _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0, simple: false);
             var instanced = _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0, simple: false);
-            single.SetShadowMap(_gpu.Shadows.Still.Depth);
-            instanced.SetShadowMap(_gpu.Shadows.Still.Depth);
+            single.SetShadowMaps(_gpu.Shadows.Still.Depth, _gpu.Shadows.Moving.Depth);
+            instanced.SetShadowMaps(_gpu.Shadows.Still.Depth, _gpu.Shadows.Moving.Depth);
             for (var g = 0; g < _groups.Length; g++)
             {
                 SetMaterial(instanced, _materials[g]);

@@ -9,10 +9,6 @@ internal static unsafe class GlDriver
 {
     private const uint GlRenderer = 0x1F01;
     private static nint s_library;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const uint DepthBufferBit = 0x100;
-    private const uint Nearest = 0x2600;
     private const uint Texture2D = 0x0DE1;
     private const uint TextureMinFilter = 0x2801;
     private const uint TextureMagFilter = 0x2800;
@@ -24,8 +20,6 @@ internal static unsafe class GlDriver
     private static delegate* unmanaged<void> s_finish;
     private static delegate* unmanaged<uint, uint, void> s_bindTexture;
     private static delegate* unmanaged<uint, uint, int, void> s_texParameter;
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blit;
-    private static bool s_blitMissing;
 
     public static string RendererName()
     {
@@ -64,26 +58,6 @@ internal static unsafe class GlDriver
         s_texParameter(Texture2D, TextureMinFilter, Linear);
         s_texParameter(Texture2D, TextureMagFilter, Linear);
         s_bindTexture(Texture2D, 0);
-        return true;
-    }
-
-    /// <summary>Copies the depth of framebuffer <paramref name="source"/> into <paramref name="target"/>, both
-    /// <paramref name="size"/> texels square, and leaves <paramref name="target"/> bound; false where the driver
-    /// cannot blit (then nothing happened).</summary>
-    public static bool CopyDepth(uint source, uint target, int size)
-    {
-        if (s_blit is null && !s_blitMissing)
-        {
-            if (TryGet("glBlitFramebuffer", out var blit)) s_blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
-            s_blitMissing = s_blit is null;
-        }
-
-        if (s_blit is null) return false;
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, source);
-        Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, target);
-        s_blit(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
-        Raylib_cs.Rlgl.EnableFramebuffer(target);
         return true;
     }
 

@@ -21,6 +21,8 @@ internal sealed class GpuResources : IDisposable
     public GpuMeshCache Meshes { get; } = new();
     public GpuTextureCache Textures { get; } = new();
     public CachedShadowMap Shadows { get; } = new();
+    /// <summary>The moving shadow casters' one draw.</summary>
+    public CasterMesh MovingCasters { get; } = new();
     /// <summary>The cameras' off-screen picture, made the first time a preset smooths edges or scales the scene.</summary>
     public ScenePicture Picture => _picture ??= new ScenePicture();
     /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
@@ -67,6 +69,7 @@ internal sealed class GpuResources : IDisposable
     public void Dispose()
     {
         Shadows.Dispose();
+        MovingCasters.Dispose();
         _picture?.Dispose();
         foreach (var program in _lit.Values) program.Dispose();
         _lit.Clear();

@@ -25,9 +25,9 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _passFog;
     private IReadOnlyList<Light> _passLights = [];
     private int _passLightSlots;
-    private Texture2D _passShadowMap;
-    /// <summary>The depth the lit passes sample this frame: the still casters' map, or the combined one.</summary>
-    private Texture2D _shadowMap;
+    private Texture2D _passStillShadows;
+    private Texture2D _passMovingShadows;
+    private readonly CasterGeometry _movingCasters = new();
     private bool _passSurfaceDetail;
     private bool _passSimpleLighting;
     private bool _shadowsFailed;
@@ -144,8 +144,8 @@ internal sealed class SceneRenderer : IDisposable
         return (view, ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff)), reach);
     }
 
-    /// <summary>Brings the shadow map up to date: the still casters are drawn again only when they changed, and the
-    /// moving ones, if any, over a copy of them. Returns the light's view-projection.</summary>
+    /// <summary>Brings the shadow maps up to date: the still casters are drawn again only when they changed, and the
+    /// moving ones, if any, into their own layer in one draw. Returns the light's view-projection.</summary>
     private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
     {
         var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
@@ -158,18 +158,21 @@ internal sealed class SceneRenderer : IDisposable
             DrawCasters(gpu, casters.Still, view, projection);
         }
 
-        _shadowMap = shadows.Still.Depth;
         if (casters.Moving.Count > 0)
         {
-            _shadowMap = shadows.Combined.Depth;
-            if (!shadows.Combined.BeginAsCopyOf(shadows.Still))
-            {
-                // No depth copy on this driver: draw the still casters again under the moving ones.
-                shadows.Combined.Begin();
-                DrawCasters(gpu, casters.Still, view, projection);
-            }
-
-            DrawCasters(gpu, casters.Moving, view, projection);
+            _movingCasters.Build(casters.Moving);
+            shadows.BeginMoving();
+            Begin3D(view, projection, mirrored: false);
+            Rlgl.DisableBackfaceCulling();
+            LastDrawCalls += gpu.MovingCasters.Draw(_movingCasters, gpu.Depth);
+            Rlgl.EnableBackfaceCulling();
+            End3D();
+            _vertices += _movingCasters.Vertices.Length;
+            _triangles += _movingCasters.Indices.Length / 3;
+        }
+        else
+        {
+            shadows.ClearMoving();
         }
 
         ShadowMap.End(screen.Width, screen.Height);
@@ -282,7 +285,8 @@ internal sealed class SceneRenderer : IDisposable
         _passLightSlots = LightSlots(Math.Min(quality.LightCount, QualitySettings.MaxLights));
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
-        _passShadowMap = lighting.ShadowTaps > 0 ? _shadowMap : gpu.White;
+        _passStillShadows = lighting.ShadowTaps > 0 ? gpu.Shadows.Still.Depth : gpu.White;
+        _passMovingShadows = lighting.ShadowTaps > 0 ? gpu.Shadows.Moving.Depth : gpu.White;
         _passSurfaceDetail = quality.SurfaceDetail;
         _passSimpleLighting = quality.SimpleLighting;
     }
@@ -311,7 +315,7 @@ internal sealed class SceneRenderer : IDisposable
             program.Set("fogParams", _passFog);
             program.Set("shadowParams", lighting.ShadowParams);
             program.Set("lightViewProjection", lighting.LightViewProjection);
-            program.SetShadowMap(_passShadowMap);
+            program.SetShadowMaps(_passStillShadows, _passMovingShadows);
         }
 
         if (slots > 0 && program.LightMask != lightMask)

@@ -20,6 +20,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
 
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "movingShadowMap");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -34,8 +35,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// <summary>The texture raylib binds for the material's albedo map (slot 0).</summary>
     public void SetAlbedo(Texture2D texture) => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
 
-    /// <summary>The depth texture sampled as "shadowMap" (bound by raylib through the BRDF map slot).</summary>
-    public void SetShadowMap(Texture2D texture) => _material.Maps[(int)MaterialMapIndex.Brdf].Texture = texture;
+    /// <summary>The depth textures sampled as "shadowMap" and "movingShadowMap" (bound by raylib through the BRDF
+    /// and occlusion map slots, which it binds as plain 2D textures).</summary>
+    public void SetShadowMaps(Texture2D still, Texture2D moving)
+    {
+        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = still;
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = moving;
+    }
 
     public int Location(string name)
     {

@@ -81,6 +81,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         #if SHADOW_TAPS > 0
         uniform sampler2DShadow shadowMap;
+        uniform sampler2DShadow movingShadowMap;
         #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -99,10 +100,18 @@ internal static class ShaderSources
         out vec4 finalColor;
         """ + ColorCurves + """
 
-        // The shadow map compares depth as it is read (GL_COMPARE_REF_TO_TEXTURE with linear filtering): one lookup
+        // The shadow maps compare depth as they are read (GL_COMPARE_REF_TO_TEXTURE with linear filtering): one lookup
         // blends the lit-or-not of the four texels around the pixel by where it falls between them, so an edge
         // shades across a texel instead of stepping, for the price of one read. Soft edges sum nine such lookups
-        // a texel apart, which weighs (1 - f, 1, 1, f) per axis over a three-texel footprint.
+        // a texel apart, which weighs (1 - f, 1, 1, f) per axis over a three-texel footprint. The still casters and
+        // the moving ones have a map each over the same box; a pixel is as lit as the darker of the two says.
+        #if SHADOW_TAPS > 0
+        float litAt(vec3 p)
+        {
+            return min(texture(shadowMap, p), texture(movingShadowMap, p));
+        }
+        #endif
+
         float sunShadow(vec3 n)
         {
         #if SHADOW_TAPS == 0
@@ -113,7 +122,7 @@ internal static class ShaderSources
             float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
             float depth = p.z - mix(0.0025, 0.0006, facing);
         #if SHADOW_TAPS == 1
-            float lit = texture(shadowMap, vec3(p.xy, depth));
+            float lit = litAt(vec3(p.xy, depth));
         #else
             float texel = shadowParams.y;
             float lit = 0.0;
@@ -121,7 +130,7 @@ internal static class ShaderSources
             {
                 for (int x = -1; x <= 1; x++)
                 {
-                    lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * texel, depth));
+                    lit += litAt(vec3(p.xy + vec2(x, y) * texel, depth));
                 }
             }
             lit /= 9.0;

@@ -40,15 +40,6 @@ internal sealed class ShadowMap : IDisposable
         if (clear) Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Makes this map a copy of <paramref name="source"/> (of the same size) and directs drawing into it;
-    /// false where the driver cannot copy depth.</summary>
-    public bool BeginAsCopyOf(ShadowMap source)
-    {
-        if (!GlDriver.CopyDepth(source._framebuffer, _framebuffer, Resolution)) return false;
-        Rlgl.Viewport(0, 0, Resolution, Resolution);
-        return true;
-    }
-
     /// <summary>Back to the window's framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     public static void End(int width, int height)
     {
