@@ -59,6 +59,39 @@ internal static class ParkedCarBuilder
         parts.Solid(new Vector3(0f, size.Y / 2f, 0f), size);
     }
 
+    /// <summary>The car as seen from afar: its body, glass and roof, and its tyres with fewer sides; no lamps, pillars,
+    /// bumpers, plates or hubs, and no collider (the detailed build makes it).</summary>
+    public static void BuildFar(PropParts parts, Kind kind, Material paint)
+    {
+        var p = parts.Palette;
+        var size = Size(kind);
+        var (w, l) = (size.X, size.Z);
+        switch (kind)
+        {
+            case Kind.Hatchback:
+                parts.Box(new Vector3(0f, 0.62f, 0f), new Vector3(w, 0.62f, l), paint);
+                FarCabin(parts, new Vector3(0f, 1.2f, -0.35f), new Vector3(w - 0.12f, 0.56f, 2.2f), paint);
+                break;
+            case Kind.Saloon:
+                parts.Box(new Vector3(0f, 0.6f, 0f), new Vector3(w, 0.58f, l), paint);
+                FarCabin(parts, new Vector3(0f, 1.16f, -0.2f), new Vector3(w - 0.14f, 0.54f, 2.2f), paint);
+                break;
+            default:
+                parts.Box(new Vector3(0f, 1.2f, -0.45f), new Vector3(w, 1.7f, l - 0.9f), paint);
+                parts.Box(new Vector3(0f, 0.7f, l / 2f - 0.45f), new Vector3(w, 0.7f, 0.9f), paint);
+                parts.Wedge(new Vector3(0f, 1.55f, l / 2f - 0.45f), new Vector3(w - 0.04f, 0.7f, 0.9f), p.CarGlass);
+                break;
+        }
+
+        foreach (var at in WheelSpots(w, l)) parts.Cylinder(at, 0.32f, 0.24f, p.Tyre, new Vector3(0f, 0f, 90f), segments: 6);
+    }
+
+    private static void FarCabin(PropParts parts, Vector3 center, Vector3 size, Material paint)
+    {
+        parts.Box(center, size, parts.Palette.CarGlass);
+        parts.Box(center + new Vector3(0f, size.Y / 2f + 0.03f, 0f), new Vector3(size.X + 0.02f, 0.06f, size.Z + 0.02f), paint);
+    }
+
     /// <summary>Glass all round under a roof in the body's paint, with the pillars showing at the corners.</summary>
     private static void Cabin(PropParts parts, Vector3 center, Vector3 size, Material paint)
     {
@@ -72,14 +105,18 @@ internal static class ParkedCarBuilder
 
     private static void Wheels(PropParts parts, float width, float length, Palette p)
     {
+        foreach (var at in WheelSpots(width, length))
+        {
+            parts.Cylinder(at, 0.32f, 0.24f, p.Tyre, new Vector3(0f, 0f, 90f));
+            parts.Cylinder(at + new Vector3(MathF.Sign(at.X) * 0.12f, 0f, 0f), 0.17f, 0.02f, p.Hub, new Vector3(0f, 0f, 90f), segments: 8);
+        }
+    }
+
+    private static IEnumerable<Vector3> WheelSpots(float width, float length)
+    {
         foreach (var side in new[] { -1f, 1f })
         {
-            foreach (var end in new[] { -1f, 1f })
-            {
-                var at = new Vector3(side * (width / 2f - 0.1f), 0.32f, end * (length / 2f - 0.75f));
-                parts.Cylinder(at, 0.32f, 0.24f, p.Tyre, new Vector3(0f, 0f, 90f));
-                parts.Cylinder(at + new Vector3(side * 0.12f, 0f, 0f), 0.17f, 0.02f, p.Hub, new Vector3(0f, 0f, 90f), segments: 8);
-            }
+            foreach (var end in new[] { -1f, 1f }) yield return new Vector3(side * (width / 2f - 0.1f), 0.32f, end * (length / 2f - 0.75f));
         }
     }
 }

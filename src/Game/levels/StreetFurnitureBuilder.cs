@@ -2,8 +2,9 @@ namespace CargoYard.Game.Levels;
 
 /// <summary>Parked cars and road signs round the yard: in the gaps between the town houses, in a car park on the
 /// strip between the yard's east fence and the side street, and signs on the town pavement and the side street's
-/// verges. All of it is one model drawn with the scenery atlas alone (one draw), and solid where a machine could
-/// drive into it. Every spot lies off the roads and outside every level's driving area.</summary>
+/// verges. Spots within <see cref="GroupReach"/> of a group's first spot share a model drawn with the scenery atlas
+/// alone (one draw a group), with a far stand-in of a third of its vertices or fewer, and all are solid where a
+/// machine could drive into them. Every spot lies off the roads and outside every level's driving area.</summary>
 internal static class StreetFurnitureBuilder
 {
     public readonly record struct CarSpot(ParkedCarBuilder.Kind Kind, int Paint, Vector3 Position, float Yaw);
@@ -43,19 +44,61 @@ internal static class StreetFurnitureBuilder
     /// <summary>The car paints, by a spot's <see cref="CarSpot.Paint"/>.</summary>
     public static Material[] Paints(Palette p) => [p.CarBlue, p.CarSilver, p.CarRed, p.CarGreen, p.White];
 
+    /// <summary>Metres from a group's first spot within which a spot joins it: groups small enough that most of the
+    /// town draws as far stand-ins from the yard, few enough that the town costs a handful of draws.</summary>
+    public const float GroupReach = 30f;
+    /// <summary>Metres from a group's middle within which its detailed model is drawn (times the preset's detail reach).</summary>
+    public const float FarDistance = 40f;
+
     public static void Build(SceneObject root, Palette p)
     {
-        var model = new MeshBuilder();
         var solids = new SceneObject("StreetFurnitureColliders", root);
         var paints = Paints(p);
-        foreach (var car in Cars) ParkedCarBuilder.Build(new PropParts(model, solids, p, car.Position, car.Yaw), car.Kind, paints[car.Paint]);
-        foreach (var sign in Signs) StreetSignBuilder.Build(new PropParts(model, solids, p, sign.Position, sign.Yaw), sign.Sign);
+        var spots = Cars.Select(c => (c.Position, c.Yaw, Car: (CarSpot?)c, Sign: (SignSpot?)null))
+            .Concat(Signs.Select(s => (s.Position, s.Yaw, Car: (CarSpot?)null, Sign: (SignSpot?)s)));
         var furniture = new SceneObject("StreetFurniture", root);
-        furniture.AddComponent<MeshRenderer>(r =>
+        foreach (var group in Groups(spots, s => s.Position))
         {
-            r.Mesh = SwatchModel.Flatten(model, p.SceneryAtlas, furniture.Name);
-            r.SharedMaterial = p.SceneryAtlas;
-        });
+            var (near, far) = (new MeshBuilder(), new MeshBuilder());
+            foreach (var spot in group)
+            {
+                var nearParts = new PropParts(near, solids, p, spot.Position, spot.Yaw);
+                var farParts = new PropParts(far, solids, p, spot.Position, spot.Yaw);
+                if (spot.Car is { } car)
+                {
+                    ParkedCarBuilder.Build(nearParts, car.Kind, paints[car.Paint]);
+                    ParkedCarBuilder.BuildFar(farParts, car.Kind, paints[car.Paint]);
+                }
+                else if (spot.Sign is { } sign)
+                {
+                    StreetSignBuilder.Build(nearParts, sign.Sign);
+                    StreetSignBuilder.BuildFar(farParts, sign.Sign);
+                }
+            }
+
+            var part = new SceneObject("StreetFurnitureGroup", furniture);
+            part.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = SwatchModel.Flatten(near, p.SceneryAtlas, furniture.Name);
+                r.FarMesh = SwatchModel.Flatten(far, p.SceneryAtlas, furniture.Name + "Far");
+                r.FarDistance = FarDistance;
+                r.SharedMaterial = p.SceneryAtlas;
+            });
+        }
+    }
+
+    /// <summary>Spots in groups: each joins the first group whose first spot lies within <see cref="GroupReach"/>.</summary>
+    public static IReadOnlyList<List<T>> Groups<T>(IEnumerable<T> spots, Func<T, Vector3> position)
+    {
+        var groups = new List<List<T>>();
+        foreach (var spot in spots)
+        {
+            var group = groups.FirstOrDefault(g => Vector3.Distance(position(g[0]), position(spot)) <= GroupReach);
+            if (group is null) groups.Add(group = []);
+            group.Add(spot);
+        }
+
+        return groups;
     }
 
     /// <summary>The car park's asphalt and its white bay lines, drawn into the roads' model.</summary>

@@ -38,15 +38,25 @@ public sealed class StreetFurnitureTests
     }
 
     [Fact]
-    public void All_cars_and_signs_draw_as_one_mesh_in_the_atlas_and_trees_of_a_kind_share_their_models()
+    public void Cars_and_signs_draw_in_a_few_groups_in_the_atlas_with_far_stand_ins_and_trees_of_a_kind_share_their_models()
     {
         using var host = new HeadlessHost();
         var palette = new Palette();
         host.OpenScene("town", () => YardBuilder.Build(null, palette));
 
-        var furniture = SceneObject.Find("StreetFurniture")!.GetComponent<MeshRenderer>()!;
-        Assert.Equal(1, furniture.Mesh!.SubMeshCount);
-        Assert.Equal([palette.SceneryAtlas], furniture.SharedMaterials);
+        var groups = SceneObject.Find("StreetFurniture")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.InRange(groups.Count, 2, 8);
+        foreach (var group in groups)
+        {
+            Assert.Equal(1, group.Mesh!.SubMeshCount);
+            Assert.Equal(1, group.FarMesh!.SubMeshCount);
+            Assert.Equal([palette.SceneryAtlas], group.SharedMaterials);
+            Assert.True(group.Mesh.BoundsRadius < StreetFurnitureBuilder.GroupReach + 5f, "a group is small enough for its far stand-in to be far");
+        }
+
+        // Vertices are what a software renderer pays for on the main thread.
+        var (near, far) = (groups.Sum(g => g.Mesh!.VertexCount), groups.Sum(g => g.FarMesh!.VertexCount));
+        Assert.True(far * 3 <= near, $"the far stand-ins have a third of the detailed models' vertices at most ({far} of {near})");
 
         var trees = SceneObject.Find("Trees")!.GetComponentsInChildren<MeshRenderer>();
         var kinds = trees.GroupBy(t => t.SceneObject.Name).ToArray();
