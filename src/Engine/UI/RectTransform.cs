@@ -128,6 +128,16 @@ public sealed class RectTransform : Transform
         PlaceChildren();
     }
 
+    /// <summary>The frame's layout: as <see cref="LayoutTree"/>, but past switched-off elements, which neither draw
+    /// nor take input (an interface keeps most of its panels built and off: thousands of elements a frame). A
+    /// switched-off element is placed again by the first layout after it comes back on.</summary>
+    internal void LayoutActiveTree()
+    {
+        AdoptTree(activeOnly: true);
+        Place();
+        PlaceChildren(Size, Pivot, activeOnly: true);
+    }
+
     protected internal override void OnCloned(Component source, CloneMap map) => LayoutTree();
 
     internal override void OnParentSet()
@@ -143,13 +153,10 @@ public sealed class RectTransform : Transform
 
     private Vector2 CanvasSize => Engine.Ui.Canvases.CanvasSize;
 
-    private Vector2 AnchorReference()
-    {
-        if (Parent is not RectTransform parent) return Vector2.Zero;
-        var parentSize = parent.Size;
-        var parentMin = -parent.Pivot * parentSize;
-        return parentMin + parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
-    }
+    private Vector2 AnchorReference() => Parent is RectTransform parent ? AnchorReference(parent.Size, parent.Pivot) : Vector2.Zero;
+
+    private Vector2 AnchorReference(Vector2 parentSize, Vector2 parentPivot) =>
+        -parentPivot * parentSize + parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
 
     private void Relayout(Action change)
     {
@@ -159,14 +166,14 @@ public sealed class RectTransform : Transform
         PlaceChildren();
     }
 
-    internal void AdoptTree()
+    internal void AdoptTree(bool activeOnly = false)
     {
         Adopt();
         // Index loops: laid out every frame, and a foreach over the interface boxes an enumerator per element.
         var children = Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is RectTransform rect) rect.AdoptTree();
+            if (children[i] is RectTransform rect && (!activeOnly || rect.SceneObject.ActiveSelf)) rect.AdoptTree(activeOnly);
         }
     }
 
@@ -181,19 +188,29 @@ public sealed class RectTransform : Transform
     private void Place()
     {
         if (IsCanvasRoot) return;
-        var local = AnchorReference() + _anchoredPosition;
+        PlaceAt(AnchorReference());
+    }
+
+    private void PlaceAt(Vector2 anchorReference)
+    {
+        var local = anchorReference + _anchoredPosition;
         _placedLocal = local;
         if (new Vector2(LocalPosition.X, LocalPosition.Y) != local) LocalPosition = new Vector3(local, LocalPosition.Z);
     }
 
-    private void PlaceChildren()
+    private void PlaceChildren() => PlaceChildren(Size, Pivot);
+
+    /// <summary>Places the children against this element's <paramref name="size"/> and <paramref name="pivot"/>,
+    /// handed down rather than asked for: asking walks up to the canvas at every element, every frame.</summary>
+    private void PlaceChildren(Vector2 size, Vector2 pivot, bool activeOnly = false)
     {
         var children = Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i] is not RectTransform rect) continue;
-            rect.Place();
-            rect.PlaceChildren();
+            // A child of a rectangle is never a canvas root, so its pivot and size are its own fields.
+            if (children[i] is not RectTransform rect || (activeOnly && !rect.SceneObject.ActiveSelf)) continue;
+            rect.PlaceAt(rect.AnchorReference(size, pivot));
+            rect.PlaceChildren(size * (rect._anchorMax - rect._anchorMin) + rect._sizeDelta, rect._pivot, activeOnly);
         }
     }
 }

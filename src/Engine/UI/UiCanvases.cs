@@ -78,7 +78,7 @@ public sealed class UiCanvases
     /// <summary>Canvas units to window pixels.</summary>
     public Vector2 ToWindow(Vector2 canvasPoint) => new(canvasPoint.X * Scale, (CanvasSize.Y - canvasPoint.Y) * Scale);
 
-    /// <summary>Sizes every canvas to the window and places every element against its parent.</summary>
+    /// <summary>Sizes every canvas to the window and places every switched-on element against its parent.</summary>
     public void Layout()
     {
         foreach (var canvas in RootCanvases)
@@ -87,7 +87,7 @@ public sealed class UiCanvases
             // A canvas kept under a 3D object (to come and go with it) still lies flat on the screen.
             if (root.Position != Vector3.Zero) root.Position = Vector3.Zero;
             if (root.Rotation != Quaternion.Identity) root.Rotation = Quaternion.Identity;
-            root.LayoutTree();
+            root.LayoutActiveTree();
         }
     }
 

@@ -163,6 +163,33 @@ public sealed class RectTransformTests
         AssertRect(new Rect(490, 310, 300, 200), popup.Transform.Find("Body")!.SceneObject.Rect().WorldRect, "popup body");
     }
 
+    [Fact]
+    public void AnElementSwitchedOffWhileTheWindowResizedFollowsItsAnchorsWhenItComesBackOn()
+    {
+        using var host = new HeadlessHost();
+        RectTransform? corner = null;
+        host.OpenScene("t", () =>
+        {
+            var canvas = UiBuild.Canvas();
+            var panel = new SceneObject("Panel", new RectTransform(), canvas).Rect();
+            panel.Stretch();
+            corner = new SceneObject("Corner", new RectTransform(), panel.SceneObject).Rect();
+            corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+            corner.SizeDelta = new Vector2(100, 50);
+        });
+        host.Step();
+        var panelObject = corner!.Parent!.SceneObject;
+        panelObject.SetActive(false);
+        host.Step();
+
+        Resize(host, 1600, 720);
+        host.Step();
+        panelObject.SetActive(true);
+        host.Step();
+
+        AssertRect(new Rect(1500, 670, 100, 50), corner.WorldRect, "back on in a wider window");
+    }
+
     private static void Resize(HeadlessHost host, int width, int height)
     {
         var screen = host.Engine.Screen;
