@@ -8,6 +8,7 @@ namespace CargoYard.Engine;
 /// draws afterwards, straight to the window, and stays sharp.</summary>
 internal sealed class ScenePicture : IDisposable
 {
+    private ShaderProgram? _copy;
     private ShaderProgram? _smoothing;
     private ShaderProgram? _scaledSmoothing;
     private RenderTexture2D _target;
@@ -39,12 +40,9 @@ internal sealed class ScenePicture : IDisposable
         Raylib.EndTextureMode();
         var texture = _target.Texture;
         var scaled = texture.Width != width || texture.Height != height;
-        var program = !smooth ? null : scaled ? _scaledSmoothing ??= Smoothing(scaled: true) : _smoothing ??= Smoothing(scaled: false);
-        if (program is not null)
-        {
-            program.Set("texelSize", new Vector2(1f / texture.Width, 1f / texture.Height));
-            Raylib.BeginShaderMode(program.Shader);
-        }
+        var program = !smooth ? _copy ??= Copy() : scaled ? _scaledSmoothing ??= Smoothing(scaled: true) : _smoothing ??= Smoothing(scaled: false);
+        if (smooth) program.Set("texelSize", new Vector2(1f / texture.Width, 1f / texture.Height));
+        Raylib.BeginShaderMode(program.Shader);
 
         // The picture covers the window: blending it over what is there would only add a read of every pixel.
         Rlgl.DrawRenderBatchActive();
@@ -53,15 +51,21 @@ internal sealed class ScenePicture : IDisposable
         Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (program is not null) Raylib.EndShaderMode();
+        Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
         Release();
+        _copy?.Dispose();
         _smoothing?.Dispose();
         _scaledSmoothing?.Dispose();
     }
+
+    private static ShaderProgram Copy() => new(
+        ShaderSources.Compose(ShaderSources.ScreenVertex, false),
+        ShaderSources.Compose(ShaderSources.CopyFragment, false),
+        instanced: false);
 
     private static ShaderProgram Smoothing(bool scaled) => new(
         ShaderSources.Compose(ShaderSources.ScreenVertex, false),

@@ -299,6 +299,18 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The picture copied as it is (filtered where it is scaled up): nothing but the read, which a software
+    /// rasteriser draws through its fast path for plain copies.</summary>
+    public const string CopyFragment = """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     /// <summary>Edge smoothing by local contrast: the four diagonal neighbours give the edge's direction, two
     /// and then four reads along it give the blend, and a blend that overshoots the neighbourhood's range falls
     /// back to the nearer pair. Flat areas leave after five reads.</summary>
