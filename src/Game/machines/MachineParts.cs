@@ -1,9 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace CargoYard.Game.Machines;
 
 /// <summary>The parts machines share, each built here once: wheels (collider and model), cab doors and their opener,
 /// wing mirrors, lamps, solid boxes and markers.</summary>
 internal static class MachineParts
 {
+    private static readonly ConditionalWeakTable<Palette, Dictionary<(float Radius, float Width, bool Lugs, bool LeftSide), (Mesh Mesh, IReadOnlyList<Material> Materials)>> s_wheelModels = new();
+
     /// <summary>A wheel collider (named <paramref name="name"/>) and its model ("<paramref name="name"/>Model") at
     /// the rest position <paramref name="rest"/> of the wheel's centre, both children of the vehicle root.</summary>
     public static (WheelCollider Collider, Transform Model) Wheel(SceneObject root, string name, Vector3 rest, WheelTuning setup, Palette palette)
@@ -22,8 +26,24 @@ internal static class MachineParts
         var model = new SceneObject(name + "Model", root);
         model.Transform.LocalPosition = rest;
         model.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 90f);
-        WheelModel(setup, palette, rest.X < 0f).Render(model);
+        var (mesh, materials) = SharedWheelModel(setup, palette, leftSide: rest.X < 0f);
+        model.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Materials = materials.ToArray();
+        });
         return (collider, model.Transform);
+    }
+
+    /// <summary>Wheels of one size and kind on one side share their model, so they draw instanced: a lorry and its
+    /// trailer have a dozen wheels of a few sizes, and each draw costs a software renderer tens of microseconds.</summary>
+    private static (Mesh Mesh, IReadOnlyList<Material> Materials) SharedWheelModel(WheelTuning setup, Palette palette, bool leftSide)
+    {
+        var models = s_wheelModels.GetOrCreateValue(palette);
+        var key = (setup.Radius, setup.Width, setup.Lugs, leftSide);
+        if (models.TryGetValue(key, out var shared)) return shared;
+        var builder = WheelModel(setup, palette, leftSide);
+        return models[key] = (builder.Build(leftSide ? "WheelModelLeft" : "WheelModelRight"), builder.Materials());
     }
 
     /// <summary>A tyre along its own y (the controllers lay it on its side), the hub on the outer face.</summary>
