@@ -23,6 +23,8 @@ internal sealed class GpuResources : IDisposable
     public CachedShadowMap Shadows { get; } = new();
     /// <summary>The moving shadow casters' one draw.</summary>
     public CasterMesh MovingCasters { get; } = new();
+    /// <summary>The frame's merged small draws, a mesh each.</summary>
+    public MergedMeshes Merged { get; } = new();
     /// <summary>The cameras' off-screen picture, made the first time a preset smooths edges or scales the scene.</summary>
     public ScenePicture Picture => _picture ??= new ScenePicture();
     /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
@@ -70,6 +72,7 @@ internal sealed class GpuResources : IDisposable
     {
         Shadows.Dispose();
         MovingCasters.Dispose();
+        Merged.Dispose();
         _picture?.Dispose();
         foreach (var program in _lit.Values) program.Dispose();
         _lit.Clear();

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private Texture2D _passStillShadows;
     private Texture2D _passMovingShadows;
     private readonly CasterGeometry _movingCasters = new();
+    private readonly MergedGeometry _merged = new();
     private bool _passSurfaceDetail;
     private bool _passSimpleLighting;
     private bool _shadowsFailed;
@@ -221,13 +222,17 @@ internal sealed class SceneRenderer : IDisposable
         BeginPass(gpu, lighting, quality, environment, frustum, eye, far);
         _scene.Cull(frustum, eye, far, _passLights, quality.LodDistanceScale);
         var opaque = _scene.Opaque;
+        _merged.Build(opaque);
         for (var i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
             var material = batch.Material!;
+            var group = _merged.GroupOf(i);
+            if (group >= 0 && _merged.Groups[group].FirstBatch != i) continue;
             var program = LitProgram(gpu, batch.Count > 1, material, batch.LightMask);
             SetMaterial(gpu, program, material);
-            DrawBatch(gpu, batch, program);
+            if (group >= 0) DrawMerged(gpu, group, program);
+            else DrawBatch(gpu, batch, program);
         }
 
         CountGeometry(FramePhase.OpaquePass);
@@ -382,6 +387,16 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one:
     /// one call per GPU piece of its sub-mesh.</summary>
+    private void DrawMerged(GpuResources gpu, int group, ShaderProgram program)
+    {
+        var merged = _merged.Groups[group];
+        gpu.Merged.Draw(_merged, group, program.Material);
+        LastDrawCalls++;
+        LastInstances += merged.Members;
+        _vertices += merged.VertexCount;
+        _triangles += merged.IndexCount / 3;
+    }
+
     private void DrawBatch(GpuResources gpu, RenderBatch batch, ShaderProgram program)
     {
         var count = batch.Count;
