@@ -12,7 +12,8 @@ internal static class FenceProp
         var posts = Math.Max(1, (int)MathF.Ceiling(length / 3f));
         for (var i = 0; i <= posts; i++)
         {
-            parts.Post(new Vector3(-length / 2f + length * i / posts, size.Y / 2f, 0f), 0.05f, size.Y, p.Fence, segments: 6);
+            // Square posts: at 9 cm a six-sided one looks no rounder, and a yard has a hundred of them.
+            parts.Box(new Vector3(-length / 2f + length * i / posts, size.Y / 2f, 0f), new Vector3(0.09f, size.Y, 0.09f), p.Fence);
         }
 
         foreach (var y in new[] { 0.15f, size.Y / 2f, size.Y - 0.05f }) parts.Box(new Vector3(0f, y, 0f), new Vector3(length, 0.05f, 0.05f), p.Fence);
