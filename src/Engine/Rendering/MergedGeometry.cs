@@ -1,14 +1,16 @@
 namespace CargoYard.Engine;
 
-/// <summary>The frame's small single draws merged by material: every opaque batch of one instance whose sub-mesh
-/// has at most <see cref="MaxVertices"/> vertices is moved into world space on the processor and joins the other
-/// such batches of its material and lamps, so they cost one draw. A machine is dozens of small parts that move
+/// <summary>The frame's small draws merged by material: every opaque batch with at most <see cref="MaxVertices"/>
+/// vertices in all its instances is moved into world space on the processor and joins the other such batches of
+/// its material and lamps, so they cost one draw. A machine is dozens of small parts that move
 /// apart (arms, legs, wheels, rams), too many draws for a software renderer, which spends tens of microseconds on
 /// each; moving their few thousand vertices costs far less. A group that would exceed 16-bit indices starts anew.
 /// The buffers are kept between frames.</summary>
 internal sealed class MergedGeometry
 {
     public const int MaxVertices = 1024;
+    /// <summary>An instanced batch of this many or fewer, with at most <see cref="MaxVertices"/> vertices in all, merges too.</summary>
+    public const int MaxInstances = 16;
     private const int MaxChunkVertices = ushort.MaxValue + 1;
 
     private readonly Dictionary<(Material Material, int LightMask), List<int>> _members = new();
@@ -36,8 +38,8 @@ internal sealed class MergedGeometry
     /// <summary>The group batch <paramref name="index"/> of the last <see cref="Build"/> joined, or -1 where it draws alone.</summary>
     public int GroupOf(int index) => _groupOf[index];
 
-    /// <summary>Merges the small single batches of <paramref name="opaque"/>; a material and lamps with only one
-    /// such batch are left to draw it alone.</summary>
+    /// <summary>Merges the small batches of <paramref name="opaque"/>; a material and lamps with only one such batch
+    /// are left to draw it as before.</summary>
     public void Build(IReadOnlyList<RenderBatch> opaque)
     {
         _groups.Clear();
@@ -50,7 +52,7 @@ internal sealed class MergedGeometry
         {
             _groupOf[i] = -1;
             var batch = opaque[i];
-            if (batch.Count != 1 || batch.SubMesh < 0 || batch.Material is not { } material || batch.Mesh.VertexCount > MaxChunkVertices) continue;
+            if (batch.Count > MaxInstances || batch.SubMesh < 0 || batch.Material is not { } material || batch.Mesh.VertexCount > MaxChunkVertices) continue;
             // More indices than three a vertex allowed cannot be a small part; counting its vertices would be waste.
             if (batch.Mesh.IndexSpan(batch.SubMesh).Length > MaxVertices * 3) continue;
             var key = (material, batch.LightMask);
@@ -68,14 +70,14 @@ internal sealed class MergedGeometry
             {
                 var batch = opaque[index];
                 var used = UsedVertices(batch.Mesh, batch.SubMesh);
-                if (used > MaxVertices) continue;
-                if (_vertexCount - start.Vertex + used > MaxChunkVertices)
+                if (used * batch.Count > MaxVertices) continue;
+                if (_vertexCount - start.Vertex + used * batch.Count > MaxChunkVertices)
                 {
                     End(key, start);
                     start = (_vertexCount, _indexCount, -1, 0);
                 }
 
-                Append(batch, start.Vertex, used);
+                foreach (var world in batch.Worlds) Append(batch, world, start.Vertex, used);
                 _groupOf[index] = _groups.Count;
                 if (start.Count++ == 0) start.First = index;
             }
@@ -105,11 +107,11 @@ internal sealed class MergedGeometry
         return used;
     }
 
-    /// <summary>Appends the batch's sub-mesh placed in the world; <see cref="UsedVertices"/> has just numbered its vertices.</summary>
-    private void Append(RenderBatch batch, int chunkStart, int used)
+    /// <summary>Appends the batch's sub-mesh placed by <paramref name="world"/>; <see cref="UsedVertices"/> has just
+    /// numbered its vertices.</summary>
+    private void Append(RenderBatch batch, in Matrix4x4 world, int chunkStart, int used)
     {
         var mesh = batch.Mesh;
-        var world = batch.Worlds[0];
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var indices = mesh.IndexSpan(batch.SubMesh);

@@ -1,6 +1,6 @@
 namespace CargoYard.Engine.Tests.Rendering;
 
-/// <summary>Small single draws merged by material and lamps into world-space meshes, and what is left to draw alone.</summary>
+/// <summary>Small draws merged by material and lamps into world-space meshes, and what is left to draw as before.</summary>
 public sealed class MergedGeometryTests
 {
     private static readonly Material Yellow = new(Color.Yellow, "Yellow");
@@ -27,20 +27,22 @@ public sealed class MergedGeometryTests
         // what the second batch is beside a small yellow box, and how many batches draw alone
         { "a small box of another material", 2 },
         { "a small box of the same material under other lamps", 2 },
-        { "two instances of a box", 2 },
+        { "two instances of a box", 0 },
+        { "more instances of a box than merge", 2 },
         { "a big sphere", 2 },
         { "a small box of the same material", 0 },
     };
 
     [Theory]
     [MemberData(nameof(Alone))]
-    public void Only_small_single_batches_of_one_material_and_lamps_merge(string second, int alone)
+    public void Only_small_batches_of_one_material_and_lamps_merge(string second, int alone)
     {
         RenderBatch other = second switch
         {
             "a small box of another material" => Batch(Mesh.UnitBox, Black, new Vector3(5f, 0f, 0f)),
             "a small box of the same material under other lamps" => Batch(Mesh.UnitBox, Yellow, new Vector3(5f, 0f, 0f), lightMask: 1),
             "two instances of a box" => Batch(Mesh.UnitBox, Yellow, new Vector3(5f, 0f, 0f), instances: 2),
+            "more instances of a box than merge" => Batch(Mesh.UnitBox, Yellow, new Vector3(5f, 0f, 0f), instances: MergedGeometry.MaxInstances + 1),
             "a big sphere" => Batch(s_big, Yellow, new Vector3(5f, 0f, 0f)),
             _ => Batch(Mesh.UnitBox, Yellow, new Vector3(5f, 0f, 0f)),
         };

@@ -10,6 +10,7 @@ internal sealed unsafe class MergedMeshes : IDisposable
 {
     /// <summary>Where raylib keeps a mesh's buffers.</summary>
     private const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, IndexBuffer = 6;
+    private const int MinVertices = 2048;
     private readonly List<(RlMesh Mesh, int Vertices, int Indices)> _meshes = new();
 
     /// <summary>Uploads group <paramref name="group"/> of <paramref name="geometry"/> and draws it with <paramref name="material"/>.</summary>
@@ -21,7 +22,8 @@ internal sealed unsafe class MergedMeshes : IDisposable
         if (g.VertexCount > vertices || g.IndexCount > indices)
         {
             if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
-            (vertices, indices) = (Math.Max(g.VertexCount, vertices * 2), Math.Max(g.IndexCount, indices * 2));
+            // Groups come in a different order as parts come into view: start roomy, so a mesh is seldom remade.
+            (vertices, indices) = (Math.Max(Math.Max(g.VertexCount, vertices * 2), MinVertices), Math.Max(Math.Max(g.IndexCount, indices * 2), 3 * MinVertices));
             mesh = new RlMesh { VertexCount = vertices, TriangleCount = indices / 3 };
             mesh.AllocVertices();
             mesh.AllocNormals();

@@ -229,7 +229,8 @@ internal sealed class SceneRenderer : IDisposable
             var material = batch.Material!;
             var group = _merged.GroupOf(i);
             if (group >= 0 && _merged.Groups[group].FirstBatch != i) continue;
-            var program = LitProgram(gpu, batch.Count > 1, material, batch.LightMask);
+            // A merged group is one plain mesh, whatever its first member was.
+            var program = LitProgram(gpu, group < 0 && batch.Count > 1, material, batch.LightMask);
             SetMaterial(gpu, program, material);
             if (group >= 0) DrawMerged(gpu, group, program);
             else DrawBatch(gpu, batch, program);
