@@ -21,7 +21,8 @@ internal sealed class GpuResources : IDisposable
     public GpuMeshCache Meshes { get; } = new();
     public GpuTextureCache Textures { get; } = new();
     public CachedShadowMap Shadows { get; } = new();
-    /// <summary>The moving shadow casters' one draw.</summary>
+    /// <summary>The still and the moving shadow casters' one draw each.</summary>
+    public CasterMesh StillCasters { get; } = new();
     public CasterMesh MovingCasters { get; } = new();
     /// <summary>The frame's merged small draws, a mesh each.</summary>
     public MergedMeshes Merged { get; } = new();
@@ -71,6 +72,7 @@ internal sealed class GpuResources : IDisposable
     public void Dispose()
     {
         Shadows.Dispose();
+        StillCasters.Dispose();
         MovingCasters.Dispose();
         Merged.Dispose();
         _picture?.Dispose();

@@ -27,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _passLightSlots;
     private Texture2D _passStillShadows;
     private Texture2D _passMovingShadows;
-    private readonly CasterGeometry _movingCasters = new();
+    private readonly CasterGeometry _casters = new();
     private readonly MergedGeometry _merged = new();
     private bool _passSurfaceDetail;
     private bool _passSimpleLighting;
@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Brings the shadow maps up to date: the still casters are drawn again only when they changed, and the
-    /// moving ones, if any, into their own layer in one draw. Returns the light's view-projection.</summary>
+    /// moving ones, if any, into their own layer; each layer is one draw. Returns the light's view-projection.</summary>
     private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
     {
         var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
@@ -156,20 +156,13 @@ internal sealed class SceneRenderer : IDisposable
         if (casters.StillChanged)
         {
             shadows.Still.Begin();
-            DrawCasters(gpu, casters.Still, view, projection);
+            DrawCasters(gpu, casters.Still, gpu.StillCasters, view, projection);
         }
 
         if (casters.Moving.Count > 0)
         {
-            _movingCasters.Build(casters.Moving);
             shadows.BeginMoving();
-            Begin3D(view, projection, mirrored: false);
-            Rlgl.DisableBackfaceCulling();
-            LastDrawCalls += gpu.MovingCasters.Draw(_movingCasters, gpu.Depth);
-            Rlgl.EnableBackfaceCulling();
-            End3D();
-            _vertices += _movingCasters.Vertices.Length;
-            _triangles += _movingCasters.Indices.Length / 3;
+            DrawCasters(gpu, casters.Moving, gpu.MovingCasters, view, projection);
         }
         else
         {
@@ -180,18 +173,17 @@ internal sealed class SceneRenderer : IDisposable
         return view * projection;
     }
 
-    private void DrawCasters(GpuResources gpu, IReadOnlyList<RenderBatch> batches, in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>Draws <paramref name="batches"/> into the bound shadow map as one world-space mesh through <paramref name="mesh"/>.</summary>
+    private void DrawCasters(GpuResources gpu, IReadOnlyList<RenderBatch> batches, CasterMesh mesh, in Matrix4x4 view, in Matrix4x4 projection)
     {
+        _casters.Build(batches);
         Begin3D(view, projection, mirrored: false);
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var batch = batches[i];
-            DrawBatch(gpu, batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
-        }
-
+        LastDrawCalls += mesh.Draw(_casters, gpu.Depth);
         Rlgl.EnableBackfaceCulling();
         End3D();
+        _vertices += _casters.Vertices.Length;
+        _triangles += _casters.Indices.Length / 3;
     }
 
     /// <summary>Draws one camera's view; its passes' times go to the frame statistics from <paramref name="lap"/> on,
