@@ -20,26 +20,7 @@ internal static class ParkedCarBuilder
         var p = parts.Palette;
         var size = Size(kind);
         var (w, l) = (size.X, size.Z);
-        switch (kind)
-        {
-            case Kind.Hatchback:
-                parts.Box(new Vector3(0f, 0.62f, 0f), new Vector3(w, 0.62f, l), paint);
-                Cabin(parts, new Vector3(0f, 1.2f, -0.35f), new Vector3(w - 0.12f, 0.56f, 2.2f), paint);
-                break;
-            case Kind.Saloon:
-                parts.Box(new Vector3(0f, 0.6f, 0f), new Vector3(w, 0.58f, l), paint);
-                Cabin(parts, new Vector3(0f, 1.16f, -0.2f), new Vector3(w - 0.14f, 0.54f, 2.2f), paint);
-                break;
-            default:
-                parts.Box(new Vector3(0f, 1.2f, -0.45f), new Vector3(w, 1.7f, l - 0.9f), paint);
-                parts.Box(new Vector3(0f, 0.7f, l / 2f - 0.45f), new Vector3(w, 0.7f, 0.9f), paint);
-                parts.Wedge(new Vector3(0f, 1.55f, l / 2f - 0.45f), new Vector3(w - 0.04f, 0.7f, 0.9f), p.CarGlass);
-                // Side windows of the cab, and the rear doors' seam.
-                parts.Box(new Vector3(0f, 1.6f, l / 2f - 1.35f), new Vector3(w + 0.02f, 0.5f, 0.8f), p.CarGlass);
-                parts.Box(new Vector3(0f, 1.2f, -l / 2f - 0.004f), new Vector3(0.03f, 1.5f, 0.02f), p.Black);
-                break;
-        }
-
+        Shell(parts, kind, paint, far: false);
         Wheels(parts, w, l, p);
         var lampY = kind == Kind.Van ? 0.8f : 0.72f;
         foreach (var side in new[] { -1f, 1f })
@@ -63,6 +44,14 @@ internal static class ParkedCarBuilder
     /// bumpers, plates or hubs, and no collider (the detailed build makes it).</summary>
     public static void BuildFar(PropParts parts, Kind kind, Material paint)
     {
+        var size = Size(kind);
+        Shell(parts, kind, paint, far: true);
+        foreach (var at in WheelSpots(size.X, size.Z)) parts.Cylinder(at, 0.32f, 0.24f, parts.Palette.Tyre, new Vector3(0f, 0f, 90f), segments: 6);
+    }
+
+    /// <summary>Body and glass; from afar without the cabin's pillars, the van's side windows and its doors' seam.</summary>
+    private static void Shell(PropParts parts, Kind kind, Material paint, bool far)
+    {
         var p = parts.Palette;
         var size = Size(kind);
         var (w, l) = (size.X, size.Z);
@@ -70,33 +59,30 @@ internal static class ParkedCarBuilder
         {
             case Kind.Hatchback:
                 parts.Box(new Vector3(0f, 0.62f, 0f), new Vector3(w, 0.62f, l), paint);
-                FarCabin(parts, new Vector3(0f, 1.2f, -0.35f), new Vector3(w - 0.12f, 0.56f, 2.2f), paint);
+                Cabin(parts, new Vector3(0f, 1.2f, -0.35f), new Vector3(w - 0.12f, 0.56f, 2.2f), paint, pillars: !far);
                 break;
             case Kind.Saloon:
                 parts.Box(new Vector3(0f, 0.6f, 0f), new Vector3(w, 0.58f, l), paint);
-                FarCabin(parts, new Vector3(0f, 1.16f, -0.2f), new Vector3(w - 0.14f, 0.54f, 2.2f), paint);
+                Cabin(parts, new Vector3(0f, 1.16f, -0.2f), new Vector3(w - 0.14f, 0.54f, 2.2f), paint, pillars: !far);
                 break;
             default:
                 parts.Box(new Vector3(0f, 1.2f, -0.45f), new Vector3(w, 1.7f, l - 0.9f), paint);
                 parts.Box(new Vector3(0f, 0.7f, l / 2f - 0.45f), new Vector3(w, 0.7f, 0.9f), paint);
                 parts.Wedge(new Vector3(0f, 1.55f, l / 2f - 0.45f), new Vector3(w - 0.04f, 0.7f, 0.9f), p.CarGlass);
+                if (far) break;
+                // Side windows of the cab, and the rear doors' seam.
+                parts.Box(new Vector3(0f, 1.6f, l / 2f - 1.35f), new Vector3(w + 0.02f, 0.5f, 0.8f), p.CarGlass);
+                parts.Box(new Vector3(0f, 1.2f, -l / 2f - 0.004f), new Vector3(0.03f, 1.5f, 0.02f), p.Black);
                 break;
         }
-
-        foreach (var at in WheelSpots(w, l)) parts.Cylinder(at, 0.32f, 0.24f, p.Tyre, new Vector3(0f, 0f, 90f), segments: 6);
     }
 
-    private static void FarCabin(PropParts parts, Vector3 center, Vector3 size, Material paint)
+    /// <summary>Glass all round under a roof in the body's paint, with the pillars showing at the corners if asked.</summary>
+    private static void Cabin(PropParts parts, Vector3 center, Vector3 size, Material paint, bool pillars)
     {
         parts.Box(center, size, parts.Palette.CarGlass);
         parts.Box(center + new Vector3(0f, size.Y / 2f + 0.03f, 0f), new Vector3(size.X + 0.02f, 0.06f, size.Z + 0.02f), paint);
-    }
-
-    /// <summary>Glass all round under a roof in the body's paint, with the pillars showing at the corners.</summary>
-    private static void Cabin(PropParts parts, Vector3 center, Vector3 size, Material paint)
-    {
-        parts.Box(center, size, parts.Palette.CarGlass);
-        parts.Box(center + new Vector3(0f, size.Y / 2f + 0.03f, 0f), new Vector3(size.X + 0.02f, 0.06f, size.Z + 0.02f), paint);
+        if (!pillars) return;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f), (-1f, 0f), (1f, 0f) })
         {
             parts.Box(center + new Vector3(x * size.X / 2f, 0f, z * (size.Z / 2f - 0.06f)), new Vector3(0.08f, size.Y, 0.12f), paint);
