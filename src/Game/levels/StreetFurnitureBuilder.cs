@@ -107,7 +107,7 @@ internal static class StreetFurnitureBuilder
         roads.AddBox(new Vector3((ParkMinX + ParkMaxX) / 2f, 0.01f, (ParkMinZ + ParkMaxZ) / 2f), new Vector3(ParkMaxX - ParkMinX, 0.02f, ParkMaxZ - ParkMinZ), p.Asphalt);
         for (var z = ParkMinZ + 1.5f - BayWidth / 2f; z <= ParkMaxZ - 1.5f + BayWidth / 2f + 0.01f; z += BayWidth)
         {
-            roads.AddBox(new Vector3(ParkMinX + 3f, 0.025f, z), new Vector3(5f, 0.01f, 0.12f), p.Marking);
+            RoadMarking.Add(roads, new Vector3(ParkMinX + 3f, 0.03f, z), new Vector2(5f, 0.12f), p.Marking);
         }
     }
 

@@ -86,15 +86,15 @@ internal static class YardBuilder
         for (var x = -148f; x < 148f; x += 6f)
         {
             if (x > SideStreetMinX - 3f && x < SideStreetMaxX + 3f) continue;
-            m.AddBox(new Vector3(x, 0.025f, roadZ), new Vector3(3f, 0.01f, 0.15f), p.Marking);
+            RoadMarking.Add(m, new Vector3(x, 0.03f, roadZ), new Vector2(3f, 0.15f), p.Marking);
         }
 
-        for (var z = RoadMinZ - 4f; z > -148f; z -= 6f) m.AddBox(new Vector3(streetX, 0.025f, z), new Vector3(0.15f, 0.01f, 3f), p.Marking);
-        m.AddBox(new Vector3(0f, 0.025f, RoadMinZ + 0.3f), new Vector3(300f, 0.01f, 0.12f), p.Marking);
-        m.AddBox(new Vector3(0f, 0.025f, RoadMaxZ - 0.3f), new Vector3(300f, 0.01f, 0.12f), p.Marking);
+        for (var z = RoadMinZ - 4f; z > -148f; z -= 6f) RoadMarking.Add(m, new Vector3(streetX, 0.03f, z), new Vector2(0.15f, 3f), p.Marking);
+        RoadMarking.Add(m, new Vector3(0f, 0.03f, RoadMinZ + 0.3f), new Vector2(300f, 0.12f), p.Marking);
+        RoadMarking.Add(m, new Vector3(0f, 0.03f, RoadMaxZ - 0.3f), new Vector2(300f, 0.12f), p.Marking);
         // Zebra crossing at the junction and stop line of the side street.
-        for (var i = 0; i < 7; i++) m.AddBox(new Vector3(SideStreetMinX - 2.5f, 0.025f, RoadMinZ + 0.8f + i * 1.05f), new Vector3(3f, 0.01f, 0.5f), p.Marking);
-        m.AddBox(new Vector3(streetX - 2f, 0.025f, RoadMinZ - 1f), new Vector3(4f, 0.01f, 0.3f), p.Marking);
+        for (var i = 0; i < 7; i++) RoadMarking.Add(m, new Vector3(SideStreetMinX - 2.5f, 0.03f, RoadMinZ + 0.8f + i * 1.05f), new Vector2(3f, 0.5f), p.Marking);
+        RoadMarking.Add(m, new Vector3(streetX - 2f, 0.03f, RoadMinZ - 1f), new Vector2(4f, 0.3f), p.Marking);
 
         // Kerbs along the road's south side leave the driveway and the side street open; the north side is one run.
         KerbRun(m, kerbs, new Vector3(-150f, 0f, RoadMinZ - 0.15f), new Vector3(MainGateMinX - 1f, 0f, RoadMinZ - 0.15f), p);
