@@ -1,14 +1,16 @@
 namespace CargoYard.Engine;
 
-/// <summary>The moving shadow casters as one indexed mesh in world space, so a frame's moving casters cost the
-/// shadow pass one draw however many parts and instances they have: each draw costs a software renderer tens of
+/// <summary>Shadow casters (a layer's, still or moving) as one indexed mesh in world space, so a layer costs the
+/// shadow pass one draw however many parts and instances it has: each draw costs a software renderer tens of
 /// microseconds, moving a few thousand vertices on the processor far less. Split into chunks of at most
-/// <see cref="MaxChunkVertices"/> vertices (16-bit indices). The buffers are kept between frames.</summary>
+/// <see cref="MaxChunkVertices"/> vertices (16-bit indices); a batch whose mesh alone is bigger is left in
+/// <see cref="TooBig"/>. The buffers are kept between frames.</summary>
 internal sealed class CasterGeometry
 {
     public const int MaxChunkVertices = ushort.MaxValue + 1;
 
     private readonly List<(int FirstVertex, int VertexCount, int FirstIndex, int IndexCount)> _chunks = new();
+    private readonly List<RenderBatch> _tooBig = new();
     private Vector3[] _vertices = new Vector3[4096];
     private ushort[] _indices = new ushort[8192];
     private int _vertexCount;
@@ -20,17 +22,26 @@ internal sealed class CasterGeometry
     public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, _indexCount);
     /// <summary>Each chunk's vertices and indices, its indices counting from its first vertex.</summary>
     public IReadOnlyList<(int FirstVertex, int VertexCount, int FirstIndex, int IndexCount)> Chunks => _chunks;
+    /// <summary>The batches of the last <see cref="Build"/> whose mesh has more vertices than a chunk holds.</summary>
+    public IReadOnlyList<RenderBatch> TooBig => _tooBig;
 
     /// <summary>Fills the mesh with every instance of <paramref name="batches"/>: each batch's sub-mesh, or the
     /// sub-meshes its mask names when it draws the whole mesh.</summary>
     public void Build(IReadOnlyList<RenderBatch> batches)
     {
         _chunks.Clear();
+        _tooBig.Clear();
         _vertexCount = _indexCount = _chunkVertex = _chunkIndex = 0;
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
             var mesh = batch.Mesh;
+            if (mesh.VertexCount > MaxChunkVertices)
+            {
+                _tooBig.Add(batch);
+                continue;
+            }
+
             foreach (var world in batch.Worlds) AddInstance(batch, mesh, world);
         }
 
@@ -40,7 +51,6 @@ internal sealed class CasterGeometry
     private void AddInstance(RenderBatch batch, Mesh mesh, in Matrix4x4 world)
     {
         var vertices = mesh.VertexSpan;
-        if (vertices.Length > MaxChunkVertices) return;
         if (_vertexCount - _chunkVertex + vertices.Length > MaxChunkVertices) EndChunk();
         var first = _vertexCount - _chunkVertex;
         Grow(ref _vertices, _vertexCount + vertices.Length);

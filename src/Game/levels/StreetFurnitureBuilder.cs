@@ -88,7 +88,7 @@ internal static class StreetFurnitureBuilder
     }
 
     /// <summary>Spots in groups: each joins the first group whose first spot lies within <see cref="GroupReach"/>.</summary>
-    public static IReadOnlyList<List<T>> Groups<T>(IEnumerable<T> spots, Func<T, Vector3> position)
+    private static List<List<T>> Groups<T>(IEnumerable<T> spots, Func<T, Vector3> position)
     {
         var groups = new List<List<T>>();
         foreach (var spot in spots)

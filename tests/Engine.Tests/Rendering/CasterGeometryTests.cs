@@ -56,4 +56,22 @@ public sealed class CasterGeometryTests
         var last = geometry.Chunks[^1];
         Assert.Equal((boxes - 1) * 2f + 0.5f, geometry.Vertices.Slice(last.FirstVertex, last.VertexCount).ToArray().Max(v => v.X), 3);
     }
+
+    [Fact]
+    public void A_mesh_bigger_than_a_chunk_is_left_to_draw_as_before_and_the_others_still_gather()
+    {
+        var vertices = CasterGeometry.MaxChunkVertices + 2;
+        var positions = new Vector3[vertices];
+        var huge = new Mesh("Huge", positions, new Vector3[vertices], new Vector2[vertices], [Enumerable.Range(0, vertices).ToArray()]);
+        var big = new RenderBatch(huge, 0, null, 0);
+        big.Add(Matrix4x4.Identity, 1f);
+        var box = new RenderBatch(Mesh.UnitBox, 0, null, 1);
+        box.Add(Matrix4x4.Identity, 1f);
+        var geometry = new CasterGeometry();
+
+        geometry.Build([big, box]);
+
+        Assert.Same(big, Assert.Single(geometry.TooBig));
+        Assert.Equal(Mesh.UnitBox.TriangleCount * 3, Assert.Single(geometry.Chunks).IndexCount);
+    }
 }

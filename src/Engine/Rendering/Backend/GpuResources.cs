@@ -22,10 +22,15 @@ internal sealed class GpuResources : IDisposable
     public GpuTextureCache Textures { get; } = new();
     public CachedShadowMap Shadows { get; } = new();
     /// <summary>The still and the moving shadow casters' one draw each.</summary>
-    public CasterMesh StillCasters { get; } = new();
-    public CasterMesh MovingCasters { get; } = new();
-    /// <summary>The frame's merged small draws, a mesh each.</summary>
-    public MergedMeshes Merged { get; } = new();
+    public DynamicMesh StillCasters { get; } = new();
+    public DynamicMesh MovingCasters { get; } = new();
+
+    /// <summary>The mesh of the frame's merged draw <paramref name="group"/>, kept for the next frame's.</summary>
+    public DynamicMesh Merged(int group)
+    {
+        while (_merged.Count <= group) _merged.Add(new DynamicMesh());
+        return _merged[group];
+    }
     /// <summary>The cameras' off-screen picture, made the first time a preset smooths edges or scales the scene.</summary>
     public ScenePicture Picture => _picture ??= new ScenePicture();
     /// <summary>The lit program for these options, compiled the first time it is asked for.</summary>
@@ -56,6 +61,7 @@ internal sealed class GpuResources : IDisposable
     public const int UnusedFrames = 600;
 
     private readonly Dictionary<(bool Instanced, int ShadowTaps, SurfaceTexture Texture, bool WorldUv, int Lights, bool Simple), ShaderProgram> _lit = new();
+    private readonly List<DynamicMesh> _merged = new();
     private int _frame;
     private ScenePicture? _picture;
 
@@ -74,7 +80,8 @@ internal sealed class GpuResources : IDisposable
         Shadows.Dispose();
         StillCasters.Dispose();
         MovingCasters.Dispose();
-        Merged.Dispose();
+        foreach (var mesh in _merged) mesh.Dispose();
+        _merged.Clear();
         _picture?.Dispose();
         foreach (var program in _lit.Values) program.Dispose();
         _lit.Clear();

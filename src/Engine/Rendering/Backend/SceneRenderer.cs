@@ -173,17 +173,26 @@ internal sealed class SceneRenderer : IDisposable
         return view * projection;
     }
 
-    /// <summary>Draws <paramref name="batches"/> into the bound shadow map as one world-space mesh through <paramref name="mesh"/>.</summary>
-    private void DrawCasters(GpuResources gpu, IReadOnlyList<RenderBatch> batches, CasterMesh mesh, in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>Draws <paramref name="batches"/> into the bound shadow map as one world-space mesh through <paramref name="mesh"/>
+    /// (a draw a chunk); a mesh too big to gather draws as before.</summary>
+    private void DrawCasters(GpuResources gpu, IReadOnlyList<RenderBatch> batches, DynamicMesh mesh, in Matrix4x4 view, in Matrix4x4 projection)
     {
         _casters.Build(batches);
         Begin3D(view, projection, mirrored: false);
         Rlgl.DisableBackfaceCulling();
-        LastDrawCalls += mesh.Draw(_casters, gpu.Depth);
+        var vertices = _casters.Vertices;
+        var indices = _casters.Indices;
+        foreach (var (firstVertex, vertexCount, firstIndex, indexCount) in _casters.Chunks)
+        {
+            mesh.Draw(vertices.Slice(firstVertex, vertexCount), default, default, indices.Slice(firstIndex, indexCount), gpu.Depth.Material);
+            LastDrawCalls++;
+        }
+
+        _vertices += vertices.Length;
+        _triangles += indices.Length / 3;
+        foreach (var batch in _casters.TooBig) DrawBatch(gpu, batch, batch.Count == 1 ? gpu.Depth : gpu.DepthInstanced);
         Rlgl.EnableBackfaceCulling();
         End3D();
-        _vertices += _casters.Vertices.Length;
-        _triangles += _casters.Indices.Length / 3;
     }
 
     /// <summary>Draws one camera's view; its passes' times go to the frame statistics from <paramref name="lap"/> on,
@@ -378,18 +387,20 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one:
-    /// one call per GPU piece of its sub-mesh.</summary>
+    /// <summary>Draws merged group <paramref name="group"/> of the pass with <paramref name="program"/> (a plain one).</summary>
     private void DrawMerged(GpuResources gpu, int group, ShaderProgram program)
     {
         var merged = _merged.Groups[group];
-        gpu.Merged.Draw(_merged, group, program.Material);
+        var (first, count) = (merged.FirstVertex, merged.VertexCount);
+        gpu.Merged(group).Draw(_merged.Positions.Slice(first, count), _merged.Normals.Slice(first, count), _merged.Uvs.Slice(first, count), _merged.Indices.Slice(merged.FirstIndex, merged.IndexCount), program.Material);
         LastDrawCalls++;
         LastInstances += merged.Members;
         _vertices += merged.VertexCount;
         _triangles += merged.IndexCount / 3;
     }
 
+    /// <summary>Draws a batch with <paramref name="program"/>, which must be the instanced kind for more than one:
+    /// one call per GPU piece of its sub-mesh.</summary>
     private void DrawBatch(GpuResources gpu, RenderBatch batch, ShaderProgram program)
     {
         var count = batch.Count;
