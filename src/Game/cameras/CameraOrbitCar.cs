@@ -28,7 +28,12 @@ public sealed class CameraOrbitCar : Behaviour
 
     public static float ClampAngle(float angle, float min, float max) => OrbitMath.ClampAngle(angle, min, max);
 
-    protected override void Start() => Cursor.Lock(this);
+    protected override void Start()
+    {
+        Cursor.Lock(this);
+        // A level opens with the camera behind its machine, not on whichever side yaw 0 happens to be.
+        if ((focus ?? (cameraCraneTruck ? truckCam : craneCam)) is { } target && target.Exists()) x = OrbitFollow.Heading(target);
+    }
 
     protected override void LateUpdate()
     {

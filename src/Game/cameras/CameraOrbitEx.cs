@@ -22,6 +22,12 @@ public sealed class CameraOrbitEx : Behaviour
 
     public static float ClampAngle(float angle, float min, float max) => OrbitMath.ClampAngle(angle, min, max);
 
+    // A level opens with the camera behind its machine, not on whichever side yaw 0 happens to be.
+    protected override void Start()
+    {
+        if (target_Car.Exists()) x = OrbitFollow.Heading(target_Car);
+    }
+
     protected override void LateUpdate()
     {
         if (target_Car.Exists())

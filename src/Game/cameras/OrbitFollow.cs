@@ -41,9 +41,17 @@ internal sealed class OrbitFollow
         _idle = pointerTurned ? 0f : _idle + dt;
         if (_idle < IdleSeconds || forward.LengthSquared() < 1e-6f) return yaw;
 
-        var heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        var heading = Heading(target);
         if (IsReversing) heading += 180f;
         return yaw + DeltaAngle(yaw, heading) * (1f - MathF.Exp(-EaseRate * dt));
+    }
+
+    /// <summary>The yaw that looks along <paramref name="target"/>'s heading on the ground, degrees (0 for a target facing
+    /// straight up or down).</summary>
+    public static float Heading(Transform target)
+    {
+        var forward = target.Forward with { Y = 0f };
+        return forward.LengthSquared() < 1e-6f ? 0f : MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
     }
 
     /// <summary>The shortest signed turn from <paramref name="from"/> to <paramref name="to"/>, in (-180, 180].</summary>
