@@ -155,7 +155,7 @@ internal static class RenderBench
             var far = Math.Min(camera.FarClip, quality.DrawDistance);
             _view = camera.ViewMatrix;
             _projection = ViewMath.Perspective(camera.FieldOfView, (float)ScreenSize.DefaultWidth / ScreenSize.DefaultHeight, camera.NearClip, far);
-            (_lightView, _lightProjection, _) = SceneRenderer.ShadowView(camera.Transform.Position, camera.Transform.Forward, sunDirection, quality);
+            (_lightView, _lightProjection, _) = SunShadowArea.ReadBox(camera.Transform.Position, camera.Transform.Forward, sunDirection, quality);
             _sky = Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(camera.Transform.Position);
             _shadowResolution = quality.ShadowResolution;
 
@@ -193,7 +193,7 @@ internal static class RenderBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             _gpu.Shadows.Ensure(_shadowResolution, out _);
-            _gpu.Shadows.Still.Begin();
+            _gpu.Shadows.Combined.Begin();
             SceneRenderer.Begin3D(_lightView, _lightProjection, mirrored: false);
             Rlgl.DisableBackfaceCulling();
             Raylib.DrawMeshInstanced(_box.Mesh, _gpu.DepthInstanced.Material, _all, _all.Length);
@@ -204,8 +204,8 @@ internal static class RenderBench
             SceneRenderer.Begin3D(_view, _projection, mirrored: true);
             var single = _gpu.Lit(false, _taps, SurfaceTexture.None, false, 0, simple: false);
             var instanced = _gpu.Lit(true, _taps, SurfaceTexture.None, false, 0, simple: false);
-            single.SetShadowMaps(_gpu.Shadows.Still.Depth, _gpu.Shadows.Moving.Depth);
-            instanced.SetShadowMaps(_gpu.Shadows.Still.Depth, _gpu.Shadows.Moving.Depth);
+            single.SetShadowMap(_gpu.Shadows.Combined.Depth);
+            instanced.SetShadowMap(_gpu.Shadows.Combined.Depth);
             for (var g = 0; g < _groups.Length; g++)
             {
                 SetMaterial(instanced, _materials[g]);

@@ -4,8 +4,8 @@ namespace CargoYard.Engine;
 /// The sun's shadow casters inside its box, split so the shadow map need not be drawn whole every frame: casters
 /// that have kept their pose for <see cref="StillFrames"/> frames are still and drawn once into a cached map, which
 /// is drawn again only when <see cref="StillChanged"/> (the box moved, or a still caster moved, went away or joined);
-/// the others are moving and drawn every frame into a layer of their own over the same box. The lit shader reads
-/// both layers, so together they shade as the depth of all would.
+/// the others are moving and drawn every frame over a copy of it, so the map the lit shader reads holds the depth
+/// of all.
 /// </summary>
 internal sealed class ShadowCasters
 {

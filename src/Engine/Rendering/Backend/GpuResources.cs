@@ -12,6 +12,7 @@ internal sealed class GpuResources : IDisposable
     {
         Depth = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, false), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: false);
         DepthInstanced = new ShaderProgram(ShaderSources.Compose(ShaderSources.DepthVertex, true), ShaderSources.Compose(ShaderSources.DepthFragment, false), instanced: true);
+        DepthCopy = new ShaderProgram(ShaderSources.Compose(ShaderSources.ClipVertex, false), ShaderSources.Compose(ShaderSources.DepthCopyFragment, false), instanced: false);
         Sky = new ShaderProgram(ShaderSources.Compose(ShaderSources.SkyVertex, false), ShaderSources.Compose(ShaderSources.SkyFragment, false), instanced: false);
         SkyDome = Meshes.GetPinned(s_skyDome)[0][0];
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -50,6 +51,8 @@ internal sealed class GpuResources : IDisposable
     public IEnumerable<ShaderProgram> LitPrograms => _lit.Values;
     public ShaderProgram Depth { get; }
     public ShaderProgram DepthInstanced { get; }
+    /// <summary>Copies the still shadow layer into the one the lit shader reads.</summary>
+    public ShaderProgram DepthCopy { get; }
     public ShaderProgram Sky { get; }
     public GpuPart SkyDome { get; }
     /// <summary>raylib's 1×1 white texture, for materials without one.</summary>
@@ -87,6 +90,7 @@ internal sealed class GpuResources : IDisposable
         _lit.Clear();
         Depth.Dispose();
         DepthInstanced.Dispose();
+        DepthCopy.Dispose();
         Sky.Dispose();
         Meshes.Dispose();
         Textures.Dispose();

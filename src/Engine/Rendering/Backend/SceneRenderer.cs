@@ -25,9 +25,9 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 _passFog;
     private IReadOnlyList<Light> _passLights = [];
     private int _passLightSlots;
-    private Texture2D _passStillShadows;
-    private Texture2D _passMovingShadows;
+    private Texture2D _passShadows;
     private readonly CasterGeometry _casters = new();
+    private readonly SunShadowArea _shadowArea = new();
     private readonly MergedGeometry _merged = new();
     private bool _passSurfaceDetail;
     private bool _passSimpleLighting;
@@ -123,54 +123,57 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The GPU side, once the first frame has been drawn (benchmarks draw raw through it).</summary>
     internal GpuResources? Gpu => _gpu;
 
-    /// <summary>The sun's box moves in steps of this many shadow texels, so the cached shadow map of still casters
-    /// lasts while the camera moves within a step.</summary>
-    internal const int ShadowSnapTexels = 8;
-
-    /// <summary>The sun's view and orthographic projection: a box of the quality's shadow distance ahead of the
-    /// camera, its centre snapped to whole steps of <see cref="ShadowSnapTexels"/> texels, across the light and
-    /// along it, so shadow edges do not crawl as the camera moves (texels stay on one grid) and the box stands still
-    /// between steps.</summary>
-    internal static (Matrix4x4 View, Matrix4x4 Projection, float Reach) ShadowView(Vector3 eye, Vector3 forward, Vector3 sunDirection, QualityLevel quality)
-    {
-        var reach = quality.ShadowDistance * 0.6f;
-        var center = eye + forward * (quality.ShadowDistance * 0.4f);
-        var rotation = EulerMath.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var step = ShadowSnapTexels * 2f * reach / quality.ShadowResolution;
-        var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
-        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
-        center = Vector3.Transform(local, rotation);
-        const float backoff = 150f;
-        var view = ViewMath.View(center - sunDirection * (reach + backoff), rotation);
-        return (view, ViewMath.Orthographic(reach, reach, 1f, 2f * (reach + backoff)), reach);
-    }
-
-    /// <summary>Brings the shadow maps up to date: the still casters are drawn again only when they changed, and the
-    /// moving ones, if any, into their own layer; each layer is one draw. Returns the light's view-projection.</summary>
+    /// <summary>Brings the shadow maps up to date: the still casters are drawn again only when they changed, in one
+    /// draw; the map the lit shader reads is then its part of the still layer, copied, with the moving casters, if
+    /// any, drawn over it in one more. Returns the light's view-projection.</summary>
     private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
     {
-        var (view, projection, reach) = ShadowView(main.Transform.Position, main.Transform.Forward, sunDirection, quality);
-        var casters = _scene.ShadowCasters;
-        casters.Collect(_scene.MeshRenderers.Span, view, reach);
         var shadows = gpu.Shadows;
+        var area = _shadowArea;
+        var stillMoved = area.Place(main.Transform.Position, main.Transform.Forward, sunDirection, quality, shadows.StillScale);
+        var (read, still) = (area.Read, area.Still);
+        var casters = _scene.ShadowCasters;
+        casters.Collect(_scene.MeshRenderers.Span, still.View, still.Reach);
         if (casters.StillChanged)
         {
             shadows.Still.Begin();
-            DrawCasters(gpu, casters.Still, gpu.StillCasters, view, projection);
+            DrawCasters(gpu, casters.Still, gpu.StillCasters, still.View, still.Projection);
         }
 
-        if (casters.Moving.Count > 0)
+        var moving = casters.Moving.Count > 0;
+        if (shadows.NeedsCombining(casters.StillChanged || stillMoved, area.StillOffset, moving))
         {
-            shadows.BeginMoving();
-            DrawCasters(gpu, casters.Moving, gpu.MovingCasters, view, projection);
-        }
-        else
-        {
-            shadows.ClearMoving();
+            shadows.BeginCombined(area.StillOffset, moving);
+            CopyDepth(gpu.DepthCopy, shadows.Still.Depth, area.StillOffset);
+            if (moving) DrawCasters(gpu, casters.Moving, gpu.MovingCasters, read.View, read.Projection);
         }
 
         ShadowMap.End(screen.Width, screen.Height);
-        return view * projection;
+        return read.View * read.Projection;
+    }
+
+    /// <summary>Writes <paramref name="depth"/> into the bound shadow map texel for texel from <paramref name="offset"/>
+    /// on: where the still layer is empty the cleared map is left as it is.</summary>
+    private void CopyDepth(ShaderProgram copy, Texture2D depth, Vector2 offset)
+    {
+        Rlgl.DrawRenderBatchActive();
+        copy.Set("offset", offset);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(copy.Shader);
+        Rlgl.SetTexture(depth.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        LastDrawCalls++;
     }
 
     /// <summary>Draws <paramref name="batches"/> into the bound shadow map as one world-space mesh through <paramref name="mesh"/>
@@ -292,8 +295,7 @@ internal sealed class SceneRenderer : IDisposable
         _passLightSlots = LightSlots(Math.Min(quality.LightCount, QualitySettings.MaxLights));
         var fog = environment.Fog ? new Vector3(Math.Min(environment.FogStart, far * 0.6f), far, environment.FogMaximum) : Vector3.Zero;
         _passFog = fog.Y > fog.X ? fog : Vector3.Zero;
-        _passStillShadows = lighting.ShadowTaps > 0 ? gpu.Shadows.Still.Depth : gpu.White;
-        _passMovingShadows = lighting.ShadowTaps > 0 ? gpu.Shadows.Moving.Depth : gpu.White;
+        _passShadows = lighting.ShadowTaps > 0 ? gpu.Shadows.Combined.Depth : gpu.White;
         _passSurfaceDetail = quality.SurfaceDetail;
         _passSimpleLighting = quality.SimpleLighting;
     }
@@ -322,7 +324,7 @@ internal sealed class SceneRenderer : IDisposable
             program.Set("fogParams", _passFog);
             program.Set("shadowParams", lighting.ShadowParams);
             program.Set("lightViewProjection", lighting.LightViewProjection);
-            program.SetShadowMaps(_passStillShadows, _passMovingShadows);
+            program.SetShadowMap(_passShadows);
         }
 
         if (slots > 0 && program.LightMask != lightMask)

@@ -20,7 +20,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
 
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Raylib.GetShaderLocation(Shader, "shadowMap");
-        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "movingShadowMap");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
     }
@@ -35,13 +34,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// <summary>The texture raylib binds for the material's albedo map (slot 0).</summary>
     public void SetAlbedo(Texture2D texture) => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
 
-    /// <summary>The depth textures sampled as "shadowMap" and "movingShadowMap" (bound by raylib through the BRDF
-    /// and occlusion map slots, which it binds as plain 2D textures).</summary>
-    public void SetShadowMaps(Texture2D still, Texture2D moving)
-    {
-        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = still;
-        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = moving;
-    }
+    /// <summary>The depth texture sampled as "shadowMap" (bound by raylib through the BRDF map slot, which it binds
+    /// as a plain 2D texture).</summary>
+    public void SetShadowMap(Texture2D shadows) => _material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadows;
 
     public int Location(string name)
     {

@@ -81,7 +81,6 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         #if SHADOW_TAPS > 0
         uniform sampler2DShadow shadowMap;
-        uniform sampler2DShadow movingShadowMap;
         #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -100,18 +99,10 @@ internal static class ShaderSources
         out vec4 finalColor;
         """ + ColorCurves + """
 
-        // The shadow maps compare depth as they are read (GL_COMPARE_REF_TO_TEXTURE with linear filtering): one lookup
+        // The shadow map compares depth as it is read (GL_COMPARE_REF_TO_TEXTURE with linear filtering): one lookup
         // blends the lit-or-not of the four texels around the pixel by where it falls between them, so an edge
         // shades across a texel instead of stepping, for the price of one read. Soft edges sum nine such lookups
-        // a texel apart, which weighs (1 - f, 1, 1, f) per axis over a three-texel footprint. The still casters and
-        // the moving ones have a map each over the same box; a pixel is as lit as the darker of the two says.
-        #if SHADOW_TAPS > 0
-        float litAt(vec3 p)
-        {
-            return min(texture(shadowMap, p), texture(movingShadowMap, p));
-        }
-        #endif
-
+        // a texel apart, which weighs (1 - f, 1, 1, f) per axis over a three-texel footprint.
         float sunShadow(vec3 n)
         {
         #if SHADOW_TAPS == 0
@@ -122,7 +113,7 @@ internal static class ShaderSources
             float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
             float depth = p.z - mix(0.0025, 0.0006, facing);
         #if SHADOW_TAPS == 1
-            float lit = litAt(vec3(p.xy, depth));
+            float lit = texture(shadowMap, vec3(p.xy, depth));
         #else
             float texel = shadowParams.y;
             float lit = 0.0;
@@ -130,7 +121,7 @@ internal static class ShaderSources
             {
                 for (int x = -1; x <= 1; x++)
                 {
-                    lit += litAt(vec3(p.xy + vec2(x, y) * texel, depth));
+                    lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * texel, depth));
                 }
             }
             lit /= 9.0;
@@ -283,6 +274,25 @@ internal static class ShaderSources
             float toSun = max(dot(d, -sunDirection), 0.0);
             color += sunDisc * sunColor * (smoothstep(0.9994, 0.9997, toSun) * 6.0 + pow(toSun, 24.0) * 0.25);
             finalColor = vec4(linearToSrgb(color), 1.0);
+        }
+        """;
+
+    /// <summary>A rectangle given in clip space as it is: the shadow layers' copy covers the map with one.</summary>
+    public const string ClipVertex = """
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>Each texel's depth read from the still layer, whole texels on by the offset, and written as it is.</summary>
+    public const string DepthCopyFragment = """
+        uniform sampler2D texture0;
+        uniform vec2 offset;
+        void main()
+        {
+            gl_FragDepth = texelFetch(texture0, ivec2(gl_FragCoord.xy + offset), 0).r;
         }
         """;
 

@@ -2,9 +2,10 @@ using Raylib_cs;
 
 namespace CargoYard.Engine;
 
-/// <summary>The sun's shadow map: a framebuffer whose only attachment is a depth texture the lit shader samples
-/// (a render texture's depth is a renderbuffer, which cannot be sampled), comparing as it reads.</summary>
-internal sealed class ShadowMap : IDisposable
+/// <summary>A layer of the sun's shadow map: a framebuffer whose only attachment is a depth texture that shaders
+/// sample (a render texture's depth is a renderbuffer, which cannot be sampled), comparing as it reads where the lit
+/// shader reads it, as plain depth where it is only copied.</summary>
+internal sealed class ShadowMap(bool compareOnRead) : IDisposable
 {
     private uint _framebuffer;
 
@@ -22,7 +23,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         var depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = Rlgl.FramebufferComplete(_framebuffer) && GlDriver.CompareDepthOnRead(depth);
+        var complete = Rlgl.FramebufferComplete(_framebuffer) && (!compareOnRead || GlDriver.CompareDepthOnRead(depth));
         Rlgl.DisableFramebuffer();
         Depth = new Texture2D { Id = depth, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Resolution = resolution;
