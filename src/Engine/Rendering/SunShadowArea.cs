@@ -67,6 +67,29 @@ internal sealed class SunShadowArea
         return moved;
     }
 
+    /// <summary>The texels of a <paramref name="resolution"/>-texel map over <paramref name="box"/> that the bounding
+    /// spheres of <paramref name="batches"/> cover, with a texel of filter footprint round them.</summary>
+    public static TexelRect Cover(IReadOnlyList<RenderBatch> batches, in LightBox box, int resolution)
+    {
+        var texelsPerMetre = resolution / (2f * box.Reach);
+        var rect = TexelRect.Empty;
+        foreach (var batch in batches)
+        {
+            foreach (var world in batch.Worlds)
+            {
+                var (center, radius) = RenderWorld.Sphere(batch.Mesh, world);
+                var inLight = Vector3.Transform(center, box.View);
+                var x = (inLight.X + box.Reach) * texelsPerMetre;
+                var y = (inLight.Y + box.Reach) * texelsPerMetre;
+                var r = radius * texelsPerMetre + 2f;
+                // Clamped one by one: a caster off the map must not stretch the rectangle toward it.
+                rect = rect.Union(new TexelRect((int)MathF.Floor(x - r), (int)MathF.Floor(y - r), (int)MathF.Ceiling(x + r), (int)MathF.Ceiling(y + r)).ClampTo(resolution));
+            }
+        }
+
+        return rect;
+    }
+
     /// <summary>The light's rotation, the read box's centre in the light's own axes snapped to the grid, its reach
     /// either side and the snap step, in metres.</summary>
     private static (Quaternion Rotation, Vector3 Center, float Reach, float Step) Snapped(Vector3 eye, Vector3 forward, Vector3 sunDirection, QualityLevel quality)

@@ -63,4 +63,27 @@ public sealed class SunShadowAreaTests
         Assert.True(area.Place(new Vector3(0f, 0f, 2.5f * reach + 1f), forward, s_sun, s_low, stillScale: 1));
         Assert.False(area.Place(new Vector3(0f, 0f, 2.5f * reach + 1f), forward, s_sun, s_low, stillScale: 1));
     }
+
+    [Fact]
+    public void The_moving_casters_cover_the_texels_round_their_bounds_and_none_outside_the_map()
+    {
+        var box = SunShadowArea.ReadBox(Vector3.Zero, Vector3.UnitZ, s_sun, s_low);
+        var resolution = s_low.ShadowResolution;
+        var crate = MeshBuilder.Box(new Vector3(2f, 2f, 2f));
+        var batch = new RenderBatch(crate, 0, null, 0);
+        Matrix4x4.Invert(box.View, out var lightToWorld);
+        var inside = Vector3.Transform(new Vector3(3f, -5f, -100f), lightToWorld);
+        batch.Add(Matrix4x4.CreateTranslation(inside), 1.8f);
+        var rect = SunShadowArea.Cover([batch], box, resolution);
+        var texel = Texel(box, inside, resolution);
+        Assert.InRange(texel.X, rect.X0 + 1, rect.X1 - 1);
+        Assert.InRange(texel.Y, rect.Y0 + 1, rect.Y1 - 1);
+        // The crate's sphere (radius √3 m) and a texel of filter footprint either side, at about 10.7 texels a metre.
+        Assert.InRange(rect.Width, 38, 42);
+
+        var away = new RenderBatch(crate, 0, null, 1);
+        away.Add(Matrix4x4.CreateTranslation(Vector3.Transform(new Vector3(box.Reach + 5f, 0f, -100f), lightToWorld)), 1.8f);
+        Assert.True(SunShadowArea.Cover([away], box, resolution).IsEmpty);
+        Assert.Equal(rect, SunShadowArea.Cover([batch, away], box, resolution));
+    }
 }

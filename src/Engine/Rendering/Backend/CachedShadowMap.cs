@@ -2,12 +2,16 @@ namespace CargoYard.Engine;
 
 /// <summary>The sun's shadow map in two layers on one texel grid: the still casters' depth over a wider area, drawn
 /// only when they change, and the map the lit shader reads, which is its part of the still layer copied in by a
-/// draw with the moving casters drawn over it. A second map to read would cost every lit pixel a filtered lookup more; the copy runs once a
-/// frame on the rasteriser's threads, and not at all while nothing moves or changes.</summary>
+/// draw with the moving casters drawn over it. A second map to read would cost every lit pixel a filtered lookup
+/// more. The read map is kept between frames: while the still layer and its place stay, only the texels the moving
+/// casters cover now or covered last frame are copied and drawn again, so the copy costs little even on the
+/// biggest maps. Where the still layer is no wider than the read map it moves with it, so whenever it changes all
+/// casters are drawn straight into the read map instead, and the still layer catches up once it holds still.</summary>
 internal sealed class CachedShadowMap : IDisposable
 {
-    private bool _combinedIsStill;
+    private bool _combinedValid;
     private Vector2 _combinedOffset;
+    private TexelRect _lastMoving;
 
     public ShadowMap Still { get; } = new(compareOnRead: false);
     public ShadowMap Combined { get; } = new(compareOnRead: true);
@@ -25,22 +29,43 @@ internal sealed class CachedShadowMap : IDisposable
         StillScale = scale;
         if (Combined.IsReady && Combined.Resolution == resolution) return true;
         if (!Combined.Ensure(resolution)) return false;
-        _combinedIsStill = false;
+        _combinedValid = false;
         return true;
     }
 
-    /// <summary>Whether the read map must be made again this frame: the still layer changed, the read map lies at
-    /// another <paramref name="offset"/> in it, or something moves now or moved in the map's last picture.</summary>
-    public bool NeedsCombining(bool stillChanged, Vector2 offset, bool moving) => stillChanged || moving || !_combinedIsStill || offset != _combinedOffset;
+    /// <summary>The still layer lags behind the read map, which was drawn whole from the casters: draw it again
+    /// before copying from it.</summary>
+    public bool StillLayerStale { get; private set; }
 
-    /// <summary>Directs drawing into the read map, cleared; the caller copies the still layer in from
-    /// <paramref name="offset"/> and draws the moving casters, if <paramref name="moving"/>.</summary>
-    public void BeginCombined(Vector2 offset, bool moving)
+    /// <summary>The read map was drawn whole, still and moving casters (those of <paramref name="moving"/>) alike,
+    /// with the still layer at <paramref name="offset"/>.</summary>
+    public void DrewWhole(Vector2 offset, TexelRect moving)
     {
-        Combined.Begin();
-        _combinedIsStill = !moving;
+        _combinedValid = true;
         _combinedOffset = offset;
+        _lastMoving = moving;
+        StillLayerStale = true;
     }
+
+    /// <summary>The still layer was drawn again.</summary>
+    public void StillLayerDrawn() => StillLayerStale = false;
+
+    /// <summary>The texels of the read map to make again this frame (empty: none): all of it when the still layer
+    /// changed or the read map lies at another <paramref name="offset"/> in it, else those the moving casters cover
+    /// now (<paramref name="moving"/>) or covered last frame.</summary>
+    public TexelRect Stale(bool stillChanged, Vector2 offset, TexelRect moving)
+    {
+        var whole = !_combinedValid || stillChanged || offset != _combinedOffset;
+        var stale = whole ? TexelRect.Whole(Combined.Resolution) : moving.Union(_lastMoving);
+        _combinedValid = true;
+        _combinedOffset = offset;
+        _lastMoving = moving;
+        return stale;
+    }
+
+    /// <summary>Directs drawing into <paramref name="stale"/> of the read map, cleared there; the caller copies the
+    /// still layer in and draws the moving casters, then ends with <see cref="ShadowMap.End"/>.</summary>
+    public void BeginCombined(TexelRect stale) => Combined.Begin(stale);
 
     public void Dispose()
     {

@@ -125,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Brings the shadow maps up to date: the still casters are drawn again only when they changed, in one
     /// draw; the map the lit shader reads is then its part of the still layer, copied, with the moving casters, if
-    /// any, drawn over it in one more. Returns the light's view-projection.</summary>
+    /// any, drawn over it in one more, in the texels that changed. Returns the light's view-projection.</summary>
     private Matrix4x4 RenderShadowMap(GpuResources gpu, Camera main, Vector3 sunDirection, QualityLevel quality, ScreenSize screen)
     {
         var shadows = gpu.Shadows;
@@ -134,18 +134,33 @@ internal sealed class SceneRenderer : IDisposable
         var (read, still) = (area.Read, area.Still);
         var casters = _scene.ShadowCasters;
         casters.Collect(_scene.MeshRenderers.Span, still.View, still.Reach);
-        if (casters.StillChanged)
+        var stillChanged = casters.StillChanged || stillMoved;
+        var moving = casters.Moving.Count > 0 ? SunShadowArea.Cover(casters.Moving, read, quality.ShadowResolution) : TexelRect.Empty;
+        if (stillChanged && shadows.StillScale == 1)
         {
-            shadows.Still.Begin();
-            DrawCasters(gpu, casters.Still, gpu.StillCasters, still.View, still.Projection);
+            // A still layer no wider than the read map moves with it: copying a whole big map costs more than
+            // drawing its casters, so they go straight in.
+            shadows.Combined.Begin();
+            DrawCasters(gpu, casters.Still, gpu.StillCasters, read.View, read.Projection);
+            if (!moving.IsEmpty) DrawCasters(gpu, casters.Moving, gpu.MovingCasters, read.View, read.Projection);
+            shadows.DrewWhole(area.StillOffset, moving);
         }
-
-        var moving = casters.Moving.Count > 0;
-        if (shadows.NeedsCombining(casters.StillChanged || stillMoved, area.StillOffset, moving))
+        else
         {
-            shadows.BeginCombined(area.StillOffset, moving);
-            CopyDepth(gpu.DepthCopy, shadows.Still.Depth, area.StillOffset);
-            if (moving) DrawCasters(gpu, casters.Moving, gpu.MovingCasters, read.View, read.Projection);
+            var stale = shadows.Stale(stillChanged, area.StillOffset, moving);
+            if (stillChanged || (shadows.StillLayerStale && !stale.IsEmpty))
+            {
+                shadows.Still.Begin();
+                DrawCasters(gpu, casters.Still, gpu.StillCasters, still.View, still.Projection);
+                shadows.StillLayerDrawn();
+            }
+
+            if (!stale.IsEmpty)
+            {
+                shadows.BeginCombined(stale);
+                CopyDepth(gpu.DepthCopy, shadows.Still.Depth, area.StillOffset);
+                if (!moving.IsEmpty) DrawCasters(gpu, casters.Moving, gpu.MovingCasters, read.View, read.Projection);
+            }
         }
 
         ShadowMap.End(screen.Width, screen.Height);

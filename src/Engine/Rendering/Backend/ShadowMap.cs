@@ -32,19 +32,30 @@ internal sealed class ShadowMap(bool compareOnRead) : IDisposable
         return false;
     }
 
-    /// <summary>Directs drawing into the map, cleared unless <paramref name="clear"/> is false.</summary>
-    public void Begin(bool clear = true)
+    /// <summary>Directs drawing into the map, cleared.</summary>
+    public void Begin() => Begin(TexelRect.Whole(Resolution));
+
+    /// <summary>Directs drawing into <paramref name="area"/> of the map alone, cleared there.</summary>
+    public void Begin(TexelRect area)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Resolution, Resolution);
-        if (clear) Rlgl.ClearScreenBuffers();
+        var part = area != TexelRect.Whole(Resolution);
+        if (part)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(area.X0, area.Y0, area.Width, area.Height);
+        }
+
+        Rlgl.ClearScreenBuffers();
     }
 
     /// <summary>Back to the window's framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     public static void End(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
     }
