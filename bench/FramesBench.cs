@@ -98,7 +98,6 @@ internal static class FramesBench
         private readonly List<double> _times = [];
         private readonly double[] _phases = new double[FrameStats.PhaseCount];
         private readonly long[] _phaseBytes = new long[FrameStats.PhaseCount];
-        private static readonly Process s_process = Process.GetCurrentProcess();
         private long _drawCalls;
         private long _vertices;
         private long _shadowVertices;
@@ -108,12 +107,16 @@ internal static class FramesBench
         private int _collections;
         private int _shadowRedraws;
         private long _movingCasters;
+        private readonly double[] _slowestPhases = new double[FrameStats.PhaseCount];
+        private double _slowest;
+        private string _slowestCollections = "";
+        private int _lastGen0, _lastGen1, _lastGen2, _prevGen0, _prevGen1, _prevGen2;
 
         public GameEngine? Engine { get; } = engine;
 
         public void Frame(bool record)
         {
-            var processor = s_process.TotalProcessorTime;
+            var processor = ProcessorTime.Milliseconds();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -125,8 +128,7 @@ internal static class FramesBench
             var time = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (!record) return;
             _times.Add(time);
-            s_process.Refresh();
-            _processorMilliseconds += (s_process.TotalProcessorTime - processor).TotalMilliseconds;
+            _processorMilliseconds += ProcessorTime.Milliseconds() - processor;
             _allocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
             if (Engine is null) return;
             // The engine's figures are those of its previous frame, finished when this one began.
@@ -135,6 +137,17 @@ internal static class FramesBench
             {
                 _phases[i] += stats.Milliseconds((FramePhase)i);
                 _phaseBytes[i] += stats.AllocatedBytesIn((FramePhase)i);
+            }
+
+            // The phases are the previous frame's (see above); the slowest frame's own come with the next one.
+            var (g0, g1, g2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            var lastFrame = $"{_lastGen0 - _prevGen0}/{_lastGen1 - _prevGen1}/{_lastGen2 - _prevGen2}";
+            (_prevGen0, _prevGen1, _prevGen2, _lastGen0, _lastGen1, _lastGen2) = (_lastGen0, _lastGen1, _lastGen2, g0, g1, g2);
+            if (_times.Count >= 2 && _times[^2] > _slowest)
+            {
+                _slowest = _times[^2];
+                _slowestCollections = lastFrame;
+                for (var i = 0; i < _phases.Length; i++) _slowestPhases[i] = stats.Milliseconds((FramePhase)i);
             }
 
             _drawCalls += Engine.Renderer!.LastDrawCalls;
@@ -165,6 +178,8 @@ internal static class FramesBench
             var parts = Enum.GetValues<FramePhase>().Where(p => _phases[(int)p] / frames >= 0.05).Select(p => $"{p} {_phases[(int)p] / frames:F2}");
             Console.WriteLine($"    ms per frame: {string.Join(", ", parts)}");
             Console.WriteLine($"    geometry per frame: {(double)_vertices / frames / 1000:F1} k vertices ({(double)_shadowVertices / frames / 1000:F1} k in the shadow pass), {(double)_triangles / frames / 1000:F1} k triangles");
+            var slowest = Enum.GetValues<FramePhase>().Where(p => _slowestPhases[(int)p] >= 0.05).Select(p => $"{p} {_slowestPhases[(int)p]:F2}");
+            Console.WriteLine($"    slowest frame ({_slowest:F2} ms, collections {_slowestCollections}): {string.Join(", ", slowest)}");
             var allocating = Enum.GetValues<FramePhase>().Where(p => _phaseBytes[(int)p] / frames >= 16).Select(p => $"{p} {_phaseBytes[(int)p] / frames}");
             Console.WriteLine($"    bytes per frame: {string.Join(", ", allocating)}");
         }

@@ -98,12 +98,16 @@ public sealed class GameEngine : IDisposable
         Scenes.LoadNow(Scenes.IsRegistered(name) ? name : SceneManager.EmptySceneName);
     }
 
+    private int _settledLoad;
+    private bool _settlePending;
+
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> real time.</summary>
     public void RunFrame(float unscaledSeconds, bool render = false)
     {
         MakeCurrent();
         var stats = Stats;
         var lap = stats.BeginFrame();
+        SettleAfterLoad();
         Scenes.ApplyPending();
         lap = stats.Lap(FramePhase.SceneLoad, lap);
         Time.BeginFrame(unscaledSeconds);
@@ -128,6 +132,21 @@ public sealed class GameEngine : IDisposable
         var destroying = Stopwatch.GetTimestamp();
         Objects.ProcessDestroys();
         stats.Lap(FramePhase.Destroy, destroying);
+        if (render && Scenes.LoadCount != _settledLoad)
+        {
+            _settledLoad = Scenes.LoadCount;
+            _settlePending = true;
+        }
+    }
+
+    /// <summary>Once a newly loaded scene has drawn its first frame, collects everything, compacting, at the start
+    /// of the next: what its build and its first draw made then lies in the oldest generation. Left to the gen-1
+    /// collections of play, promoting it took 10–20 ms frames now and then, mid-game.</summary>
+    private void SettleAfterLoad()
+    {
+        if (!_settlePending) return;
+        _settlePending = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Draws the current state again without advancing it (the window host's screenshots).</summary>
