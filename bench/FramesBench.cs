@@ -110,7 +110,6 @@ internal static class FramesBench
         private readonly double[] _slowestPhases = new double[FrameStats.PhaseCount];
         private double _slowest;
         private string _slowestCollections = "";
-        private int _lastGen0, _lastGen1, _lastGen2, _prevGen0, _prevGen1, _prevGen2;
 
         public GameEngine? Engine { get; } = engine;
 
@@ -139,14 +138,11 @@ internal static class FramesBench
                 _phaseBytes[i] += stats.AllocatedBytesIn((FramePhase)i);
             }
 
-            // The phases are the previous frame's (see above); the slowest frame's own come with the next one.
-            var (g0, g1, g2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
-            var lastFrame = $"{_lastGen0 - _prevGen0}/{_lastGen1 - _prevGen1}/{_lastGen2 - _prevGen2}";
-            (_prevGen0, _prevGen1, _prevGen2, _lastGen0, _lastGen1, _lastGen2) = (_lastGen0, _lastGen1, _lastGen2, g0, g1, g2);
+            // The figures are the previous frame's (see above), so they go with the time before this one's.
             if (_times.Count >= 2 && _times[^2] > _slowest)
             {
                 _slowest = _times[^2];
-                _slowestCollections = lastFrame;
+                _slowestCollections = $"{stats.Collections(0)}/{stats.Collections(1)}/{stats.Collections(2)}";
                 for (var i = 0; i < _phases.Length; i++) _slowestPhases[i] = stats.Milliseconds((FramePhase)i);
             }
 

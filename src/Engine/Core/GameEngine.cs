@@ -15,6 +15,8 @@ public sealed class GameEngine : IDisposable
 
     private float _physicsAccumulator;
     private bool _disposed;
+    private int _settledLoad;
+    private bool _settlePending;
     private readonly List<IDisposable> _owned = new();
 
     public GameEngine(EngineOptions options)
@@ -97,9 +99,6 @@ public sealed class GameEngine : IDisposable
         MakeCurrent();
         Scenes.LoadNow(Scenes.IsRegistered(name) ? name : SceneManager.EmptySceneName);
     }
-
-    private int _settledLoad;
-    private bool _settlePending;
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> real time.</summary>
     public void RunFrame(float unscaledSeconds, bool render = false)

@@ -68,7 +68,7 @@ internal sealed class SunShadowArea
     }
 
     /// <summary>The texels of a <paramref name="resolution"/>-texel map over <paramref name="box"/> that the bounding
-    /// spheres of <paramref name="batches"/> cover, with a texel of filter footprint round them.</summary>
+    /// spheres of <paramref name="batches"/> cover, with two texels round them for the filter's footprint and rounding.</summary>
     public static TexelRect Cover(IReadOnlyList<RenderBatch> batches, in LightBox box, int resolution)
     {
         var texelsPerMetre = resolution / (2f * box.Reach);

@@ -78,7 +78,7 @@ public sealed class SunShadowAreaTests
         var texel = Texel(box, inside, resolution);
         Assert.InRange(texel.X, rect.X0 + 1, rect.X1 - 1);
         Assert.InRange(texel.Y, rect.Y0 + 1, rect.Y1 - 1);
-        // The crate's sphere (radius √3 m) and a texel of filter footprint either side, at about 10.7 texels a metre.
+        // The crate's sphere (radius √3 m) and two texels either side, at about 10.7 texels a metre.
         Assert.InRange(rect.Width, 38, 42);
 
         var away = new RenderBatch(crate, 0, null, 1);

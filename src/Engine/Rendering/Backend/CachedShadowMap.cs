@@ -63,10 +63,6 @@ internal sealed class CachedShadowMap : IDisposable
         return stale;
     }
 
-    /// <summary>Directs drawing into <paramref name="stale"/> of the read map, cleared there; the caller copies the
-    /// still layer in and draws the moving casters, then ends with <see cref="ShadowMap.End"/>.</summary>
-    public void BeginCombined(TexelRect stale) => Combined.Begin(stale);
-
     public void Dispose()
     {
         Still.Dispose();

@@ -157,7 +157,7 @@ internal sealed class SceneRenderer : IDisposable
 
             if (!stale.IsEmpty)
             {
-                shadows.BeginCombined(stale);
+                shadows.Combined.Begin(stale);
                 CopyDepth(gpu.DepthCopy, shadows.Still.Depth, area.StillOffset);
                 if (!moving.IsEmpty) DrawCasters(gpu, casters.Moving, gpu.MovingCasters, read.View, read.Projection);
             }
